@@ -1,0 +1,23 @@
+namespace Pictogrid.Engine.Platform;
+
+/// <summary>
+/// The persistent key-value store. Reads see every earlier write at once; <see cref="Save"/>
+/// makes the pending writes durable. A write reaches disk whole or not at all.
+/// </summary>
+public interface IKeyValueStore
+{
+    bool HasKey(string key);
+
+    string? GetString(string key, string? defaultValue = null);
+
+    int GetInt(string key, int defaultValue = 0);
+
+    void SetString(string key, string value);
+
+    void SetInt(string key, int value);
+
+    void DeleteKey(string key);
+
+    /// <summary>Writes every change made since the last save to disk.</summary>
+    void Save();
+}
