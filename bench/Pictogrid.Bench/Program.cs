@@ -1,1 +1,4 @@
-Console.WriteLine("pictogrid");
+using BenchmarkDotNet.Running;
+
+// Every benchmark class in this assembly; pick with --filter '*Name*'.
+BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
