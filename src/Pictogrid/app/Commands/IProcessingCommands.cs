@@ -1,0 +1,10 @@
+namespace Pictogrid.App.Commands;
+
+public interface IProcessingCommands
+{
+    event Action? Completed;
+
+    void AddCommand(ICommand? cmd);
+
+    void StartExecute();
+}

@@ -1,0 +1,8 @@
+namespace Pictogrid.App.Timelines;
+
+public interface ITimelineItem
+{
+    TimelineState State { get; }
+
+    void Run();
+}
