@@ -1,0 +1,8 @@
+namespace Pictogrid.Core;
+
+/// <summary>The saved games as the level providers see them; the persistence layer implements it.</summary>
+public interface ISavedGameLookup
+{
+    /// <summary>The first saved game with that size and those three flags, any picture; null when none.</summary>
+    SavedGameInfo? GetRecordByLevelSize(int size, bool isEasyMode, bool isDaily, bool isCalendar);
+}
