@@ -1,0 +1,4 @@
+namespace Pictogrid.App.Messages;
+
+/// <summary>Undoes the last mark (classic rules).</summary>
+public sealed record ClassicModeResetMessage;

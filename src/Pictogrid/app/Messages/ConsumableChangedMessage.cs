@@ -1,0 +1,4 @@
+namespace Pictogrid.App.Messages;
+
+/// <summary>The balance of this item changed.</summary>
+public sealed record ConsumableChangedMessage(string Uid);

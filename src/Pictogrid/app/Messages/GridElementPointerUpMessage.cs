@@ -1,0 +1,3 @@
+namespace Pictogrid.App.Messages;
+
+public sealed record GridElementPointerUpMessage(IGameGridElement GameGridElement, bool IsTouch);

@@ -1,0 +1,4 @@
+namespace Pictogrid.App.Messages;
+
+/// <summary>Toggles hint mode.</summary>
+public sealed record SetHintModeMessage;
