@@ -1,0 +1,13 @@
+#!/usr/bin/env bash
+# Builds the game in Release and plays it; flags are passed through (see README.md).
+# Installs the window libraries and fonts it needs when they are missing.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ]; then
+  echo "pictogrid: no display found (DISPLAY is not set); run it from a desktop session" >&2
+  exit 1
+fi
+source scripts/deps.sh
+ensure_packages play
+dotnet build src/Pictogrid.Desktop -c Release --nologo -v quiet -clp:ErrorsOnly
+exec dotnet src/Pictogrid.Desktop/bin/Release/net10.0/Pictogrid.Desktop.dll "$@"

@@ -1,0 +1,98 @@
+using Raylib_cs;
+
+namespace Pictogrid.Engine.Raylib.Text;
+
+/// <summary>
+/// One square atlas texture filled shelf by shelf. The pixels live on the CPU side too, so new glyphs are
+/// added without reading the texture back.
+/// </summary>
+public sealed unsafe class AtlasPage : IDisposable
+{
+    private const int Padding = 1;
+
+    private readonly Color[] _pixels;
+    private int _shelfY;
+    private int _shelfHeight;
+    private int _cursorX;
+    private bool _dirty;
+    private Texture2D _texture;
+
+    public AtlasPage(int size)
+    {
+        Size = size;
+        _pixels = new Color[size * size];
+        for (var i = 0; i < _pixels.Length; i++)
+            _pixels[i] = new Color(255, 255, 255, 0);
+    }
+
+    public int Size { get; }
+
+    public Texture2D Texture => _texture;
+
+    public bool TryReserve(int width, int height, out int x, out int y)
+    {
+        x = y = 0;
+        var w = width + Padding;
+        var h = height + Padding;
+        if (w > Size || h > Size)
+            return false;
+        if (_cursorX + w > Size)
+        {
+            _shelfY += _shelfHeight;
+            _shelfHeight = 0;
+            _cursorX = 0;
+        }
+        if (_shelfY + h > Size)
+            return false;
+        x = _cursorX;
+        y = _shelfY;
+        _cursorX += w;
+        _shelfHeight = Math.Max(_shelfHeight, h);
+        return true;
+    }
+
+    /// <summary>Copies an 8-bit coverage bitmap in as white with that alpha, so a tint colours it.</summary>
+    public void Blit(byte* coverage, int width, int height, int x, int y)
+    {
+        for (var row = 0; row < height; row++)
+        {
+            var target = (y + row) * Size + x;
+            for (var col = 0; col < width; col++)
+                _pixels[target + col] = new Color((byte)255, (byte)255, (byte)255, coverage[row * width + col]);
+        }
+        _dirty = true;
+    }
+
+    public void Upload()
+    {
+        if (!_dirty)
+            return;
+        _dirty = false;
+        if (_texture.Id == 0)
+        {
+            fixed (Color* data = _pixels)
+            {
+                var image = new Image
+                {
+                    Data = data,
+                    Width = Size,
+                    Height = Size,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                _texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
+            }
+            // Glyphs are drawn 1:1 at their rasterised size and at whole pixels: point sampling keeps them sharp.
+            Raylib_cs.Raylib.SetTextureFilter(_texture, TextureFilter.Point);
+            return;
+        }
+        Raylib_cs.Raylib.UpdateTexture(_texture, _pixels);
+    }
+
+    public void Dispose()
+    {
+        if (_texture.Id != 0)
+            Raylib_cs.Raylib.UnloadTexture(_texture);
+        _texture = default;
+    }
+}

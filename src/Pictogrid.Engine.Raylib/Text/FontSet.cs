@@ -1,0 +1,96 @@
+namespace Pictogrid.Engine.Raylib.Text;
+
+/// <summary>
+/// The primary face and the faces tried, per character, for what it lacks. Fallback faces are looked up
+/// only when the first such character turns up, so a Latin-only session never pays for the large CJK files.
+/// </summary>
+public sealed class FontSet
+{
+    private readonly List<SfntFace> _faces = [];
+    private readonly Func<IEnumerable<SfntFace>> _loadFallbacks;
+    private bool _fallbacksLoaded;
+
+    public FontSet(SfntFace primary, Func<IEnumerable<SfntFace>>? loadFallbacks = null)
+    {
+        _faces.Add(primary);
+        _loadFallbacks = loadFallbacks ?? (() => []);
+    }
+
+    public SfntFace Primary => _faces[0];
+
+    public IReadOnlyList<SfntFace> Faces => _faces;
+
+    /// <summary>The index in <see cref="Faces"/> of the face that draws a character; the primary one when none has it.</summary>
+    public int FaceFor(int codepoint)
+    {
+        if (_faces[0].HasGlyph(codepoint) || IsInvisible(codepoint))
+            return 0;
+        if (!_fallbacksLoaded)
+        {
+            _fallbacksLoaded = true;
+            _faces.AddRange(_loadFallbacks());
+        }
+        for (var i = 1; i < _faces.Count; i++)
+            if (_faces[i].HasGlyph(codepoint))
+                return i;
+        return 0;
+    }
+
+    private static bool IsInvisible(int codepoint) => codepoint is ' ' or '\t' or '\n' or '\r';
+
+    /// <summary>DejaVu Sans (or fontconfig's pick for it) with the CJK faces behind it; null when no font file is found.</summary>
+    public static FontSet? FromSystem(Action<string>? log = null)
+    {
+        var primary = LoadMatch(FontLocator.PrimaryFamily, log);
+        return primary is null ? null : new FontSet(primary, () => LoadSystemFallbacks(primary, log));
+    }
+
+    private static IEnumerable<SfntFace> LoadSystemFallbacks(SfntFace primary, Action<string>? log)
+    {
+        // One sample of each script: a face is kept only if it adds one the faces before it lack.
+        int[] probes = ['中', 'あ', '한'];
+        var faces = new List<SfntFace>();
+        var seen = new HashSet<(string, int)>();
+        foreach (var family in FontLocator.FallbackFamilies)
+        {
+            if (probes.All(p => primary.HasGlyph(p) || faces.Any(f => f.HasGlyph(p))))
+                break;
+            var match = FontLocator.Match(family);
+            if (match is null || !seen.Add(match.Value))
+                continue;
+            var face = TryLoad(match.Value.Path, match.Value.Index, log);
+            if (face is not null && probes.Any(p => face.HasGlyph(p) && !faces.Any(f => f.HasGlyph(p))))
+            {
+                faces.Add(face);
+                log?.Invoke($"Fallback font: {face.Path}");
+            }
+        }
+        if (faces.Count == 0)
+            log?.Invoke("No font with Chinese, Japanese or Korean characters found");
+        return faces;
+    }
+
+    private static SfntFace? LoadMatch(string family, Action<string>? log)
+    {
+        var match = FontLocator.Match(family);
+        if (match is null)
+        {
+            log?.Invoke($"fontconfig found no font for {family}");
+            return null;
+        }
+        return TryLoad(match.Value.Path, match.Value.Index, log);
+    }
+
+    private static SfntFace? TryLoad(string path, int index, Action<string>? log)
+    {
+        try
+        {
+            return SfntFace.Load(path, index);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
+        {
+            log?.Invoke($"Font {path} unreadable: {e.Message}");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,73 @@
+using Pictogrid.Engine.Raylib.Text;
+
+namespace Pictogrid.EndToEnd.Tests.Backend;
+
+/// <summary>Reads the fonts scripts/deps.sh installs (DejaVu Sans, Noto Sans CJK) the way the window does.</summary>
+public class SystemFontTests
+{
+    [Fact]
+    public void PrimaryFontCoversLatinAndCyrillicButNotChinese()
+    {
+        var set = FontSet.FromSystem();
+
+        Assert.NotNull(set);
+        foreach (var c in "Pictogrid ÄéñŁ Пиктогрид ёЖщ 0123456789")
+            Assert.True(c == ' ' || set.Primary.HasGlyph(c), $"no glyph for {c}");
+        Assert.False(set.Primary.HasGlyph('中'));
+    }
+
+    [Theory]
+    [InlineData('中')] // Chinese
+    [InlineData('あ')] // Japanese kana
+    [InlineData('한')] // Korean hangul
+    public void CjkCharactersResolveToAFallbackFaceThatHasThem(char c)
+    {
+        var set = FontSet.FromSystem()!;
+
+        var face = set.FaceFor(c);
+
+        Assert.NotEqual(0, face);
+        Assert.True(set.Faces[face].HasGlyph(c));
+        Assert.Equal(0, set.FaceFor('A'));
+    }
+
+    [Fact]
+    public void FaceCutFromACollectionIsAPlainFontWithTheSameCharacters()
+    {
+        var match = FontLocator.Match("Noto Sans CJK SC");
+        Assert.NotNull(match);
+        var (path, index) = match.Value;
+        Assert.EndsWith(".ttc", path);
+
+        var face = SfntFace.Load(path, index);
+        var again = SfntFace.Parse("cut", face.Data);
+
+        Assert.Equal("OTTO", System.Text.Encoding.ASCII.GetString(face.Data, 0, 4));
+        Assert.Equal(face.CodepointCount, again.CodepointCount);
+        Assert.True(again.HasGlyph('中') && again.HasGlyph('한'));
+        Assert.Equal(face.Advance('中', 40), again.Advance('中', 40));
+    }
+
+    [Fact]
+    public void AdvancesGrowInProportionToTheSize()
+    {
+        var face = FontSet.FromSystem()!.Primary;
+
+        var small = face.Advance('W', 10);
+        var large = face.Advance('W', 30);
+
+        Assert.True(small > 0);
+        Assert.Equal(small * 3, large, 3);
+        Assert.True(face.Advance('i', 30) < large);
+    }
+
+    [Theory]
+    [InlineData(new byte[0])]
+    [InlineData(new byte[] { 0, 1, 0, 0, 0, 9, 0, 0 })]
+    [InlineData(new byte[] { (byte)'t', (byte)'t', (byte)'c', (byte)'f', 0, 1, 0, 0, 0, 0, 0, 0 })]
+    [InlineData(new byte[] { 0, 1, 0, 0, 0, 1, 0, 0, 0, 0, 0, 0, (byte)'c', (byte)'m', (byte)'a', (byte)'p', 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0xFF, 0xFF })]
+    public void BrokenFontFilesAreReportedNotCrashedOn(byte[] data)
+    {
+        Assert.Throws<InvalidDataException>(() => SfntFace.Parse("broken", data));
+    }
+}

@@ -1,0 +1,31 @@
+namespace Pictogrid.EndToEnd.Tests.Harness;
+
+/// <summary>Where the repository and the built game are, found from the test assembly's own folder.</summary>
+public static class RepoPaths
+{
+    public static string Root { get; } = FindRoot();
+
+    /// <summary>Debug or Release: the game is run in the configuration the tests were built in.</summary>
+    public static string Configuration { get; } =
+        new DirectoryInfo(AppContext.BaseDirectory).Parent?.Parent?.Name ?? "Debug";
+
+    public static string DesktopDll
+    {
+        get
+        {
+            var folder = new DirectoryInfo(AppContext.BaseDirectory);
+            var dll = Path.Combine(Root, "src", "Pictogrid.Desktop", "bin", Configuration, folder.Name, "Pictogrid.Desktop.dll");
+            if (!File.Exists(dll))
+                throw new FileNotFoundException($"The game is not built: {dll} is missing (dotnet build Pictogrid.slnx -c {Configuration})");
+            return dll;
+        }
+    }
+
+    private static string FindRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Pictogrid.slnx")))
+                return dir.FullName;
+        throw new DirectoryNotFoundException("Pictogrid.slnx not found above " + AppContext.BaseDirectory);
+    }
+}

@@ -1,0 +1,103 @@
+using System.Diagnostics;
+
+namespace Pictogrid.EndToEnd.Tests.Harness;
+
+/// <summary>
+/// A private X server for one test, on a display number no one else uses, with the X tools (xdotool,
+/// ImageMagick's import) pointed at it.
+/// </summary>
+public sealed class XvfbSession : IDisposable
+{
+    private readonly Process _server;
+
+    private XvfbSession(Process server, int display, int width, int height)
+    {
+        _server = server;
+        DisplayNumber = display;
+        Width = width;
+        Height = height;
+        Environment = new Dictionary<string, string> { ["DISPLAY"] = Display };
+    }
+
+    public int DisplayNumber { get; }
+
+    public string Display => ":" + DisplayNumber;
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>The variables a program needs to open its windows on this server.</summary>
+    public IReadOnlyDictionary<string, string> Environment { get; }
+
+    public static XvfbSession Start(int width = 1280, int height = 1024)
+    {
+        ExternalTool.Require("Xvfb", "xvfb");
+        // Display numbers far above the usual :0/:99, spread per process so parallel runs rarely collide.
+        var first = 200 + Random.Shared.Next(600);
+        for (var attempt = 0; attempt < 40; attempt++)
+        {
+            var display = first + attempt;
+            if (File.Exists($"/tmp/.X{display}-lock") || File.Exists($"/tmp/.X11-unix/X{display}"))
+                continue;
+            var start = new ProcessStartInfo("Xvfb")
+            {
+                UseShellExecute = false,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            foreach (var arg in new[] { ":" + display, "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" })
+                start.ArgumentList.Add(arg);
+            var server = Process.Start(start)!;
+            server.BeginOutputReadLine();
+            server.BeginErrorReadLine();
+            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+            while (DateTime.UtcNow < deadline && !server.HasExited && !File.Exists($"/tmp/.X11-unix/X{display}"))
+                Thread.Sleep(20);
+            if (!server.HasExited && File.Exists($"/tmp/.X11-unix/X{display}"))
+                return new XvfbSession(server, display, width, height);
+            if (!server.HasExited)
+                server.Kill();
+            server.Dispose();
+        }
+        throw new InvalidOperationException("Xvfb could not start on any free display");
+    }
+
+    public string Xdotool(params string[] args)
+    {
+        ExternalTool.Require("xdotool", "xdotool");
+        return ExternalTool.Run("xdotool", Environment, TimeSpan.FromSeconds(20), args);
+    }
+
+    /// <summary>Moves the pointer to a screen pixel and clicks there with real X events.</summary>
+    public void Click(int x, int y, int button = 1)
+    {
+        Xdotool("mousemove", "--sync", x.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Xdotool("click", button.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The whole screen as an image, taken by ImageMagick.</summary>
+    public Screenshot Capture(string path)
+    {
+        ExternalTool.Require("import", "imagemagick");
+        ExternalTool.Run("import", Environment, TimeSpan.FromSeconds(20), "-window", "root", path);
+        return Screenshot.Load(path);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!_server.HasExited)
+            {
+                _server.Kill();
+                _server.WaitForExit(5000);
+            }
+        }
+        catch (InvalidOperationException)
+        {
+        }
+        _server.Dispose();
+    }
+}
