@@ -98,12 +98,15 @@ public sealed class SfntFace
         return new SfntFace(path, data, map, advances, ascender, descender, lineGap);
     }
 
-    private static Dictionary<string, (int Offset, int Length)> ReadDirectory(byte[] data, int start)
+    private static Dictionary<string, (int Offset, int Length)> ReadDirectory(byte[] data, int start) =>
+        ReadRecords(data, start).ToDictionary(r => r.Tag, r => (r.Offset, r.Length));
+
+    private static List<(string Tag, int Record, int Offset, int Length)> ReadRecords(byte[] data, int start)
     {
         if (data.Length < start + 12)
             throw new InvalidDataException("font file too short");
         var count = U16(data, start + 4);
-        var tables = new Dictionary<string, (int, int)>();
+        var records = new List<(string, int, int, int)>();
         for (var i = 0; i < count; i++)
         {
             var record = start + 12 + 16 * i;
@@ -111,34 +114,22 @@ public sealed class SfntFace
             var length = (int)U32(data, record + 12);
             if (offset < 0 || length < 0 || (long)offset + length > data.Length)
                 throw new InvalidDataException("font table outside the file");
-            tables[Tag(data, record)] = (offset, length);
+            records.Add((Tag(data, record), record, offset, length));
         }
-        return tables;
+        return records;
     }
 
     /// <summary>Rebuilds one face of a collection as a plain font: its own directory, its tables copied after.</summary>
     private static byte[] ExtractFace(byte[] file, int start)
     {
-        var count = U16(file, start + 4);
-        var headerLength = 12 + 16 * count;
-        var records = new List<(int Record, int Offset, int Length)>();
-        var total = headerLength;
-        for (var i = 0; i < count; i++)
-        {
-            var record = start + 12 + 16 * i;
-            var offset = (int)U32(file, record + 8);
-            var length = (int)U32(file, record + 12);
-            if (offset < 0 || length < 0 || (long)offset + length > file.Length)
-                throw new InvalidDataException("font table outside the file");
-            records.Add((record, offset, length));
-            total += (length + 3) & ~3;
-        }
-        var result = new byte[total];
+        var records = ReadRecords(file, start);
+        var headerLength = 12 + 16 * records.Count;
+        var result = new byte[headerLength + records.Sum(r => (r.Length + 3) & ~3)];
         Array.Copy(file, start, result, 0, 12);
         var position = headerLength;
         for (var i = 0; i < records.Count; i++)
         {
-            var (record, offset, length) = records[i];
+            var (_, record, offset, length) = records[i];
             var target = 12 + 16 * i;
             Array.Copy(file, record, result, target, 8);
             BinaryPrimitives.WriteUInt32BigEndian(result.AsSpan(target + 8), (uint)position);

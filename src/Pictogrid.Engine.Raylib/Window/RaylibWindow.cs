@@ -1,0 +1,100 @@
+using System.Numerics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Pictogrid.Engine.Raylib.Window;
+
+/// <summary>
+/// The one raylib window: opened hidden, sized for the monitor it lands on, then shown. Its size is
+/// remembered when the game closes.
+/// </summary>
+public sealed class RaylibWindow : IDisposable
+{
+    private readonly WindowSizeMemory? _sizeMemory;
+    private readonly QuitSignals _signals = new();
+    private bool _closed;
+
+    private RaylibWindow(WindowSizeMemory? sizeMemory)
+    {
+        _sizeMemory = sizeMemory;
+    }
+
+    /// <summary>The window's client area in raylib's screen units.</summary>
+    public PixelSize Size => new(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+
+    /// <summary>The client area's top-left corner on the desktop.</summary>
+    public Vector2 Position => Rl.GetWindowPosition();
+
+    public bool IsFocused => Rl.IsWindowFocused();
+
+    public bool IsMinimised => Rl.IsWindowMinimized() || Rl.IsWindowHidden();
+
+    /// <summary>The close button, or a termination signal.</summary>
+    public bool QuitRequested => _signals.QuitRequested || Rl.WindowShouldClose();
+
+    /// <summary>True when a display is there to open a window on; false on a machine without one.</summary>
+    public static bool DisplayAvailable() =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>Opens the window, or returns null when the platform refuses one (no display, no OpenGL).</summary>
+    public static RaylibWindow? Open(WindowOptions options)
+    {
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint;
+        if (options.VSync)
+            flags |= ConfigFlags.VSyncHint;
+        Rl.SetConfigFlags(flags);
+        var memory = options.DataFolder is null ? null : new WindowSizeMemory(options.DataFolder);
+        var first = options.RequestedSize ?? memory?.Load() ?? new PixelSize(WindowSizing.DesignWidth / 3, WindowSizing.DesignHeight / 3);
+        Rl.InitWindow(first.Width, first.Height, options.Title);
+        if (!Rl.IsWindowReady())
+            return null;
+        var window = new RaylibWindow(memory);
+        window.Place(options, first);
+        // Escape belongs to the game (it closes dialogs); only the window's close button quits.
+        Rl.SetExitKey(KeyboardKey.Null);
+        return window;
+    }
+
+    private void Place(WindowOptions options, PixelSize first)
+    {
+        var monitor = Rl.GetCurrentMonitor();
+        var monitorSize = new PixelSize(Math.Max(1, Rl.GetMonitorWidth(monitor)), Math.Max(1, Rl.GetMonitorHeight(monitor)));
+        var size = options.RequestedSize
+            ?? (_sizeMemory?.Load() is { } remembered ? WindowSizing.Clamp(remembered, monitorSize) : WindowSizing.DefaultFor(monitorSize));
+        Rl.SetWindowMinSize(WindowSizing.MinimumSize.Width, WindowSizing.MinimumSize.Height);
+        if (size != first)
+            Rl.SetWindowSize(size.Width, size.Height);
+        var origin = Rl.GetMonitorPosition(monitor);
+        Rl.SetWindowPosition(
+            (int)origin.X + Math.Max(0, (monitorSize.Width - size.Width) / 2),
+            (int)origin.Y + Math.Max(0, (monitorSize.Height - size.Height) / 2));
+        Rl.ClearWindowState(ConfigFlags.HiddenWindow);
+    }
+
+    /// <summary>Saves the current size for the next start; a failure to write it costs nothing but the size.</summary>
+    public void RememberSize()
+    {
+        if (_sizeMemory is null || IsMinimised)
+            return;
+        try
+        {
+            _sizeMemory.Save(Size);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_closed)
+            return;
+        _closed = true;
+        RememberSize();
+        _signals.Dispose();
+        Rl.CloseWindow();
+    }
+}
