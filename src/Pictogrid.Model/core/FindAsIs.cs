@@ -1,0 +1,3 @@
+namespace Pictogrid.Core;
+
+public sealed class FindAsIs(GameSettings settings) : FindWithPrefix(settings, "");

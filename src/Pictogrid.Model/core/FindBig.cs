@@ -1,0 +1,3 @@
+namespace Pictogrid.Core;
+
+public sealed class FindBig(GameSettings settings) : FindWithPrefix(settings, "big-");

@@ -1,0 +1,3 @@
+namespace Pictogrid.Core;
+
+public sealed class FindHard(GameSettings settings) : FindWithPrefix(settings, "hard-");

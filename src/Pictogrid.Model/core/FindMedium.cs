@@ -1,0 +1,3 @@
+namespace Pictogrid.Core;
+
+public sealed class FindMedium(GameSettings settings) : FindWithPrefix(settings, "medium-");

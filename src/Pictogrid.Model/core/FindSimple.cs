@@ -1,0 +1,3 @@
+namespace Pictogrid.Core;
+
+public sealed class FindSimple(GameSettings settings) : FindWithPrefix(settings, "simple-");

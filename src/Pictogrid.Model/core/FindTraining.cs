@@ -1,0 +1,3 @@
+namespace Pictogrid.Core;
+
+public sealed class FindTraining(GameSettings settings) : FindWithPrefix(settings, "training-");
