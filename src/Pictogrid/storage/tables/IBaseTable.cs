@@ -1,0 +1,9 @@
+namespace Pictogrid.Storage.Tables;
+
+public interface IBaseTable
+{
+    void Initialize();
+
+    /// <summary>Hands a freshly read (or new) table the services it needs; never serialised.</summary>
+    void Attach(StorageServices services);
+}

@@ -1,0 +1,86 @@
+using Newtonsoft.Json;
+
+namespace Pictogrid.Storage.Tables;
+
+/// <summary>
+/// One key-value table: the table object as one JSON text under "Tables." + its class name.
+/// A text that cannot be read is kept under a backup key and the table starts empty, so one damaged table never
+/// costs the others (or the game) anything.
+/// </summary>
+public sealed class KeyValueStorage<T> : IStorage
+    where T : class, IBaseTable, new()
+{
+    public const string BackupSuffix = ".unreadable";
+
+    private static readonly JsonSerializerSettings _options = StorageJson.Options;
+
+    private readonly StorageServices _services;
+    private readonly string _key;
+    private T _data = null!;
+
+    public KeyValueStorage(StorageServices services)
+    {
+        _services = services;
+        _key = "Tables." + typeof(T).Name;
+        Load(null);
+    }
+
+    public string Key => _key;
+
+    public T Data => _data;
+
+    public static JsonSerializerSettings Options => _options;
+
+    public void Load(Action? callback)
+    {
+        string text = _services.Store.GetString(_key, string.Empty) ?? string.Empty;
+        T? table = null;
+        if (text.Length > 0)
+        {
+            try
+            {
+                table = StorageJson.Deserialize<T>(text);
+            }
+            catch (Exception e) when (e is JsonException or InvalidCastException or ArgumentException or FormatException or OverflowException)
+            {
+                string backup = KeepUnreadable(text);
+                _services.Log.Error($"Unreadable table {_key} kept under {backup}, starting it empty: {e.Message}");
+            }
+        }
+
+        _data = table ?? new T();
+        _data.Attach(_services);
+        callback?.Invoke();
+    }
+
+    public void Save(Action? callback)
+    {
+        WriteToStore();
+        _services.Store.Save();
+        callback?.Invoke();
+    }
+
+    /// <summary>Puts the table's text into the store without writing the store to disk.</summary>
+    public void WriteToStore() => _services.Store.SetString(_key, StorageJson.Serialize(_data));
+
+    /// <summary>Copies a text that failed to read to a free backup key (the same text is kept once).</summary>
+    private string KeepUnreadable(string text)
+    {
+        for (int n = 1; ; n++)
+        {
+            string backup = n == 1 ? _key + BackupSuffix : $"{_key}{BackupSuffix}.{n}";
+            string? existing = _services.Store.GetString(backup, null);
+            if (existing == null)
+            {
+                _services.Store.SetString(backup, text);
+                _services.Store.Save();
+                return backup;
+            }
+
+            if (existing == text)
+            {
+                return backup;
+            }
+        }
+    }
+}
