@@ -1,0 +1,25 @@
+using Pictogrid.Storage.Tables;
+
+namespace Pictogrid.Storage.Sqlite;
+
+/// <summary>"UserCompleteImage": solved pictures of older versions, converted once by the migration.</summary>
+public sealed class UserCompleteImageTable : UserDBTable<UserCompleteImageRecord>
+{
+    public UserCompleteImageTable(DBTableContext context, DatabaseHolder holder)
+        : base(context, holder, "UserCompleteImage", true, t => new UserCompleteImageRecord(t))
+    {
+    }
+
+    public override void OnLoadDataFromDiskComplete(bool reinit)
+    {
+        // A player with solved pictures has seen the tutorial.
+        if (Count > 0 && !Holder.User.isTutorialComplete)
+        {
+            Context.Log.Info("COMPLETE TUTOR");
+            Holder.User.isTutorialComplete = true;
+            Holder.User.Save();
+        }
+
+        DropRetiredPictures(r => r.levelName);
+    }
+}

@@ -1,0 +1,33 @@
+namespace Pictogrid.Storage.Tables;
+
+/// <summary>The wrapper of one key-value table: owns its storage and forwards to the table inside it.</summary>
+public abstract class BaseWraper<T>
+    where T : class, IBaseTable, new()
+{
+    protected readonly KeyValueStorage<T> _storage;
+
+    protected BaseWraper(StorageServices services)
+    {
+        Services = services;
+        _storage = new KeyValueStorage<T>(services);
+    }
+
+    public KeyValueStorage<T> Storage => _storage;
+
+    public T Table => _storage.Data;
+
+    protected StorageServices Services { get; }
+
+    /// <summary>Loads the table from the key-value store (every start after the migration).</summary>
+    public virtual void Initialize()
+    {
+        _storage.Load(null);
+        Table.Initialize();
+    }
+
+    /// <summary>Writes the table to the store and the store to disk.</summary>
+    public void Flush() => _storage.Save(null);
+
+    /// <summary>Puts the table's text into the store; the caller writes the store to disk.</summary>
+    internal void WriteToStore() => _storage.WriteToStore();
+}

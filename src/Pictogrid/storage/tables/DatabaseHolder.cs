@@ -1,0 +1,136 @@
+using Pictogrid.Engine.Platform;
+using Pictogrid.Storage.Sqlite;
+
+namespace Pictogrid.Storage.Tables;
+
+/// <summary>
+/// The one way to user data: a wrapper per key-value table. Made once per run by the composition root; every
+/// storage is read from the key-value store when the holder is made.
+/// </summary>
+public sealed class DatabaseHolder
+{
+    public const string UseNewStorage = "UseNewStorage";
+
+    public DatabaseHolder(StorageServices services)
+    {
+        Services = services;
+        services.Attach(this);
+        Calendar = new CalendarWrapper(services);
+        User = new UserWrapper(services);
+        UserDevice = new UserDeviceWrapper(services);
+        UserCompleteImage = new UserCompleteImageWrapper(services);
+        UserSaveGame = new UserSaveGameWrapper(services);
+        UserDailyImage = new UserDailyImageWrapper(services);
+        UserSaveTurn = new UserSaveTurnWrapper(services);
+        UserGlobalMapTable = new UserGlobalMapTableWrapper(services);
+        CalendarTrophyPopUp = new CalendarTrophyPopUpWrapper(services);
+    }
+
+    public StorageServices Services { get; }
+
+    public CalendarWrapper Calendar { get; }
+
+    public UserWrapper User { get; }
+
+    public UserDeviceWrapper UserDevice { get; }
+
+    public UserCompleteImageWrapper UserCompleteImage { get; }
+
+    public UserSaveGameWrapper UserSaveGame { get; }
+
+    public UserDailyImageWrapper UserDailyImage { get; }
+
+    public UserSaveTurnWrapper UserSaveTurn { get; }
+
+    public UserGlobalMapTableWrapper UserGlobalMapTable { get; }
+
+    public CalendarTrophyPopUpWrapper CalendarTrophyPopUp { get; }
+
+    /// <summary>
+    /// Writes all nine tables. They go into the store first and the store is written once, so a crash keeps
+    /// either every table of this flush or none of them.
+    /// </summary>
+    public void Flush()
+    {
+        Calendar.WriteToStore();
+        User.WriteToStore();
+        UserDevice.WriteToStore();
+        UserCompleteImage.WriteToStore();
+        UserSaveGame.WriteToStore();
+        UserDailyImage.WriteToStore();
+        UserSaveTurn.WriteToStore();
+        UserGlobalMapTable.WriteToStore();
+        CalendarTrophyPopUp.WriteToStore();
+        Services.Store.Save();
+    }
+
+    /// <summary>
+    /// The load-or-migrate switch, run once the user database is ready. After the first successful migration
+    /// ("UseNewStorage" set) every start only loads. A migration that fails, or an older database that could not
+    /// be read, is logged and leaves the flag unwritten so the next start tries again; the game goes on with the
+    /// key-value tables as they are. Answers whether the key-value tables are final for this start.
+    /// </summary>
+    public bool UpdateDataFromLegacyDB(UserDBManager? userDb)
+    {
+        IKeyValueStore store = Services.Store;
+        if (store.HasKey(UseNewStorage))
+        {
+            InitializeAll();
+            return true;
+        }
+
+        if (userDb is not { IsAvailable: true })
+        {
+            Services.Log.Error("Older user data could not be read; loading the key-value tables and migrating at a later start");
+            InitializeAll();
+            return false;
+        }
+
+        try
+        {
+            Calendar.Initialize(userDb.calendarTableLegacy);
+            User.Initialize(userDb.userLegacy);
+            UserDevice.Initialize(userDb.userDeviceLegacy);
+            UserCompleteImage.Initialize(userDb.userCompleteImageLegacy);
+            UserSaveGame.Initialize(userDb.userSaveGameLegacy);
+            UserDailyImage.Initialize(userDb.userDailyImageLegacy);
+            UserSaveTurn.Initialize(userDb.userSaveTurnLegacy);
+            UserGlobalMapTable.Initialize(userDb.userGlobalMapLegacy);
+            CalendarTrophyPopUp.Initialize(userDb.calendarTrophyPopUpTableLegacy);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Services.Log.Error("Error: " + e.Message + " " + Environment.StackTrace);
+            return false;
+        }
+
+        // Migrated records keep their old ids; new ids must start above all of them.
+        store.SetInt(BaseTable<UserRecord>.KeyID, Math.Max(store.GetInt(BaseTable<UserRecord>.KeyID, 0), MaxRecordId()));
+        store.SetString(UseNewStorage, UseNewStorage);
+        store.Save();
+        return true;
+    }
+
+    private void InitializeAll()
+    {
+        Calendar.Initialize();
+        User.Initialize();
+        UserDevice.Initialize();
+        UserCompleteImage.Initialize();
+        UserSaveGame.Initialize();
+        UserDailyImage.Initialize();
+        UserSaveTurn.Initialize();
+        UserGlobalMapTable.Initialize();
+        CalendarTrophyPopUp.Initialize();
+    }
+
+    private int MaxRecordId() => new[]
+    {
+        MaxId(Calendar.Table.AllRecords), MaxId(User.Table.AllRecords), MaxId(UserDevice.Table.AllRecords),
+        MaxId(UserCompleteImage.Table.AllRecords), MaxId(UserSaveGame.Table.AllRecords), MaxId(UserDailyImage.Table.AllRecords),
+        MaxId(UserSaveTurn.Table.AllRecords), MaxId(UserGlobalMapTable.Table.AllRecords), MaxId(CalendarTrophyPopUp.Table.AllRecords),
+    }.Max();
+
+    private static int MaxId<T>(IReadOnlyList<T> records)
+        where T : BaseRecord => records.Count == 0 ? 0 : records.Max(r => r.id);
+}

@@ -1,0 +1,61 @@
+using Pictogrid.Core;
+using Legacy = Pictogrid.Storage.Sqlite;
+
+namespace Pictogrid.Storage.Tables;
+
+/// <summary>The daily schedule of large pictures. Changes wait for the next flush.</summary>
+public sealed class UserDailyImageWrapper : BaseWraper<UserDailyImageTableRef>
+{
+    public const string imageSize = SizeKeys.Size75;
+
+    public UserDailyImageWrapper(StorageServices services)
+        : base(services)
+    {
+    }
+
+    public int Count => Table.Count;
+
+    public UserDailyImageRecord? GetRecordByIndex(int index) => Table.GetRecordByIndex(index);
+
+    public UserDailyImageRecord? GetRecordByLevelName(string? name) => Table.GetRecordByLevelName(name);
+
+    public int GetOpenCount(string? name) => Table.GetOpenCount(name);
+
+    public int GetCompleteCount(string? name) => Table.GetCompleteCount(name);
+
+    public DateTime GetNextDate(string? name) => Table.GetNextDate(name);
+
+    public bool IsCompleteAnimation(string? name) => Table.IsCompleteAnimation(name);
+
+    public void CompleteAnimation(string? name) => Table.CompleteAnimation(name);
+
+    public void AddItem(string levelName) => Table.AddItem(levelName);
+
+    public int GetOrderNumByIndex(string? order, int index) => DailySchedule.GetOrderNumByIndex(order, index);
+
+    /// <summary>Carries over the older schedule: the first record per picture, with current names.</summary>
+    public void Initialize(Legacy.UserDailyImageTable? legacyTable)
+    {
+        if (legacyTable == null)
+        {
+            return;
+        }
+
+        var seen = new HashSet<string?>();
+        var records = new List<UserDailyImageRecord>();
+        foreach (UserDailyImageRecord record in legacyTable.Records.Select(r => Utils.Copy<UserDailyImageRecord>(r, Services.Log)))
+        {
+            if (!seen.Add(record.levelName))
+            {
+                continue;
+            }
+
+            string name = record.levelName ?? string.Empty;
+            record.levelName = name == UserDailyImageTableRef.RetiredName ? "big-night-landscape" : Services.CurrentName(name, imageSize);
+            records.Add(record);
+        }
+
+        Table.ReplaceRecords(records);
+        Flush();
+    }
+}

@@ -1,0 +1,74 @@
+using Pictogrid.Core;
+using Legacy = Pictogrid.Storage.Sqlite;
+
+namespace Pictogrid.Storage.Tables;
+
+/// <summary>The games in progress. Every store and delete is written to disk at once.</summary>
+public sealed class UserSaveGameWrapper : BaseWraper<UserSaveGameTableRef>, ISavedGameLookup
+{
+    public UserSaveGameWrapper(StorageServices services)
+        : base(services)
+    {
+    }
+
+    public int Count => Table.Count;
+
+    /// <summary>Stores the game and writes the saved games to disk (a classic save's new turn waits for the next flush).</summary>
+    public UserSaveGameRecord? Save(
+        string levelName, int size, int lifeCount, string? gameState, int addMistakes, int addTime, int progress,
+        int classicTimer, bool dontSaveHistory, int levelStartType, bool isClassicMode, int hints, int continues,
+        bool isEasyMode, bool isCalendar, bool isDaily)
+    {
+        UserSaveGameRecord? record = Table.Save(levelName, size, lifeCount, gameState, addMistakes, addTime, progress, classicTimer,
+            dontSaveHistory, levelStartType, isClassicMode, hints, continues, isEasyMode, isCalendar, isDaily);
+        Flush();
+        return record;
+    }
+
+    public UserSaveGameRecord? GetRecordByLevelName(string? levelName, int size, bool isEasyMode, bool isDaily, bool isCalendar) =>
+        Table.GetRecordByLevelName(levelName, size, isEasyMode, isDaily, isCalendar);
+
+    public UserSaveGameRecord? GetRecordByLevelSize(int size, bool isEasyMode, bool isDaily, bool isCalendar) =>
+        Table.GetRecordByLevelSize(size, isEasyMode, isDaily, isCalendar);
+
+    public List<UserSaveGameRecord> GetRecordsByLevelSize(int size, bool isEasyMode, bool isDaily, bool isCalendar) =>
+        Table.GetRecordsByLevelSize(size, isEasyMode, isDaily, isCalendar);
+
+    public UserSaveGameRecord? GetRecordDaily() => Table.GetRecordDaily();
+
+    public UserSaveGameRecord? GetRecordCalendar() => Table.GetRecordCalendar();
+
+    public void DeleteRecord(UserSaveGameRecord record)
+    {
+        Table.DeleteRecord(record);
+        Flush();
+    }
+
+    /// <summary>Removes the ordinary saves of that size and difficulty with their turns and writes both stores.</summary>
+    public void DeleteSave(int size, bool isEasy, bool isReleaseAll)
+    {
+        Table.DeleteSave(size, isEasy);
+        Services.Holder.UserSaveTurn.WriteToStore();
+        Flush();
+    }
+
+    /// <summary>Empties the table (written at the next flush).</summary>
+    public void DeleteAll() => Table.DeleteAll();
+
+    /// <summary>Games in progress are not carried over from the older database: the table starts empty.</summary>
+    public void Initialize(Legacy.UserSaveGameTable? legacyTable)
+    {
+        if (legacyTable == null)
+        {
+            return;
+        }
+
+        Table.ReplaceRecords(Array.Empty<UserSaveGameRecord>());
+        Flush();
+    }
+
+    SavedGameInfo? ISavedGameLookup.GetRecordByLevelSize(int size, bool isEasyMode, bool isDaily, bool isCalendar) =>
+        GetRecordByLevelSize(size, isEasyMode, isDaily, isCalendar) is { } r
+            ? new SavedGameInfo(r.levelName ?? string.Empty, r.gameState ?? string.Empty, r.lifeCount.Value)
+            : null;
+}

@@ -1,0 +1,44 @@
+namespace Pictogrid.Storage.Tables;
+
+/// <summary>The classic turn history: a numbered copy of the board after each save of a game.</summary>
+public sealed class UserSaveTurnTableRef : BaseTable<UserSaveTurnRecord>
+{
+    public int GetMaxInc(int idUserSave)
+    {
+        int max = 0;
+        foreach (UserSaveTurnRecord turn in Records)
+        {
+            if (turn.idUserSave == idUserSave && turn.inc > max)
+            {
+                max = turn.inc;
+            }
+        }
+
+        return max;
+    }
+
+    public UserSaveTurnRecord AddSave(int idUserSave, string? state)
+    {
+        int inc = GetMaxInc(idUserSave) + 1;
+        UserSaveTurnRecord turn = MakeNewObject();
+        turn.idUserSave = idUserSave;
+        turn.inc = inc;
+        turn.state = state;
+        return turn;
+    }
+
+    public UserSaveTurnRecord? GetRecordByUserSaveInc(int idUserSave, int inc) =>
+        Records.Find(r => r.idUserSave == idUserSave && r.inc == inc);
+
+    /// <summary>The turn before the last one, which an undo across a save returns to; null with one turn or none.</summary>
+    public UserSaveTurnRecord? GetLastTurn(int idUserSave)
+    {
+        int max = GetMaxInc(idUserSave);
+        return max <= 1 ? null : GetRecordByUserSaveInc(idUserSave, max - 1);
+    }
+
+    /// <summary>The first turn of that game.</summary>
+    public UserSaveTurnRecord? GetRecordByLevelDifficult(int idUserSave) => Records.Find(r => r.idUserSave == idUserSave);
+
+    public void DeleteSave(int idUserSave) => Records.RemoveAll(r => r.idUserSave == idUserSave);
+}
