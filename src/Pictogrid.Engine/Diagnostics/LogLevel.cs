@@ -1,0 +1,7 @@
+namespace Pictogrid.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Error,
+}

@@ -1,0 +1,227 @@
+using Pictogrid.Engine.Diagnostics;
+
+namespace Pictogrid.Engine.Platform;
+
+/// <summary>
+/// The persistent key-value store: one file per key in its own folder, each replaced atomically on
+/// <see cref="Save"/>, so saving one key never rewrites the others and a crash leaves every key with its
+/// old or its new value. A key holds either a string or an integer: setting one replaces the other, and
+/// reading a key as the other kind gives the default. Entries are read from disk when first asked for.
+/// An entry that cannot be read is renamed aside with a timestamp, logged once and treated as absent.
+/// Files that are not entries are ignored. Safe to call from any thread.
+/// </summary>
+public sealed class FileKeyValueStore : IKeyValueStore
+{
+    public const string FolderName = "keyvalue";
+
+    private static readonly TimeSpan StaleTempAge = TimeSpan.FromMinutes(10);
+
+    private readonly object _gate = new();
+    private readonly ILog _log;
+    private readonly TimeProvider _time;
+
+    // What each key holds as far as this store knows; null for a key known to be absent.
+    private readonly Dictionary<string, KeyValueEntry?> _known = new(StringComparer.Ordinal);
+
+    // Keys changed since the last save, in the order they were first changed; null means delete.
+    private readonly List<string> _pendingOrder = [];
+    private readonly HashSet<string> _pending = new(StringComparer.Ordinal);
+
+    public FileKeyValueStore(string directory, ILog log, TimeProvider? time = null)
+    {
+        Directory = Path.GetFullPath(directory);
+        _log = log;
+        _time = time ?? TimeProvider.System;
+        PrepareDirectory();
+    }
+
+    /// <summary>The store in the "keyvalue" folder of the data folder.</summary>
+    public static FileKeyValueStore Open(IDataFolder dataFolder, ILog log, TimeProvider? time = null) =>
+        new(dataFolder.GetPath(FolderName), log, time);
+
+    public string Directory { get; }
+
+    /// <summary>True while changes wait for a <see cref="Save"/>, including ones a failed save kept.</summary>
+    public bool HasPendingChanges
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _pending.Count > 0;
+            }
+        }
+    }
+
+    public bool HasKey(string key)
+    {
+        lock (_gate)
+        {
+            return Find(key) is not null;
+        }
+    }
+
+    public string? GetString(string key, string? defaultValue = null)
+    {
+        lock (_gate)
+        {
+            return Find(key) is { IsInt: false } entry ? entry.Text : defaultValue;
+        }
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (_gate)
+        {
+            return Find(key) is { IsInt: true } entry ? entry.Number : defaultValue;
+        }
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, KeyValueEntry.OfString(value));
+    }
+
+    public void SetInt(string key, int value) => Set(key, KeyValueEntry.OfInt(value));
+
+    public void DeleteKey(string key) => Set(key, null);
+
+    /// <summary>
+    /// Writes every changed key to disk and returns once they are there. A key that cannot be written is
+    /// logged and stays pending for the next save; the others are saved all the same.
+    /// </summary>
+    public void Save()
+    {
+        lock (_gate)
+        {
+            if (_pending.Count == 0)
+            {
+                return;
+            }
+
+            var saved = new List<string>(_pendingOrder.Count);
+            foreach (var key in _pendingOrder)
+            {
+                if (TryWrite(key, _known[key]))
+                {
+                    saved.Add(key);
+                }
+            }
+
+            PosixFileSystem.SyncDirectory(Directory);
+            foreach (var key in saved)
+            {
+                _pending.Remove(key);
+            }
+
+            _pendingOrder.RemoveAll(key => !_pending.Contains(key));
+        }
+    }
+
+    private void Set(string key, KeyValueEntry? entry)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            // Re-setting what is already there costs no write: the game saves whole tables often.
+            if (!_pending.Contains(key) && Equals(Find(key), entry))
+            {
+                return;
+            }
+
+            _known[key] = entry;
+            if (_pending.Add(key))
+            {
+                _pendingOrder.Add(key);
+            }
+        }
+    }
+
+    private KeyValueEntry? Find(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!_known.TryGetValue(key, out var entry))
+        {
+            entry = Load(key);
+            _known[key] = entry;
+        }
+
+        return entry;
+    }
+
+    private KeyValueEntry? Load(string key)
+    {
+        var path = PathOf(key);
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (KeyValueEntryFile.Read(stream, key) is { } entry)
+            {
+                return entry;
+            }
+        }
+        catch (FileNotFoundException)
+        {
+            return null;
+        }
+        catch (DirectoryNotFoundException)
+        {
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Fall through: an entry that cannot be opened is moved aside like a garbled one.
+        }
+
+        var movedTo = AtomicFile.MoveAside(path, "corrupt", _time.GetUtcNow());
+        _log.Error(movedTo is null
+            ? "Key-value entry could not be read: " + key
+            : "Key-value entry could not be read and was moved aside: " + key + " -> " + Path.GetFileName(movedTo));
+        return null;
+    }
+
+    private bool TryWrite(string key, KeyValueEntry? entry)
+    {
+        try
+        {
+            if (entry is null)
+            {
+                File.Delete(PathOf(key));
+            }
+            else
+            {
+                System.IO.Directory.CreateDirectory(Directory);
+                AtomicFile.Write(PathOf(key), stream => KeyValueEntryFile.Write(stream, key, entry));
+            }
+
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log.Error("Key-value entry could not be saved: " + key);
+            return false;
+        }
+    }
+
+    private void PrepareDirectory()
+    {
+        try
+        {
+            if (File.Exists(Directory))
+            {
+                var movedTo = AtomicFile.MoveAside(Directory, "corrupt", _time.GetUtcNow());
+                _log.Error("Key-value store could not be read and was moved aside: " + Path.GetFileName(movedTo ?? Directory));
+            }
+
+            System.IO.Directory.CreateDirectory(Directory);
+            AtomicFile.DeleteStaleTemps(Directory, KeyFileName.Extension, StaleTempAge, _time.GetUtcNow());
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log.Error("Key-value store folder could not be used: " + Directory);
+        }
+    }
+
+    private string PathOf(string key) => Path.Combine(Directory, KeyFileName.For(key));
+}

@@ -1,0 +1,34 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Pictogrid.Engine.Platform;
+
+/// <summary>
+/// Turns a key into a file name that is safe on every file system: a readable part made of letters,
+/// digits, '.', '-' and '_' only, then a hash of the exact key, so keys that differ only in case or in
+/// characters replaced here still get files of their own, and no key can name a path.
+/// </summary>
+internal static class KeyFileName
+{
+    public const string Extension = ".kv";
+    private const int ReadableLength = 48;
+
+    public static string For(string key)
+    {
+        var readable = new StringBuilder(Math.Min(key.Length, ReadableLength));
+        foreach (var c in key)
+        {
+            if (readable.Length == ReadableLength)
+            {
+                break;
+            }
+
+            readable.Append(char.IsAsciiLetterOrDigit(c) || c is '-' or '_' or '.' ? c : '_');
+        }
+
+        // No leading dot: that would hide the file, and "." or ".." alone would be a folder.
+        var prefix = readable.ToString().TrimStart('.');
+        var hash = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(key)), 0, 8);
+        return (prefix.Length == 0 ? "key" : prefix) + "-" + hash + Extension;
+    }
+}

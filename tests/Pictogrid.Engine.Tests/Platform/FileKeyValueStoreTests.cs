@@ -1,0 +1,249 @@
+using System.Text;
+using Pictogrid.Engine.Diagnostics;
+using Pictogrid.Engine.Platform;
+
+namespace Pictogrid.Engine.Tests.Platform;
+
+public sealed class FileKeyValueStoreTests : IDisposable
+{
+    private readonly TempFolder _temp = new();
+    private readonly MemoryLog _log = new();
+
+    private string StoreDir => _temp.Combine("store");
+
+    public void Dispose() => _temp.Dispose();
+
+    private FileKeyValueStore Open() => new(StoreDir, _log);
+
+    public static TheoryData<string, string> StringValues => new()
+    {
+        { "Tables.UserTableRef", BigJson(300_000) },
+        { "empty", "" },
+        { "unicode", "ключ 名前 ✓ \"quoted\"\n\ttab\\back\u0001" },
+        { "date-like", "2024-05-01T10:00:00Z" },
+    };
+
+    [Theory]
+    [MemberData(nameof(StringValues))]
+    public void StringsSurviveSaveAndReopen(string key, string value)
+    {
+        var store = Open();
+        store.SetString(key, value);
+        Assert.Equal(value, store.GetString(key));
+        store.Save();
+
+        var reopened = Open();
+        Assert.True(reopened.HasKey(key));
+        Assert.Equal(value, reopened.GetString(key));
+        Assert.Empty(_log.Entries);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-1)]
+    [InlineData(int.MaxValue)]
+    [InlineData(int.MinValue)]
+    public void IntsSurviveSaveAndReopen(int value)
+    {
+        var store = Open();
+        store.SetInt("n", value);
+        store.Save();
+
+        Assert.Equal(value, Open().GetInt("n", 12345));
+    }
+
+    [Fact]
+    public void StringsAndIntsShareOneKeySpace()
+    {
+        var store = Open();
+        store.SetString("k", "5");
+        Assert.Equal(-1, store.GetInt("k", -1));
+
+        store.SetInt("k", 7);
+        Assert.Equal("fallback", store.GetString("k", "fallback"));
+        store.Save();
+
+        var reopened = Open();
+        Assert.True(reopened.HasKey("k"));
+        Assert.Equal(7, reopened.GetInt("k"));
+        Assert.Null(reopened.GetString("k"));
+        Assert.Equal(3, reopened.GetInt("missing", 3));
+        Assert.Equal("d", reopened.GetString("missing", "d"));
+    }
+
+    [Fact]
+    public void OnlySavedChangesReachDisk()
+    {
+        var store = Open();
+        store.SetString("kept", "1");
+        store.SetString("gone", "2");
+        store.Save();
+
+        store.DeleteKey("gone");
+        store.SetString("unsaved", "3");
+        store.DeleteKey("never-there");
+        Assert.False(store.HasKey("gone"));
+        Assert.True(store.HasPendingChanges);
+
+        var beforeSave = Open();
+        Assert.True(beforeSave.HasKey("gone"));
+        Assert.False(beforeSave.HasKey("unsaved"));
+
+        store.Save();
+        Assert.False(store.HasPendingChanges);
+        var afterSave = Open();
+        Assert.False(afterSave.HasKey("gone"));
+        Assert.Equal("1", afterSave.GetString("kept"));
+        Assert.Equal("3", afterSave.GetString("unsaved"));
+    }
+
+    [Fact]
+    public void SavingOneKeyLeavesTheOthersFilesAlone()
+    {
+        var store = Open();
+        store.SetString("a", "1");
+        store.SetString("b", BigJson(1000));
+        store.Save();
+        var old = new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        foreach (var file in Directory.GetFiles(StoreDir))
+        {
+            File.SetLastWriteTimeUtc(file, old);
+        }
+
+        store.SetString("a", "2");
+        store.SetString("b", store.GetString("b")!);
+        store.Save();
+
+        var touched = Directory.GetFiles(StoreDir).Where(f => File.GetLastWriteTimeUtc(f) != old).ToArray();
+        Assert.Single(touched);
+        Assert.Equal("2", Open().GetString("a"));
+    }
+
+    public static TheoryData<string, byte[]> GarbledEntries => new()
+    {
+        { "empty file", [] },
+        { "truncated", Encoding.UTF8.GetBytes("{\"key\":\"bad\",\"type\":\"string\",\"value\":\"abc") },
+        { "binary", [0xFF, 0x00, 0x13, 0x37, 0xFE] },
+        { "invalid utf-8 in value", [.. Encoding.UTF8.GetBytes("{\"key\":\"bad\",\"type\":\"string\",\"value\":\""), 0xC3, 0x28, .. "\"}"u8] },
+        { "other key", Encoding.UTF8.GetBytes("{\"key\":\"good\",\"type\":\"string\",\"value\":\"x\"}") },
+        { "unknown type", Encoding.UTF8.GetBytes("{\"key\":\"bad\",\"type\":\"float\",\"value\":1.5}") },
+        { "int out of range", Encoding.UTF8.GetBytes("{\"key\":\"bad\",\"type\":\"int\",\"value\":4294967296}") },
+        { "type and value disagree", Encoding.UTF8.GetBytes("{\"key\":\"bad\",\"type\":\"int\",\"value\":\"7\"}") },
+        { "trailing garbage", Encoding.UTF8.GetBytes("{\"key\":\"bad\",\"type\":\"int\",\"value\":7}{}") },
+        { "not an object", Encoding.UTF8.GetBytes("[\"bad\",7]") },
+    };
+
+    [Theory]
+    [MemberData(nameof(GarbledEntries))]
+    public void GarbledEntryIsMovedAsideAndTheRestIsKept(string fault, byte[] content)
+    {
+        var store = Open();
+        store.SetString("good", "fine");
+        store.SetString("bad", "was fine");
+        store.Save();
+        var badFile = Directory.GetFiles(StoreDir).Single(f => Path.GetFileName(f).StartsWith("bad-", StringComparison.Ordinal));
+        File.WriteAllBytes(badFile, content);
+
+        var reopened = Open();
+        Assert.False(reopened.HasKey("bad"), fault);
+        Assert.Equal("fine", reopened.GetString("good"));
+        var error = Assert.Single(_log.Entries);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.StartsWith("Key-value entry could not be read and was moved aside: bad", error.Message);
+        var aside = Assert.Single(Directory.GetFiles(StoreDir, "bad-*.corrupt-*"));
+        Assert.Equal(content, File.ReadAllBytes(aside));
+
+        reopened.SetInt("bad", 9);
+        reopened.Save();
+        Assert.Equal(9, Open().GetInt("bad"));
+        Assert.Single(_log.Entries);
+    }
+
+    [Fact]
+    public void KeysThatLookLikePathsStayInsideTheFolderAndApart()
+    {
+        string[] keys =
+        [
+            "../escape", "../../etc/passwd", "/etc/passwd", "a/b", "a\\b", "..", ".", ".hidden", "C:\\x", "CON", "nul",
+            "", " ", "key\0nul", "KeyID", "keyid", "ключ", new string('x', 1000), new string('x', 999) + "y",
+        ];
+        var store = Open();
+        for (var i = 0; i < keys.Length; i++)
+        {
+            store.SetInt(keys[i], i);
+        }
+
+        store.Save();
+
+        var reopened = Open();
+        for (var i = 0; i < keys.Length; i++)
+        {
+            Assert.Equal(i, reopened.GetInt(keys[i], -1));
+        }
+
+        Assert.Equal([StoreDir], Directory.GetFileSystemEntries(_temp.Path));
+        Assert.Empty(Directory.GetDirectories(StoreDir));
+        Assert.Equal(keys.Length, Directory.GetFiles(StoreDir).Length);
+        Assert.All(Directory.GetFiles(StoreDir), f => Assert.False(Path.GetFileName(f).StartsWith('.')));
+    }
+
+    [Fact]
+    public void StrayFilesAreIgnored()
+    {
+        Directory.CreateDirectory(Path.Combine(StoreDir, "sub-folder.kv"));
+        File.WriteAllText(Path.Combine(StoreDir, "notes.txt"), "hello");
+        File.WriteAllText(Path.Combine(StoreDir, "x-0000000000000000.kv"), "garbage");
+        File.WriteAllText(Path.Combine(StoreDir, "x-0000000000000000.kv.0123456789abcdef0123456789abcdef.tmp"), "{");
+
+        var store = Open();
+        store.SetString("x", "1");
+        store.Save();
+
+        Assert.Equal("1", Open().GetString("x"));
+        Assert.False(Open().HasKey("notes"));
+        Assert.Empty(_log.Entries);
+    }
+
+    [Fact]
+    public void StoreFolderThatIsAFileIsMovedAside()
+    {
+        File.WriteAllText(StoreDir, "not a folder");
+
+        var store = Open();
+        store.SetString("a", "1");
+        store.Save();
+
+        Assert.Equal("1", Open().GetString("a"));
+        Assert.StartsWith("Key-value store could not be read and was moved aside: store.corrupt-", Assert.Single(_log.Messages));
+        Assert.Equal("not a folder", File.ReadAllText(Assert.Single(Directory.GetFiles(_temp.Path, "store.corrupt-*"))));
+    }
+
+    [Fact]
+    public void FailedSaveIsLoggedAndRetried()
+    {
+        var store = Open();
+        store.SetString("a", "1");
+        Directory.Delete(StoreDir);
+        File.WriteAllText(StoreDir, "blocks the folder");
+
+        store.Save();
+        Assert.True(store.HasPendingChanges);
+        Assert.Equal("Key-value entry could not be saved: a", Assert.Single(_log.Messages));
+
+        File.Delete(StoreDir);
+        store.Save();
+        Assert.False(store.HasPendingChanges);
+        Assert.Equal("1", Open().GetString("a"));
+    }
+
+    private static string BigJson(int length)
+    {
+        var sb = new StringBuilder("{\"rows\":[");
+        for (var i = 0; sb.Length < length; i++)
+        {
+            sb.Append(System.Globalization.CultureInfo.InvariantCulture, $"{{\"id\":{i},\"name\":\"pic \\\"{i}\\\"\"}},");
+        }
+
+        return sb.Append("null]}").ToString();
+    }
+}
