@@ -1,0 +1,95 @@
+using Pictogrid.Core;
+using Pictogrid.Gameplay;
+using Pictogrid.Model.Tests.Fixtures;
+using S = Pictogrid.Core.GameGridElementStates;
+
+namespace Pictogrid.Model.Tests;
+
+public class ClassicRulesTests
+{
+    private static readonly IGameMode Classic = GameModeClassic.Mode;
+
+    [Theory]
+    [InlineData('.', S.Fill, S.Fill)]
+    [InlineData('#', S.Fill, S.Empty)]
+    [InlineData('x', S.Warning, S.Empty)]
+    [InlineData('#', S.Warning, S.Warning)]
+    [InlineData('x', S.Fill, S.Fill)]
+    [InlineData('#', S.Empty, S.Fill)]
+    public void A_mark_toggles_or_replaces(char before, S marker, S after)
+    {
+        var game = Games.Make(Classic, ["#.", "##"], values: Pictures.States(before + "..."));
+
+        game.SetState(0, marker, false);
+
+        Assert.Equal(after, game.GameField.GetValue(0));
+    }
+
+    [Fact]
+    public void Filling_more_cells_than_the_picture_has_loses_even_over_the_whole_solution()
+    {
+        var game = Games.Make(Classic, ["##.", "#..", "..."]);
+        var events = Games.Record(game);
+
+        game.SetState([0, 1, 3], S.Fill, false);
+        Assert.Equal("completed", events[^1]);
+
+        var lost = Games.Make(Classic, ["##.", "#..", "..."]);
+        var lostEvents = Games.Record(lost);
+        lost.SetState([0, 1, 3, 8], S.Fill, false);
+        Assert.Equal("over", lostEvents[^1]);
+        Assert.DoesNotContain("completed", lostEvents);
+        Assert.Equal(1, ((ClassicGamePlay)lost).GetErrorCount());
+    }
+
+    [Fact]
+    public void Locked_cells_do_not_count_towards_over_filling()
+    {
+        var game = Games.Make(Classic, ["#.", ".."], values: Pictures.States(".#|.."));
+        game.GameField.SetupBlockedCells([1]);
+        var events = Games.Record(game);
+
+        game.SetState(0, S.Fill, false);
+
+        Assert.Equal("completed", events[^1]);
+    }
+
+    [Fact]
+    public void Undo_takes_back_marks_one_by_one()
+    {
+        var game = Games.Make(Classic, ["##", ".."]);
+
+        game.SetState(0, S.Fill, false);
+        game.SetState([1, 2], S.Warning, false);
+        game.RollBack();
+
+        Assert.Equal("#x|..", Pictures.Show(game.GameField));
+        game.RollBack();
+        game.RollBack();
+        Assert.Equal("..|..", Pictures.Show(game.GameField));
+    }
+
+    [Fact]
+    public void Classic_play_never_crosses_lines_by_itself()
+    {
+        var game = Games.Make(Classic, ["##.", "...", "..."]);
+        var events = Games.Record(game);
+
+        game.SetState([0, 1], S.Fill, false);
+
+        Assert.Equal("##.|...|...", Pictures.Show(game.GameField));
+        Assert.DoesNotContain(events, e => e.StartsWith("line"));
+        Assert.True(game.GameField.Horizontal[0].IsFilled());
+        Assert.Equal(3, game.GamePlayState.LifeCount);
+    }
+
+    [Fact]
+    public void A_hint_under_classic_rules_leaves_crossing_lines_alone()
+    {
+        var game = Games.Make(Classic, ["##.", "#..", "..."]);
+
+        game.ApplyHint(0, GridLineTypes.Horizontal);
+
+        Assert.Equal("##x|...|...", Pictures.Show(game.GameField));
+    }
+}
