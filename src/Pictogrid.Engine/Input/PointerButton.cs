@@ -1,0 +1,9 @@
+namespace Pictogrid.Engine.Input;
+
+public enum PointerButton
+{
+    Left,
+    Right,
+    Middle,
+    Touch,
+}

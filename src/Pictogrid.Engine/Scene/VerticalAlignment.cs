@@ -1,0 +1,8 @@
+namespace Pictogrid.Engine.Scene;
+
+public enum VerticalAlignment
+{
+    Top,
+    Middle,
+    Bottom,
+}
