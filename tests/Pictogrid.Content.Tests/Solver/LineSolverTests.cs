@@ -1,0 +1,140 @@
+using Pictogrid.Solver;
+
+namespace Pictogrid.Content.Tests.Solver;
+
+public class LineSolverTests
+{
+    // Lines written with '#' filled, '.' empty, '?' unknown; the expected line after solving, or null for a contradiction.
+    [Theory]
+    [InlineData("", "??????????", "..........")]
+    [InlineData("", "???#??????", null)]
+    [InlineData("10", "??????????", "##########")]
+    [InlineData("10", "????.?????", null)]
+    [InlineData("8", "??????????", "??######??")]
+    [InlineData("3 2", "??????", "###.##")]
+    [InlineData("1 1 1", "?????", "#.#.#")]
+    [InlineData("1 1", "????", "????")]
+    [InlineData("2", "?#???", "?#?..")]
+    [InlineData("2", "?#??#", null)]
+    [InlineData("3", "..?#?.?", "..###..")]
+    [InlineData("1 3", "??.??#", "??.###")]
+    [InlineData("2 1", "#????", "##.??")]
+    [InlineData("1 2", "????#", "??.##")]
+    [InlineData("4 4", "?????????", "####.####")]
+    [InlineData("4 4", "????.????", "####.####")]
+    [InlineData("4 4", "???#?????", "####.####")]
+    [InlineData("1", "#", "#")]
+    [InlineData("2", "#", null)]
+    [InlineData("3 1", "###.#", "###.#")]
+    [InlineData("3 1", "###.##", null)]
+    [InlineData("1 1", "?#?#?", ".#.#.")]
+    public void Solves_lines(string clue, string line, string? expected)
+    {
+        var runs = clue.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
+        var (filled, empty) = LineText.Parse(line);
+
+        var ok = LineSolver.Solve(runs, line.Length, ref filled, ref empty);
+
+        Assert.Equal(expected is not null, ok);
+        if (expected is not null)
+        {
+            Assert.Equal(expected, LineText.Format(filled, empty, line.Length));
+        }
+    }
+
+    [Theory]
+    [InlineData(64)]
+    [InlineData(63)]
+    [InlineData(1)]
+    public void Handles_the_longest_lines_at_their_edges(int length)
+    {
+        ulong filled = 0, empty = 0;
+        Assert.True(LineSolver.Solve([length], length, ref filled, ref empty));
+        Assert.Equal(length == 64 ? ulong.MaxValue : (1UL << length) - 1, filled);
+
+        filled = 1UL << (length - 1);
+        empty = 0;
+        Assert.True(LineSolver.Solve([1], length, ref filled, ref empty));
+        Assert.Equal(length == 1 ? 0UL : (length == 64 ? ulong.MaxValue : (1UL << length) - 1) & ~filled, empty);
+    }
+
+    // The masks are only as good as their agreement with the definition: enumerate every line that fits the clue
+    // and the known cells, and compare cell by cell.
+    [Theory]
+    [InlineData(1, 6)]
+    [InlineData(2, 9)]
+    [InlineData(3, 12)]
+    public void Agrees_with_enumeration_on_random_lines(int seed, int length)
+    {
+        var random = new Random(seed);
+        for (var round = 0; round < 3000; round++)
+        {
+            var picture = (ulong)random.NextInt64() & ((1UL << length) - 1);
+            var clue = Runs(picture, length);
+            if (random.Next(4) == 0 && clue.Length > 0)
+            {
+                clue[random.Next(clue.Length)] += random.Next(-1, 2);
+                clue = clue.Where(r => r > 0).ToArray();
+            }
+
+            ulong filled = 0, empty = 0;
+            for (var i = 0; i < length; i++)
+            {
+                switch (random.Next(5))
+                {
+                    case 0: filled |= 1UL << i; break;
+                    case 1: empty |= 1UL << i; break;
+                }
+            }
+
+            var (expectFilled, expectEmpty, any) = Enumerate(clue, length, filled, empty);
+            var ok = LineSolver.Solve(clue, length, ref filled, ref empty);
+
+            Assert.Equal(any, ok);
+            if (any)
+            {
+                Assert.Equal((expectFilled, expectEmpty), (filled, empty));
+            }
+        }
+    }
+
+    private static (ulong Filled, ulong Empty, bool Any) Enumerate(int[] clue, int length, ulong filled, ulong empty)
+    {
+        var all = (1UL << length) - 1;
+        ulong alwaysFilled = all, alwaysEmpty = all;
+        var any = false;
+        for (ulong candidate = 0; candidate <= all; candidate++)
+        {
+            if ((candidate & filled) != filled || (candidate & empty) != 0 || !Runs(candidate, length).SequenceEqual(clue))
+            {
+                continue;
+            }
+
+            any = true;
+            alwaysFilled &= candidate;
+            alwaysEmpty &= ~candidate;
+        }
+
+        return (alwaysFilled, alwaysEmpty & all, any);
+    }
+
+    private static int[] Runs(ulong line, int length)
+    {
+        var runs = new List<int>();
+        var run = 0;
+        for (var i = 0; i <= length; i++)
+        {
+            if (i < length && (line >> i & 1) != 0)
+            {
+                run++;
+            }
+            else if (run > 0)
+            {
+                runs.Add(run);
+                run = 0;
+            }
+        }
+
+        return runs.ToArray();
+    }
+}

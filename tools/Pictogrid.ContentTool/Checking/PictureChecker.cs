@@ -1,0 +1,59 @@
+using Pictogrid.ContentTool.Pictures;
+using Pictogrid.Core;
+using Pictogrid.Solver;
+
+namespace Pictogrid.ContentTool.Checking;
+
+/// <summary>Runs the solver over a picture, or over each part of a large picture, and says what is wrong.</summary>
+public static class PictureChecker
+{
+    public const int PartsPerSide = 5;
+
+    public static PictureCheck Check(Picture picture)
+    {
+        var errors = new List<string>();
+        var puzzles = new List<PuzzleJudgement>();
+        if (!picture.SizeClass.IsLarge)
+        {
+            var judgement = Judge(picture.Name, picture.Filled, picture.Side);
+            puzzles.Add(judgement);
+            if (judgement.Problem is { } problem)
+            {
+                errors.Add(problem);
+            }
+            else if (!picture.Filled.Contains(true))
+            {
+                errors.Add("has no filled cell");
+            }
+        }
+        else
+        {
+            for (var y = 0; y < PartsPerSide; y++)
+            {
+                for (var x = 0; x < PartsPerSide; x++)
+                {
+                    var uid = GameSettings.GetDailyLevelName(picture.Name, x, y);
+                    var (filled, _) = picture.Part(x, y);
+                    var judgement = Judge(uid, filled, SizeClass.PartSide);
+                    puzzles.Add(judgement);
+                    if (!filled.Contains(true))
+                    {
+                        errors.Add($"part {uid} is entirely empty");
+                    }
+                    else if (!filled.Contains(false))
+                    {
+                        errors.Add($"part {uid} is entirely filled");
+                    }
+                }
+            }
+        }
+
+        return new PictureCheck { Picture = picture, Puzzles = puzzles, Errors = errors };
+    }
+
+    private static PuzzleJudgement Judge(string uid, bool[] filled, int side)
+    {
+        var report = NonogramSolver.Solve(filled, side, side);
+        return new PuzzleJudgement(uid, report, filled.Count(f => f) / (double)filled.Length);
+    }
+}

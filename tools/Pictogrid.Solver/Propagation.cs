@@ -1,0 +1,55 @@
+using System.Numerics;
+
+namespace Pictogrid.Solver;
+
+/// <summary>Line logic to a fixpoint: every line whose cells changed is solved again until nothing changes.</summary>
+public static class Propagation
+{
+    /// <summary>
+    /// Solves the dirty lines of <paramref name="board"/>, rows then columns in one pass, and repeats with the
+    /// lines the pass changed. Returns false on a contradiction (the board is then partly updated).
+    /// <paramref name="passes"/> counts the passes that learnt something; <paramref name="lineSolves"/> grows by
+    /// the number of lines solved.
+    /// </summary>
+    public static bool Run(Clues clues, Board board, ulong dirtyRows, ulong dirtyColumns, out int passes, ref long lineSolves)
+    {
+        passes = 0;
+        Span<ulong> dirty = [dirtyRows, dirtyColumns];
+        while ((dirty[0] | dirty[1]) != 0)
+        {
+            var learnt = false;
+            for (var kind = 0; kind < 2; kind++)
+            {
+                var columns = kind == 1;
+                var clue = columns ? clues.Columns : clues.Rows;
+                var length = board.LineLength(columns);
+                for (var lines = dirty[kind]; lines != 0; lines &= lines - 1)
+                {
+                    var index = BitOperations.TrailingZeroCount(lines);
+                    var knownFilled = board.LineFilled(columns, index);
+                    var knownEmpty = board.LineEmpty(columns, index);
+                    var filled = knownFilled;
+                    var empty = knownEmpty;
+                    lineSolves++;
+                    if (!LineSolver.Solve(clue[index], length, ref filled, ref empty))
+                    {
+                        return false;
+                    }
+
+                    var changed = board.AddToLine(columns, index, filled & ~knownFilled, empty & ~knownEmpty);
+                    dirty[1 - kind] |= changed;
+                    learnt |= changed != 0;
+                }
+
+                dirty[kind] = 0;
+            }
+
+            if (learnt)
+            {
+                passes++;
+            }
+        }
+
+        return true;
+    }
+}
