@@ -66,6 +66,15 @@ public sealed class StorageFixture : IDisposable
         MakeHolder();
     }
 
+    /// <summary>A device that has only the older database: the key-value store is gone.</summary>
+    public void WipeKeyValueStore()
+    {
+        UserDb?.Shutdown();
+        Store = new MemoryKeyValueStore();
+        Log = new TestLog();
+        MakeHolder();
+    }
+
     public void Dispose()
     {
         UserDb?.Shutdown();

@@ -22,6 +22,9 @@ public sealed class DBTableContext
     /// <summary>The identifier that enters every integrity hash (the device record's, once that table is built).</summary>
     public Func<string> DeviceId { get; }
 
+    /// <summary>The older profile table once it is built (hooks of later tables keep it in step with the key-value profile).</summary>
+    public Func<UserTable?> LegacyProfile { get; set; } = () => null;
+
     /// <summary>Told about every table once it is built and loaded (the user database keeps the list).</summary>
     public Action<WriteableDBTable2>? TableCreated { get; set; }
 }

@@ -12,12 +12,19 @@ public sealed class UserCompleteImageTable : UserDBTable<UserCompleteImageRecord
 
     public override void OnLoadDataFromDiskComplete(bool reinit)
     {
-        // A player with solved pictures has seen the tutorial.
+        // A player with solved pictures has seen the tutorial. The older profile is marked too, so that a
+        // migration in this same start carries the flag over.
         if (Count > 0 && !Holder.User.isTutorialComplete)
         {
             Context.Log.Info("COMPLETE TUTOR");
             Holder.User.isTutorialComplete = true;
             Holder.User.Save();
+        }
+
+        if (Count > 0 && Context.LegacyProfile()?.Current is { isTutorialComplete: false } legacy)
+        {
+            legacy.isTutorialComplete = true;
+            legacy.Save();
         }
 
         DropRetiredPictures(r => r.levelName);

@@ -226,6 +226,7 @@ public sealed class UserDBManager
             _context = new DBTableContext(_database, SaveQueue, _holder.Services.Log, () => userDeviceLegacy?.Current.deviceId ?? string.Empty)
             {
                 TableCreated = t => _initedTables.Add(t),
+                LegacyProfile = () => userLegacy,
             };
             return true;
         }

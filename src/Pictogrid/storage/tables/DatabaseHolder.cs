@@ -66,7 +66,7 @@ public sealed class DatabaseHolder
 
     /// <summary>
     /// The load-or-migrate switch, run once the user database is ready. After the first successful migration
-    /// ("UseNewStorage" set) every start only loads. A migration that fails, or an older database that could not
+    /// ("UseNewStorage" set) every start only loads; a migration ends with the profile and daily set-up a load runs. A migration that fails, or an older database that could not
     /// be read, is logged and leaves the flag unwritten so the next start tries again; the game goes on with the
     /// key-value tables as they are. Answers whether the key-value tables are final for this start.
     /// </summary>
@@ -103,6 +103,10 @@ public sealed class DatabaseHolder
             Services.Log.Error("Error: " + e.Message + " " + Environment.StackTrace);
             return false;
         }
+
+        // What a load does after reading: without it the first session after a migration would have no daily picture.
+        User.AfterLoad();
+        UserDailyImage.Table.Initialize();
 
         // Migrated records keep their old ids; new ids must start above all of them.
         store.SetInt(BaseTable<UserRecord>.KeyID, Math.Max(store.GetInt(BaseTable<UserRecord>.KeyID, 0), MaxRecordId()));

@@ -17,6 +17,7 @@ public sealed class KeyValueStorage<T> : IStorage
     private readonly StorageServices _services;
     private readonly string _key;
     private T _data = null!;
+    private string? _lastUnreadable;
 
     public KeyValueStorage(StorageServices services)
     {
@@ -44,7 +45,11 @@ public sealed class KeyValueStorage<T> : IStorage
             catch (Exception e) when (e is JsonException or InvalidCastException or ArgumentException or FormatException or OverflowException)
             {
                 string backup = KeepUnreadable(text);
-                _services.Log.Error($"Unreadable table {_key} kept under {backup}, starting it empty: {e.Message}");
+                if (text != _lastUnreadable)
+                {
+                    _lastUnreadable = text;
+                    _services.Log.Error($"Unreadable table {_key} kept under {backup}, starting it empty: {e.Message}");
+                }
             }
         }
 

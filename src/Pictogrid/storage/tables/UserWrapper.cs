@@ -65,6 +65,12 @@ public sealed class UserWrapper : BaseWraper<UserTableRef>, IProfileFlags
     public override void Initialize()
     {
         base.Initialize();
+        AfterLoad();
+    }
+
+    /// <summary>Completes a profile that missed its first-use set-up and publishes its colour mode.</summary>
+    public void AfterLoad()
+    {
         UserRecord current = Current;
         if (!current.firstInitDone)
         {

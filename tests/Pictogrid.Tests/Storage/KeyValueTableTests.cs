@@ -1,0 +1,175 @@
+using System.Text.RegularExpressions;
+using Newtonsoft.Json.Linq;
+using Pictogrid.Storage.Tables;
+
+namespace Pictogrid.Tests.Storage;
+
+public class KeyValueTableTests
+{
+    [Fact]
+    public void StoredJsonHasTypeTagsMaskedIntegersAndIsoDates()
+    {
+        using var f = new StorageFixture(new DateTime(2024, 3, 10, 14, 22, 5, 123));
+        f.Start();
+        f.Holder.User.hintCount = 5;
+        f.Holder.UserCompleteImage.ExcludeSize.Add("15");
+        f.Holder.Flush();
+
+        var profile = Parse(f.Store.Disk["Tables.UserTableRef"]);
+        Assert.Equal(["$type", "isChangeLocalTime", "Records", "Current"], profile.Properties().Select(p => p.Name));
+        Assert.False((bool)profile["isChangeLocalTime"]!);
+        var records = (JObject)profile["Records"]!;
+        Assert.Equal(["$type", "$values"], records.Properties().Select(p => p.Name));
+        var user = (JObject)((JArray)records["$values"]!).Single();
+        Assert.True(JToken.DeepEquals(user, profile["Current"]));
+
+        string[] expectedMembers =
+        [
+            "$type", "firstInitDone", "firstInitVersion", "tableCreateTime", "isLocalBan", "isServerBan", "hintCount", "isSound",
+            "isVibration", "language", "isTutorialComplete", "isShowRateDialog", "showRateUsDateTime", "isRateGame", "dailyLevelName",
+            "colorMode", "isCloseTrainingButton", "isClassicMode", "GameCount", "GameNumberStr", "currentDailyLevelName",
+            "graphicDeviceName", "isNotifications", "isAcceptAgreement", "id",
+        ];
+        Assert.Equal(expectedMembers, user.Properties().Select(p => p.Name));
+        var hints = (JObject)user["hintCount"]!;
+        Assert.Equal(["$type", "offset", "value"], hints.Properties().Select(p => p.Name));
+        Assert.Equal(5, (int)hints["value"]! - (int)hints["offset"]!);
+        Assert.Equal(1, (int)user["id"]!);
+
+        string created = user["tableCreateTime"]!.ToString();
+        Assert.Matches(new Regex(@"^2024-03-10T14:22:05\.1230000[+-]\d\d:\d\d$"), created);
+        Assert.Equal("0001-01-01T00:00:00.0000000", user["showRateUsDateTime"]!.ToString());
+
+        var exclude = (JObject)Parse(f.Store.Disk["Tables.UserCompleteImageTableRef"])["excludeSize"]!;
+        Assert.Equal(["15"], exclude["$values"]!.Select(v => (string)v!));
+    }
+
+    [Fact]
+    public void WhatIsWrittenIsReadBack()
+    {
+        using var f = new StorageFixture();
+        f.Start();
+        DatabaseHolder h = f.Holder;
+        h.User.language = "Deutsch";
+        h.User.colorMode = 1;
+        h.User.showRateUsDateTime = new DateTime(2024, 2, 29, 23, 59, 59, 999);
+        h.UserCompleteImage.SetItem("hard-crab", 2, 15, new DateTime(2024, 3, 1, 8, 0, 0, DateTimeKind.Local), false);
+        h.UserSaveGame.Save("medium-boot", 10, 2, "{\"data\":[0,1,2],\"useActions\":[]}", 1, 30, 5, 0, false, 0, true, 1, 0, false, false, false);
+        h.Calendar.GetRecordByDate(new DateTime(2024, 3, 10));
+        h.CalendarTrophyPopUp.AddRecord(2, 2024);
+        h.Flush();
+        var before = f.Store.Disk.ToDictionary(kv => kv.Key, kv => Normalise(kv.Value));
+
+        f.Restart();
+        f.Start();
+        h = f.Holder;
+        Assert.Equal("Deutsch", h.User.language);
+        Assert.Equal(1, h.User.colorMode.Value);
+        Assert.Equal(1, f.PublishedColorModes[^1]); // the key-value profile has the last word
+        Assert.Equal(new DateTime(2024, 2, 29, 23, 59, 59, 999), h.User.showRateUsDateTime);
+        Assert.Equal(new DateTime(2024, 3, 1, 8, 0, 0), h.UserCompleteImage.GetRecordByLevelName("hard-crab", 15, false)!.completeDateTime);
+        Assert.Equal(35, h.UserSaveGame.GetRecordByLevelName("medium-boot", 10, false, false, false)!.time + 5);
+        Assert.Equal("{\"data\":[0,1,2],\"useActions\":[]}", h.UserSaveTurn.Table.AllRecords.Single().state);
+        Assert.NotNull(h.CalendarTrophyPopUp.GetRecordByMonthYear(2, 2024));
+
+        h.Flush();
+        // Read and written again, every table is the same text apart from fresh mask offsets.
+        foreach ((string key, string text) in before)
+        {
+            Assert.Equal(text, Normalise(f.Store.Disk[key]));
+        }
+    }
+
+    [Fact]
+    public void StoredMaskedIntegerReadsAsValueMinusOffset()
+    {
+        using var f = new StorageFixture();
+        f.Store.SetString("Tables.UserTableRef",
+            "{\"$type\":\"Tables.UserTableRef, Assembly-CSharp\",\"isChangeLocalTime\":false,\"Records\":{\"$type\":\"System.Collections.Generic.List`1[[Tables.UserRecord, Assembly-CSharp]], mscorlib\"," +
+            "\"$values\":[{\"$type\":\"Tables.UserRecord, Assembly-CSharp\",\"firstInitDone\":true,\"hintCount\":{\"$type\":\"SafeInt, Assembly-CSharp\",\"offset\":-3,\"value\":2},\"id\":1}]}}");
+        f.Store.SetString("UseNewStorage", "UseNewStorage");
+        f.Store.Save();
+        f.Restart();
+        f.Start();
+        Assert.Equal(5, f.Holder.User.hintCount.Value);
+        Assert.Empty(f.Log.Errors);
+    }
+
+    public static TheoryData<string> DamagedTexts => new()
+    {
+        "{\"$type\":\"Tables.UserCompleteImageTableRef\",\"excludeSize\":{\"$type\":\"System.Coll",
+        "not json at all",
+        "{\"$type\":\"System.Diagnostics.Process, System\",\"StartInfo\":{\"FileName\":\"sh\"}}",
+        "{\"$type\":\"Tables.UserRecord\",\"id\":1}",
+        "{\"$type\":\"Tables.UserCompleteImageTableRef\",\"Records\":{\"$type\":\"System.Collections.Generic.List`1[[Tables.UserCompleteImageRecord]]\",\"$values\":[{\"$type\":\"Tables.UserCompleteImageRecord\",\"size\":\"big\"}]}}",
+        "{} trailing",
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedTexts))]
+    public void DamagedTableIsKeptAsideAndTheRestLoads(string damaged)
+    {
+        using var f = new StorageFixture();
+        f.Start();
+        f.Holder.User.language = "Italiano";
+        f.Holder.UserSaveGame.Save("medium-boot", 10, 2, "state", 0, 0, 0, 0, false, 0, false, 0, 0, false, false, false);
+        f.Holder.UserCompleteImage.SetItem("hard-crab", 3, 15, new DateTime(2024, 1, 1), false);
+        f.Holder.Flush();
+        f.Store.SetString("Tables.UserCompleteImageTableRef", damaged);
+        f.Store.Save();
+
+        f.Restart();
+        bool final = f.Start();
+
+        Assert.True(final);
+        Assert.Equal(0, f.Holder.UserCompleteImage.Count);
+        Assert.Equal("Italiano", f.Holder.User.language);
+        Assert.Equal(1, f.Holder.UserSaveGame.Count);
+        Assert.Equal(damaged, f.Store.GetString("Tables.UserCompleteImageTableRef.unreadable"));
+        Assert.Single(f.Log.Errors, l => l.StartsWith("Unreadable table Tables.UserCompleteImageTableRef", StringComparison.Ordinal));
+
+        // Playing on overwrites the table, never the copy of what could not be read.
+        f.Holder.UserCompleteImage.SetItem("hard-bee", 1, 15, new DateTime(2024, 1, 2), false);
+        f.Holder.Flush();
+        f.Restart();
+        f.Start();
+        Assert.Equal("hard-bee", f.Holder.UserCompleteImage.Table.AllRecords.Single().levelName);
+        Assert.Equal(damaged, f.Store.GetString("Tables.UserCompleteImageTableRef.unreadable"));
+    }
+
+    [Fact]
+    public void NullTextGivesAnEmptyTableWithoutComplaint()
+    {
+        using var f = new StorageFixture();
+        f.Store.SetString("Tables.CalendarTableRef", "null");
+        f.Start();
+        Assert.Equal(0, f.Holder.Calendar.Table.Count);
+        Assert.DoesNotContain(f.Log.Errors, l => l.StartsWith("Unreadable", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void IdsAreSharedAcrossTablesAndSurviveRestarts()
+    {
+        using var f = new StorageFixture();
+        f.Start();
+        int keyId = f.Store.GetInt("KeyID");
+        CalendarRecordRef day = f.Holder.Calendar.GetRecordByDate(new DateTime(2024, 3, 1));
+        f.Holder.CalendarTrophyPopUp.AddRecord(3, 2024);
+        int trophy = f.Holder.CalendarTrophyPopUp.GetRecordByMonthYear(3, 2024)!.id;
+        Assert.Equal((keyId + 1, keyId + 2), (day.id, trophy));
+        Assert.Equal(keyId + 2, f.Store.Disk["KeyID"] is { } s ? int.Parse(s) : 0);
+
+        f.Restart(); // nothing flushed: the ids are not handed out again
+        f.Start();
+        Assert.Equal(keyId + 3, f.Holder.Calendar.GetRecordByDate(new DateTime(2024, 3, 2)).id);
+    }
+
+    private static JObject Parse(string json) =>
+        JObject.Load(new Newtonsoft.Json.JsonTextReader(new StringReader(json)) { DateParseHandling = Newtonsoft.Json.DateParseHandling.None });
+
+    private static string Normalise(string json) => Regex.Replace(json, "\"offset\":-?\\d+,\"value\":-?\\d+", m =>
+    {
+        var pair = JObject.Parse("{" + m.Value + "}");
+        return "masked:" + ((int)pair["value"]! - (int)pair["offset"]!);
+    });
+}
