@@ -109,9 +109,10 @@ public class MigrationTests
         Assert.Equal(trophy.id, h.CalendarTrophyPopUp.GetRecordByMonthYear(5, 2023)!.id);
 
         // Old ids were kept: new records must not take them, or a new game would inherit the old turns.
+        int oldest = h.UserSaveTurn.Table.AllRecords.Max(t => t.id);
         UserSaveGameRecord fresh = h.UserSaveGame.Save("medium-cheese", 10, 3, "s", 0, 0, 1, 0, false, 0, true, 0, 0, false, false, false)!;
-        Assert.True(fresh.id > h.UserSaveTurn.Table.AllRecords.Max(t => t.id));
-        Assert.Null(h.UserSaveTurn.GetLastTurn(fresh.id));
+        Assert.True(fresh.id > oldest);
+        Assert.Equal(1, h.UserSaveTurn.Table.GetMaxInc(fresh.id));
 
         // Later starts only load, whatever happens to the older file.
         f.UserDb!.userCompleteImageLegacy!.MakeNewObject().Save();
