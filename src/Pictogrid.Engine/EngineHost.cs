@@ -11,7 +11,7 @@ namespace Pictogrid.Engine;
 /// <summary>
 /// Owns the frame loop, the tree and the engine's services, and runs frames against a backend.
 /// One frame: poll the backend; app events; clocks; pointer and key events; fixed steps;
-/// <see cref="Tick"/> and component updates; coroutines; tweens; <see cref="LateTick"/>; draw.
+/// <see cref="Tick"/> and component updates; tweens; coroutines; <see cref="LateTick"/>; draw.
 /// Everything runs on the thread that calls <see cref="RunFrame"/>.
 /// </summary>
 public sealed class EngineHost : IDisposable
@@ -98,7 +98,7 @@ public sealed class EngineHost : IDisposable
     /// <summary>At 50 Hz of game time: zero or more times a frame.</summary>
     public event Action? FixedTick;
 
-    /// <summary>Once a frame after tweens, just before drawing.</summary>
+    /// <summary>Once a frame after tweens and coroutines, just before drawing.</summary>
     public event Action? LateTick;
 
     /// <summary>Asks the loop to quit at the next frame; safe from any thread (a signal handler, say).</summary>
@@ -136,8 +136,8 @@ public sealed class EngineHost : IDisposable
             FixedTick?.Invoke();
         Tick?.Invoke();
         Tree.Update();
-        Coroutines.Update();
         Tweens.Update();
+        Coroutines.Update();
         LateTick?.Invoke();
 
         UpdateRootTransforms();

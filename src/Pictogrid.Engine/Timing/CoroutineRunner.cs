@@ -5,7 +5,7 @@ namespace Pictogrid.Engine.Timing;
 
 /// <summary>
 /// Timed sequences written as iterators. <see cref="Start"/> runs the sequence at once up to its first
-/// yield; after that it resumes once a frame, after the frame callbacks, whenever its wait is over.
+/// yield; after that it resumes once a frame, after the frame callbacks and tweens, whenever its wait is over.
 /// </summary>
 public sealed class CoroutineRunner
 {

@@ -5,7 +5,7 @@ using Pictogrid.Engine.Timing;
 namespace Pictogrid.Engine.Tweens;
 
 /// <summary>
-/// Makes and plays tweens once a frame, after the frame callbacks and coroutines. Tweens made on a
+/// Makes and plays tweens once a frame, after the frame callbacks and before coroutines. Tweens made on a
 /// node or one of its components take that node as their target.
 /// </summary>
 public sealed class TweenRunner
