@@ -105,10 +105,13 @@ internal sealed class DrawListBuilder
         var layout = label.GetLayout(_metrics);
         var box = label.LocalRect;
         var scale = ScreenQuad.UniformScale(m);
-        foreach (var line in layout.Lines)
+        var lines = layout.Lines;
+        for (var l = 0; l < lines.Count; l++)
         {
-            foreach (var run in line.Runs)
+            var line = lines[l];
+            for (var r = 0; r < line.Runs.Count; r++)
             {
+                var run = line.Runs[r];
                 // Text space runs down from the box's top edge, which in the world is its largest y.
                 var x = box.X + line.X + run.X;
                 var y = _yUp ? box.Bottom - line.Y - layout.LineHeight : box.Y + line.Y;
