@@ -38,6 +38,8 @@ public class SavedBoardTests
         { "0120", ".x#.", [] },
         { "{\"data\":[2,1,0,0],\"useActions\":[{\"Item1\":0,\"Item2\":0},{\"Item2\":2,\"Item1\":3}]}", "#x..", [(0, S.Empty), (3, S.Fill)] },
         { " { \"useActions\" : [ ] , \"data\" : [ 0 , 2 ] , \"other\" : { \"a\" : [1] } } ", ".#", [] },
+        { "{ \"data\" : [ 2 , 0 ] ,\n \"useActions\" : [ { \"Item1\" : 1 , \"Item2\" : 2 } ] }", "#.", [(1, S.Fill)] },
+        { "{\"data\":[02,1]}", "#x", [] },
         { "{}", "", [] },
         { "{\"data\":null,\"useActions\":null}", "", [] },
         { "{\"data\":[2,7,-1]}", "#..", [] },
@@ -75,6 +77,7 @@ public class SavedBoardTests
     [InlineData("{\"data\":[2,\"x\"]}", null)]
     [InlineData("{\"data\":[2.5]}", null)]
     [InlineData("{\"data\":[1]} {}", null)]
+    [InlineData("{\"data\":[1]}x", null)]
     [InlineData("[0,1]", null)]
     [InlineData("{\"useActions\":[{\"Item1\":99999999999}]}", null)]
     public void Texts_that_hold_no_board(string? text, string? logLine)

@@ -61,6 +61,11 @@ public static class SavedBoardFormat
             return null;
         }
 
+        if (SavedBoardFastReader.TryRead(text) is { } written)
+        {
+            return written;
+        }
+
         try
         {
             var board = ReadJson(text);
@@ -184,7 +189,7 @@ public static class SavedBoardFormat
         return new SavedBoard(values, []);
     }
 
-    private static GameGridElementStates ToState(int value) =>
+    internal static GameGridElementStates ToState(int value) =>
         value is >= (int)GameGridElementStates.Empty and <= (int)GameGridElementStates.Fill
             ? (GameGridElementStates)value
             : GameGridElementStates.Empty;
