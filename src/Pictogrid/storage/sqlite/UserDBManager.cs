@@ -35,6 +35,12 @@ public sealed class UserDBManager
         _holder = holder;
     }
 
+    /// <summary>The database "user.db" in the game's data folder.</summary>
+    public UserDBManager(Pictogrid.Engine.Platform.IDataFolder dataFolder, DatabaseHolder holder)
+        : this(dataFolder.Root, holder)
+    {
+    }
+
     /// <summary>Raised once, in the frame the database is ready (also when it could not be opened).</summary>
     public event Action? initialized;
 
