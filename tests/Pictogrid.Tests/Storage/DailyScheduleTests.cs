@@ -49,7 +49,7 @@ public class DailyScheduleTests
         f.Start();
         Assert.Equal("big-second", f.Holder.User.dailyLevelName);
         Assert.Equal(0, f.Holder.UserDailyImage.GetOpenCount("big-second"));
-        Assert.Equal("big-second", f.Store.Reopen().GetString("Tables.UserTableRef")!.Contains("\"dailyLevelName\":\"big-second\"") ? "big-second" : null);
+        Assert.Contains("\"dailyLevelName\":\"big-second\"", f.Store.Disk["Tables.UserTableRef"]); // saved at once
     }
 
     [Fact]

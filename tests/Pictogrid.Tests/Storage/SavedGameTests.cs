@@ -1,0 +1,104 @@
+using Pictogrid.Core;
+using Pictogrid.Storage.Tables;
+
+namespace Pictogrid.Tests.Storage;
+
+public class SavedGameTests
+{
+    private static UserSaveGameRecord? Save(DatabaseHolder h, string name, int size = 10, bool classic = false, int mistakes = 0,
+        int time = 0, int progress = 5, bool easy = false, bool daily = false, bool calendar = false, string state = "board",
+        int startType = (int)StartTypes.New, int lives = 3) =>
+        h.UserSaveGame.Save(name, size, lives, state, mistakes, time, progress, 0, false, startType, classic, 0, 0, easy, calendar, daily);
+
+    [Fact]
+    public void SavingAgainUpdatesTheOneRecordAndSumsMistakesAndTime()
+    {
+        using var f = new StorageFixture();
+        f.Start();
+        UserSaveGameRecord first = Save(f.Holder, "medium-boot", mistakes: 1, time: 30, startType: (int)StartTypes.FromGallery)!;
+        int saves = f.Store.SaveCount;
+        UserSaveGameRecord second = Save(f.Holder, "medium-boot", classic: true, mistakes: 2, time: 15, progress: 0, lives: 1, state: "later")!;
+
+        Assert.Same(first, second);
+        Assert.Equal(1, f.Holder.UserSaveGame.Count);
+        Assert.Equal((3, 45, 1, 1, "later"), (second.mistakes, second.time, second.progress, second.lifeCount.Value, second.gameState));
+        Assert.Equal(((int)StartTypes.FromGallery, false), (second.levelStartType, second.isClassicMode)); // kept from the first save
+        Assert.True(f.Store.SaveCount > saves);
+        Assert.Contains("\"gameState\":\"later\"", f.Store.Disk["Tables.UserSaveGameTableRef"]); // on disk at once
+
+        // Other flags make other games.
+        Save(f.Holder, "medium-boot", easy: true);
+        Save(f.Holder, "medium-boot", daily: true);
+        Assert.Equal(3, f.Holder.UserSaveGame.Count);
+    }
+
+    [Fact]
+    public void SolvedPartOfALargePictureIsNotSavedAgain()
+    {
+        using var f = new StorageFixture();
+        f.Start();
+        f.Holder.UserCompleteImage.SetItem("big-sea_1_2", 3, 75, new DateTime(2024, 1, 1), false);
+        Assert.Null(Save(f.Holder, "big-sea_1_2", size: 75, daily: true));
+        Assert.NotNull(Save(f.Holder, "big-sea_2_2", size: 75, daily: true));
+        Assert.Equal(1, f.Holder.UserSaveGame.Count);
+    }
+
+    [Fact]
+    public void ClassicSavesKeepATurnHistory()
+    {
+        using var f = new StorageFixture();
+        f.Start();
+        UserSaveGameRecord modern = Save(f.Holder, "medium-bomb")!;
+        Save(f.Holder, "medium-bomb");
+        Assert.Equal(0, f.Holder.UserSaveTurn.Count);
+
+        UserSaveGameRecord classic = Save(f.Holder, "hard-crab", size: 15, classic: true, state: "t1")!;
+        Assert.Null(f.Holder.UserSaveTurn.GetLastTurn(classic.id));
+        Save(f.Holder, "hard-crab", size: 15, classic: true, state: "t2");
+        Save(f.Holder, "hard-crab", size: 15, classic: true, state: "t3");
+        f.Holder.UserSaveGame.Save("hard-crab", 15, 3, "no history", 0, 0, 1, 0, true, 0, true, 0, 0, false, false, false);
+
+        Assert.Equal(3, f.Holder.UserSaveTurn.Table.GetMaxInc(classic.id));
+        Assert.Equal(("t2", 2), (f.Holder.UserSaveTurn.GetLastTurn(classic.id)!.state, f.Holder.UserSaveTurn.GetLastTurn(classic.id)!.inc));
+        Assert.Equal("t1", f.Holder.UserSaveTurn.Table.GetRecordByLevelDifficult(classic.id)!.state);
+        Assert.Equal(0, f.Holder.UserSaveTurn.Table.GetMaxInc(modern.id));
+        Assert.Null(f.Holder.UserSaveTurn.GetLastTurn(modern.id));
+
+        f.Holder.UserSaveTurn.DeleteRecord(classic.id);
+        Assert.Equal(0, f.Holder.UserSaveTurn.Count);
+        Assert.DoesNotContain("t1", f.Store.Disk["Tables.UserSaveTurnTableRef"]);
+    }
+
+    [Fact]
+    public void DeletingBySizeKeepsDailyCalendarAndOtherDifficulties()
+    {
+        using var f = new StorageFixture();
+        f.Start();
+        DatabaseHolder h = f.Holder;
+        UserSaveGameRecord a = Save(h, "medium-boot", classic: true)!;
+        Save(h, "medium-bomb");
+        Save(h, "medium-beet", easy: true);
+        Save(h, "medium-cheese", daily: true);
+        Save(h, "medium-cherry", calendar: true);
+        Save(h, "hard-crab", size: 15);
+        UserSaveGameRecord other = Save(h, "hard-bee", size: 15, classic: true)!;
+
+        h.UserSaveGame.DeleteSave(10, false, false);
+
+        Assert.Equal(["medium-beet", "medium-cheese", "medium-cherry", "hard-crab", "hard-bee"], h.UserSaveGame.Table.AllRecords.Select(r => r.levelName));
+        Assert.Equal(0, h.UserSaveTurn.Table.GetMaxInc(a.id));
+        Assert.Equal(1, h.UserSaveTurn.Table.GetMaxInc(other.id));
+        Assert.DoesNotContain("medium-boot", f.Store.Disk["Tables.UserSaveGameTableRef"]);
+
+        Assert.Equal("medium-cheese", h.UserSaveGame.GetRecordDaily()!.levelName);
+        Assert.Equal("medium-cherry", h.UserSaveGame.GetRecordCalendar()!.levelName);
+        Assert.Equal(["hard-crab", "hard-bee"], h.UserSaveGame.GetRecordsByLevelSize(15, false, false, false).Select(r => r.levelName));
+        ISavedGameLookup lookup = h.UserSaveGame;
+        Assert.Equal(new SavedGameInfo("hard-crab", "board", 3), lookup.GetRecordByLevelSize(15, false, false, false));
+        Assert.Null(lookup.GetRecordByLevelSize(5, false, false, false));
+
+        h.UserSaveGame.DeleteRecord(h.UserSaveGame.GetRecordDaily()!);
+        Assert.Null(h.UserSaveGame.GetRecordDaily());
+        Assert.DoesNotContain("medium-cheese", f.Store.Disk["Tables.UserSaveGameTableRef"]);
+    }
+}
