@@ -411,20 +411,6 @@ public sealed class GameField : IGameField
         return true;
     }
 
-    /// <summary>The first cell, the index step and the length of row or column <paramref name="number"/>.</summary>
-    private bool TryGetLine(GridLineTypes type, int number, out int start, out int step, out int length)
-    {
-        switch (type)
-        {
-            case GridLineTypes.Horizontal when number >= 0 && number < _config.Rows:
-                (start, step, length) = (number * _config.Columns, 1, _config.Columns);
-                return true;
-            case GridLineTypes.Vertical when number >= 0 && number < _config.Columns:
-                (start, step, length) = (number, _config.Columns, _config.Rows);
-                return true;
-            default:
-                (start, step, length) = (0, 0, 0);
-                return false;
-        }
-    }
+    private bool TryGetLine(GridLineTypes type, int number, out int start, out int step, out int length) =>
+        GridLine.TryGet(_config, type, number, out start, out step, out length);
 }

@@ -218,17 +218,8 @@ public abstract class BaseGamePlay : IGamePlay
         };
     }
 
-    private bool TryGetLine(GridLineTypes type, int number, out int start, out int step, out int length)
-    {
-        var config = GameField.Field.Config;
-        (start, step, length) = type switch
-        {
-            GridLineTypes.Horizontal when number >= 0 && number < config.Rows => (number * config.Columns, 1, config.Columns),
-            GridLineTypes.Vertical when number >= 0 && number < config.Columns => (number, config.Columns, config.Rows),
-            _ => (0, 0, 0),
-        };
-        return length > 0;
-    }
+    private bool TryGetLine(GridLineTypes type, int number, out int start, out int step, out int length) =>
+        GridLine.TryGet(GameField.Field.Config, type, number, out start, out step, out length);
 
     /// <summary>
     /// The configuration's level, else a random picture of the same size class; a level without usable level
