@@ -1,0 +1,169 @@
+using System.Numerics;
+using Pictogrid.Engine.Scene;
+
+namespace Pictogrid.App.Windows;
+
+/// <summary>
+/// Shows and hides the app's windows by type. The open list's last window is the current one; a closing
+/// show replaces it, a non-closing show stacks the new window over it.
+/// </summary>
+public sealed class WindowManager
+{
+    public const float DefaultSwipeWindowSpeed = 5000f;
+
+    private readonly Node _root;
+    private readonly List<BaseWindow> _windows = new();
+    private readonly List<BaseWindow> _openedWindows = new();
+    private readonly Dictionary<Type, BaseWindow> _windowDict = new();
+    private Vector2 _hidePosition;
+
+    /// <param name="root">The node the windows hang under (normally the UI root).</param>
+    /// <param name="referenceWidth">The UI's reference width: where sliding windows hide by default.</param>
+    public WindowManager(Node root, float swipeWindowSpeed = DefaultSwipeWindowSpeed, float referenceWidth = 1125f)
+    {
+        _root = root;
+        SwipeWindowSpeed = swipeWindowSpeed;
+        ReferenceWidth = referenceWidth;
+    }
+
+    /// <summary>The manager in use; the composition root sets it, tests replace it.</summary>
+    public static WindowManager? instance { get; set; }
+
+    public event Action? Initialized;
+
+    public bool IsInitialized { get; private set; }
+
+    public float SwipeWindowSpeed { get; set; }
+
+    public float ReferenceWidth { get; }
+
+    /// <summary>Played when a sheet starts to slide in.</summary>
+    public Action? SwipeSound { get; set; }
+
+    public IReadOnlyList<BaseWindow> OpenedWindows => _openedWindows;
+
+    public BaseWindow? CurrentWindow => _openedWindows.Count > 0 ? _openedWindows[^1] : null;
+
+    public Vector2 HidePosition
+    {
+        get
+        {
+            if (_hidePosition.LengthSquared() < 1e-10f)
+            {
+                _hidePosition = new Vector2(ReferenceWidth, 0);
+            }
+
+            return _hidePosition;
+        }
+        set => _hidePosition = value;
+    }
+
+    /// <summary>Adds a window, hidden, in registration order; one window per type.</summary>
+    public T Register<T>(T window) where T : BaseWindow
+    {
+        if (!window.IsAttached)
+        {
+            throw new InvalidOperationException($"{typeof(T).Name} must be attached to its node before it is registered");
+        }
+
+        if (!_windowDict.TryAdd(window.GetType(), window))
+        {
+            throw new InvalidOperationException($"a window of type {window.GetType().Name} is registered already");
+        }
+
+        _windows.Add(window);
+        window.Manager = this;
+        if (window.Node.Parent != _root)
+        {
+            _root.AddChild(window.Node);
+        }
+
+        window.Node.Active = false;
+        return window;
+    }
+
+    /// <summary>Shows the first screen (and the permanent overlay, if any) and announces that the manager is ready.</summary>
+    public void Start(Type firstWindow, Type? overlayWindow = null)
+    {
+        ShowWindow(firstWindow, closeOther: true);
+        if (overlayWindow != null)
+        {
+            ShowWindow(overlayWindow, closeOther: false);
+        }
+
+        IsInitialized = true;
+        Initialized?.Invoke();
+    }
+
+    public T ShowWindow<T>(bool closeOther = true, bool force = false, IBaseWindowModel? model = null) where T : BaseWindow =>
+        (T)ShowWindow(typeof(T), closeOther, force, model);
+
+    public BaseWindow ShowWindow(Type windowType, bool closeOther = true, bool force = false, IBaseWindowModel? model = null)
+    {
+        var asked = GetWindowInstance(windowType)
+            ?? throw new InvalidOperationException($"no window of type {windowType.Name} is registered");
+
+        if (!closeOther)
+        {
+            asked.Show(model);
+            if (!_openedWindows.Contains(asked))
+            {
+                _openedWindows.Add(asked);
+            }
+
+            return asked;
+        }
+
+        var current = CurrentWindow;
+        if (current != null)
+        {
+            if (current.GetType() == windowType)
+            {
+                current.OnWindowActivate(model);
+                return current;
+            }
+
+            current.Close(null);
+            _openedWindows.Remove(current);
+        }
+
+        foreach (var window in _windows)
+        {
+            if (window == asked)
+            {
+                window.Show(model);
+                if (!window.isPermanent && !_openedWindows.Contains(window))
+                {
+                    _openedWindows.Add(window);
+                }
+            }
+            else if (force || !window.isPermanent)
+            {
+                window.Close(null);
+                _openedWindows.Remove(window);
+            }
+        }
+
+        return asked;
+    }
+
+    public void CloseCurrentWindow(object? closeParam = null)
+    {
+        var current = CurrentWindow;
+        if (current == null)
+        {
+            return;
+        }
+
+        current.Close(closeParam);
+        _openedWindows.Remove(current);
+    }
+
+    public BaseWindow? GetWindowInstance(Type windowType) => _windowDict.GetValueOrDefault(windowType);
+
+    public T? GetWindowInstance<T>() where T : BaseWindow => (T?)GetWindowInstance(typeof(T));
+
+    public bool IsOpened(BaseWindow window) => _openedWindows.Contains(window);
+
+    internal void PlaySwipeSound() => SwipeSound?.Invoke();
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Newtonsoft.Json;
+
+namespace Pictogrid.Gameplay;
+
+/// <summary>
+/// The asset "Settings/GameFieldView{columns}x{rows}Config". Pairs are stored as two-element arrays,
+/// e.g. "_offsetPercent": [-0.45, 0.2].
+/// </summary>
+public sealed class GameFieldViewConfig : IGameFieldViewConfig
+{
+    public const string AssetNameFormat = "Settings/GameFieldView{0}x{1}Config";
+
+    [JsonProperty("_fieldSizePercent")]
+    public float[] fieldSizePercent { get; set; } = { 0.9f, 0.9f };
+
+    [JsonProperty("_fieldMaxZoomPercentBySizeHeightPercent")]
+    public float fieldMaxZoomPercentBySizeHeightPercent { get; set; } = 1f;
+
+    [JsonProperty("_fieldSizePercentAspect06")]
+    public float[] fieldSizePercentAspect06 { get; set; } = { 0.8f, 0.8f };
+
+    [JsonProperty("_paddingPercent")]
+    public float paddingPercent { get; set; } = 0.01f;
+
+    [JsonProperty("_offsetPercent")]
+    public float[] offsetPercent { get; set; } = { -0.4f, 0.2f };
+
+    [JsonProperty("_offsetPercentAspect06")]
+    public float[] offsetPercentAspect06 { get; set; } = { -0.35f, 0.2f };
+
+    [JsonProperty("_gridLineSize")]
+    public float[] gridLineSize { get; set; } = { 0.04f, 0.04f };
+
+    [JsonProperty("_winEffectBackgroundScale")]
+    public float[] winEffectBackgroundScale { get; set; } = { 1f, 1f };
+
+    [JsonProperty("_lineFontSizePercent")]
+    public float lineFontSizePercent { get; set; } = 0.015f;
+
+    [JsonProperty("_paddingBorderLine")]
+    public float paddingBorderLine { get; set; } = 1f;
+
+    [JsonProperty("_lineSizePercent")]
+    public float[] lineSizePercent { get; set; } = { 0.2f, 0.2f };
+
+    [JsonProperty("_remainingPanelPercent")]
+    public float remainingPanelPercent { get; set; } = 0.1f;
+
+    [JsonProperty("_offsetRemainingCellsPanelPercentByCellSide")]
+    public float[] offsetRemainingCellsPanelPercentByCellSide { get; set; } = { 0.5f, 0.5f };
+
+    [JsonProperty("_winGridScaleCoefficient")]
+    public float winGridScaleCoefficient { get; set; } = 0.8f;
+
+    [JsonProperty("_winGridScaleCoefficient06")]
+    public float winGridScaleCoefficient06 { get; set; } = 0.7f;
+
+    [JsonProperty("_timeInSecCellChangeColor")]
+    public float timeInSecCellChangeColor { get; set; } = 0.2f;
+
+    Vector2 IGameFieldViewConfig.FieldSizePercent => Pair(fieldSizePercent);
+
+    float IGameFieldViewConfig.FieldMaxZoomPercentBySizeHeightPercent => fieldMaxZoomPercentBySizeHeightPercent;
+
+    Vector2 IGameFieldViewConfig.FieldSizePercentAspect06 => Pair(fieldSizePercentAspect06);
+
+    float IGameFieldViewConfig.PaddingPercent => paddingPercent;
+
+    Vector2 IGameFieldViewConfig.OffsetPercent => Pair(offsetPercent);
+
+    Vector2 IGameFieldViewConfig.OffsetPercentAspect06 => Pair(offsetPercentAspect06);
+
+    Vector2 IGameFieldViewConfig.GridLineSize => Pair(gridLineSize);
+
+    Vector2 IGameFieldViewConfig.WinEffectBackgroundScale => Pair(winEffectBackgroundScale);
+
+    float IGameFieldViewConfig.LineFontSizePercent => lineFontSizePercent;
+
+    float IGameFieldViewConfig.PaddingBorderLine => paddingBorderLine;
+
+    Vector2 IGameFieldViewConfig.LineSizePercent => Pair(lineSizePercent);
+
+    float IGameFieldViewConfig.RemainingPanelPercent => remainingPanelPercent;
+
+    Vector2 IGameFieldViewConfig.OffsetRemainingCellsPanelPercentByCellSide => Pair(offsetRemainingCellsPanelPercentByCellSide);
+
+    float IGameFieldViewConfig.WinGridScaleCoefficient => winGridScaleCoefficient;
+
+    float IGameFieldViewConfig.WinGridScaleCoefficient06 => winGridScaleCoefficient06;
+
+    float IGameFieldViewConfig.TimeInSecCellChangeColor => timeInSecCellChangeColor;
+
+    public static string AssetName(int columns, int rows) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, AssetNameFormat, columns, rows);
+
+    private static Vector2 Pair(float[]? values) =>
+        values is { Length: >= 2 } ? new Vector2(values[0], values[1]) : values is { Length: 1 } ? new Vector2(values[0]) : Vector2.Zero;
+}

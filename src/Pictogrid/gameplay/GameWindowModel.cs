@@ -1,0 +1,35 @@
+using Pictogrid.App.Messaging;
+using Pictogrid.Storage.Tables;
+
+namespace Pictogrid.Gameplay;
+
+/// <summary>What the board view and the in-game window of one game are built from.</summary>
+public sealed class GameWindowModel
+{
+    public GameWindowModel(
+        IMessageBroker messageBroker,
+        IGameConfig gameConfig,
+        IGamePlay gamePlay,
+        UserRecord userRecord,
+        IGameFieldViewConfig gameFieldViewConfig)
+    {
+        MessageBroker = messageBroker;
+        GameConfig = gameConfig;
+        GamePlay = gamePlay;
+        GamePlayState = gamePlay.GamePlayState;
+        UserRecord = userRecord;
+        GameFieldViewConfig = gameFieldViewConfig;
+    }
+
+    public IMessageBroker MessageBroker { get; }
+
+    public IGameConfig GameConfig { get; }
+
+    public IGamePlay GamePlay { get; }
+
+    public IGamePlayStateReadOnly GamePlayState { get; }
+
+    public UserRecord UserRecord { get; }
+
+    public IGameFieldViewConfig GameFieldViewConfig { get; }
+}
