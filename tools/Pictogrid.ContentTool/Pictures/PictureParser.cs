@@ -57,6 +57,9 @@ public static partial class PictureParser
 
         string? title = null;
         var palette = new Dictionary<char, PaletteEntry>();
+
+        // Symbols whose palette line is broken: already reported, so their cells are not reported again.
+        var broken = new HashSet<char>();
         var rows = new List<(int Line, string Text)>();
         var section = Section.Header;
         var blankInGrid = 0;
@@ -125,7 +128,7 @@ public static partial class PictureParser
             }
             else if (section == Section.Palette)
             {
-                ParsePaletteLine(line, lineNumber, palette, Error);
+                ParsePaletteLine(line, lineNumber, palette, broken, Error);
             }
             else
             {
@@ -165,6 +168,11 @@ public static partial class PictureParser
             {
                 if (!palette.TryGetValue(row[x], out var entry))
                 {
+                    if (broken.Contains(row[x]))
+                    {
+                        continue;
+                    }
+
                     Error(lineNumber, $"column {x + 1}: '{row[x]}' is not in the palette");
                     continue;
                 }
@@ -197,9 +205,14 @@ public static partial class PictureParser
     }
 
     private static void ParsePaletteLine(
-        string line, int lineNumber, Dictionary<char, PaletteEntry> palette, Action<int, string> error)
+        string line, int lineNumber, Dictionary<char, PaletteEntry> palette, HashSet<char> broken, Action<int, string> error)
     {
         var parts = line.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
+        if (parts[0].Length == 1 && !palette.ContainsKey(parts[0][0]))
+        {
+            broken.Add(parts[0][0]);
+        }
+
         if (parts.Length != 3 || parts[0].Length != 1)
         {
             error(lineNumber, "a palette line is \"<symbol> <RRGGBB> <filled|empty>\"");
@@ -233,6 +246,7 @@ public static partial class PictureParser
                 return;
         }
 
+        broken.Remove(symbol);
         if (!palette.TryAdd(symbol, new PaletteEntry(symbol, rgb, filled)))
         {
             error(lineNumber, $"symbol '{symbol}' is defined twice");
