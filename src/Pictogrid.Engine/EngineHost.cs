@@ -22,6 +22,7 @@ public sealed class EngineHost : IDisposable
     private readonly DrawListBuilder _builder;
     private volatile bool _quitRequested;
     private int _targetFrameRate;
+    private Action<string, Exception>? _errorHandler;
 
     public EngineHost(IBackend backend)
     {
@@ -92,6 +93,24 @@ public sealed class EngineHost : IDisposable
 
     public bool IsRunning => !App.HasQuit;
 
+    /// <summary>
+    /// When set, an exception thrown by game code called from the loop (frame and app callbacks,
+    /// input handlers, component updates, coroutines, tween callbacks) is passed here with the place
+    /// it came from, the coroutine or tween at fault is stopped, and the frame goes on. When null,
+    /// exceptions propagate out of <see cref="RunFrame"/> (what tests want).
+    /// </summary>
+    public Action<string, Exception>? ErrorHandler
+    {
+        get => _errorHandler;
+        set
+        {
+            _errorHandler = value;
+            Tree.ErrorHandler = value;
+            Coroutines.ErrorHandler = value;
+            Tweens.ErrorHandler = value;
+        }
+    }
+
     /// <summary>Once a frame, after input, before component updates.</summary>
     public event Action? Tick;
 
@@ -123,22 +142,50 @@ public sealed class EngineHost : IDisposable
         UpdateRootTransforms();
 
         var wasFocused = App.IsFocused;
-        App.Apply(_input.IsFocused, _input.IsMinimised, _input.QuitRequested || _quitRequested);
+        try
+        {
+            App.Apply(_input.IsFocused, _input.IsMinimised, _input.QuitRequested || _quitRequested);
+            if (wasFocused && !App.IsFocused)
+                Input.CancelAll();
+        }
+        catch (Exception e) when (_errorHandler != null)
+        {
+            _errorHandler("app event", e);
+        }
         if (App.HasQuit)
             return false;
-        if (wasFocused && !App.IsFocused)
-            Input.CancelAll();
 
         var fixedSteps = Time.Advance(_input.ElapsedSeconds, App.IsPaused);
         Tweens.BeginFrame();
-        Input.Process(_input, Time.FrameCount);
-        for (var i = 0; i < fixedSteps; i++)
-            FixedTick?.Invoke();
-        Tick?.Invoke();
+        try
+        {
+            Input.Process(_input, Time.FrameCount);
+        }
+        catch (Exception e) when (_errorHandler != null)
+        {
+            _errorHandler("input handler", e);
+        }
+        try
+        {
+            for (var i = 0; i < fixedSteps; i++)
+                FixedTick?.Invoke();
+            Tick?.Invoke();
+        }
+        catch (Exception e) when (_errorHandler != null)
+        {
+            _errorHandler("frame callback", e);
+        }
         Tree.Update();
         Tweens.Update();
         Coroutines.Update();
-        LateTick?.Invoke();
+        try
+        {
+            LateTick?.Invoke();
+        }
+        catch (Exception e) when (_errorHandler != null)
+        {
+            _errorHandler("frame callback", e);
+        }
 
         UpdateRootTransforms();
         _builder.Build(DrawList, Tree);

@@ -242,7 +242,7 @@ public sealed class InputSystem
 
     private HitArea? HitNode(Node node, Matrix3x2 parent, Vector2 screen)
     {
-        if (!node.Active)
+        if (!node.Active || CanvasGroup.BlocksInput(node))
             return null;
         var m = node.IsRoot ? parent : node.LocalMatrix * parent;
         var children = node.Children;

@@ -35,8 +35,21 @@ public sealed class HitArea : Component
 
     public RectF LocalRect => LocalBox.Of(Size, Pivot);
 
-    /// <summary>Can take input now: enabled, on an active node in the tree.</summary>
-    public bool IsInteractive => Enabled && InputEnabled && IsAttached && Node.IsInsideTree && Node.ActiveInHierarchy;
+    /// <summary>Can take input now: enabled, on an active node in the tree, under no non-interactable canvas group.</summary>
+    public bool IsInteractive
+    {
+        get
+        {
+            if (!Enabled || !InputEnabled || !IsAttached || !Node.IsInsideTree)
+                return false;
+            for (var n = Node; n != null; n = n.Parent)
+            {
+                if (!n.Active || CanvasGroup.BlocksInput(n))
+                    return false;
+            }
+            return true;
+        }
+    }
 
     public bool ContainsScreenPoint(Vector2 screen)
     {

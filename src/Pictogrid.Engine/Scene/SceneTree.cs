@@ -32,6 +32,8 @@ public sealed class SceneTree
 
     public bool IsWalking => _walkDepth > 0;
 
+    internal Action<string, Exception>? ErrorHandler { get; set; }
+
     public Matrix3x2 RootToScreen(RootSpace space) => space switch
     {
         RootSpace.World => _worldToScreen,
@@ -87,8 +89,16 @@ public sealed class SceneTree
         var components = node.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i].Enabled)
+            if (!components[i].Enabled)
+                continue;
+            try
+            {
                 components[i].OnUpdate(Clock);
+            }
+            catch (Exception e) when (ErrorHandler != null)
+            {
+                ErrorHandler("update of " + node.Name, e);
+            }
         }
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)

@@ -19,12 +19,14 @@ public sealed class CoroutineRunner
 
     public int Count => _running.Count;
 
+    internal Action<string, Exception>? ErrorHandler { get; set; }
+
     /// <summary>Starts <paramref name="routine"/>; it stops by itself when <paramref name="owner"/> is destroyed.</summary>
     public Coroutine Start(IEnumerator routine, Node? owner = null)
     {
         ArgumentNullException.ThrowIfNull(routine);
         var coroutine = new Coroutine(routine, owner);
-        if (coroutine.Step(_clock))
+        if (Step(coroutine))
             _running.Add(coroutine);
         return coroutine;
     }
@@ -40,7 +42,21 @@ public sealed class CoroutineRunner
     {
         // Sequences started during this pass are appended and stepped too; their fresh waits hold them.
         for (var i = 0; i < _running.Count; i++)
-            _running[i].Step(_clock);
+            Step(_running[i]);
         _running.RemoveAll(c => !c.IsRunning);
+    }
+
+    private bool Step(Coroutine coroutine)
+    {
+        try
+        {
+            return coroutine.Step(_clock);
+        }
+        catch (Exception e) when (ErrorHandler != null)
+        {
+            coroutine.Stop();
+            ErrorHandler("coroutine", e);
+            return false;
+        }
     }
 }

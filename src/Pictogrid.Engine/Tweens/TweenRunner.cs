@@ -22,6 +22,8 @@ public sealed class TweenRunner
     /// <summary>Tweens playing or waiting to start, sequences counted once.</summary>
     public int Count => _active.Count + _pending.Count;
 
+    internal Action<string, Exception>? ErrorHandler { get; set; }
+
     public ValueTween<float> To(Func<float> getter, Action<float> setter, float to, float duration) =>
         Add(new ValueTween<float>(getter, setter, to, duration, static (a, b, t) => a + (b - a) * t));
 
@@ -118,7 +120,15 @@ public sealed class TweenRunner
                 tween.Kill();
                 continue;
             }
-            tween.Advance(tween.IsUnscaled ? unscaled : scaled);
+            try
+            {
+                tween.Advance(tween.IsUnscaled ? unscaled : scaled);
+            }
+            catch (Exception e) when (ErrorHandler != null)
+            {
+                tween.Kill();
+                ErrorHandler("tween", e);
+            }
         }
         Compact();
     }

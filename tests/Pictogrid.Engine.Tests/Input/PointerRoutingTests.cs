@@ -33,6 +33,7 @@ public class PointerRoutingTests
         { "child-over-parent", "top" },
         { "ui-over-world", "top" },
         { "moved-to-back", "bottom" },
+        { "non-interactable-group", "bottom" },
     };
 
     [Theory]
@@ -58,6 +59,9 @@ public class PointerRoutingTests
                 break;
             case "moved-to-back":
                 top.Node.MoveToBack();
+                break;
+            case "non-interactable-group":
+                top.Node.AddComponent<CanvasGroup>().Interactable = false;
                 break;
         }
 
