@@ -1,1 +1,4 @@
-Console.WriteLine("pictogrid");
+using Pictogrid.Desktop;
+using Pictogrid.Desktop.Demo;
+
+return DesktopApp.Run(args, DemoScene.Start);

@@ -10,7 +10,7 @@ public sealed unsafe class AtlasPage : IDisposable
 {
     private const int Padding = 1;
 
-    private readonly Color[] _pixels;
+    private readonly Raylib_cs.Color[] _pixels;
     private int _shelfY;
     private int _shelfHeight;
     private int _cursorX;
@@ -20,9 +20,9 @@ public sealed unsafe class AtlasPage : IDisposable
     public AtlasPage(int size)
     {
         Size = size;
-        _pixels = new Color[size * size];
+        _pixels = new Raylib_cs.Color[size * size];
         for (var i = 0; i < _pixels.Length; i++)
-            _pixels[i] = new Color(255, 255, 255, 0);
+            _pixels[i] = new Raylib_cs.Color(255, 255, 255, 0);
     }
 
     public int Size { get; }
@@ -58,7 +58,7 @@ public sealed unsafe class AtlasPage : IDisposable
         {
             var target = (y + row) * Size + x;
             for (var col = 0; col < width; col++)
-                _pixels[target + col] = new Color((byte)255, (byte)255, (byte)255, coverage[row * width + col]);
+                _pixels[target + col] = new Raylib_cs.Color((byte)255, (byte)255, (byte)255, coverage[row * width + col]);
         }
         _dirty = true;
     }
@@ -70,20 +70,9 @@ public sealed unsafe class AtlasPage : IDisposable
         _dirty = false;
         if (_texture.Id == 0)
         {
-            fixed (Color* data = _pixels)
-            {
-                var image = new Image
-                {
-                    Data = data,
-                    Width = Size,
-                    Height = Size,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                _texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
-            }
             // Glyphs are drawn 1:1 at their rasterised size and at whole pixels: point sampling keeps them sharp.
-            Raylib_cs.Raylib.SetTextureFilter(_texture, TextureFilter.Point);
+            fixed (Raylib_cs.Color* data = _pixels)
+                _texture = Rendering.RgbaTextures.Load(data, Size, Size);
             return;
         }
         Raylib_cs.Raylib.UpdateTexture(_texture, _pixels);

@@ -6,9 +6,6 @@ public static class WindowSizing
     public const int DesignWidth = 1125;
     public const int DesignHeight = 2436;
 
-    /// <summary>The widest aspect (width / height) the game is laid out for; wider windows get side margins.</summary>
-    public const float MaxViewportAspect = 0.75f;
-
     public const float DefaultMonitorShare = 0.85f;
 
     /// <summary>Small enough for any laptop, big enough that the board stays readable.</summary>

@@ -59,16 +59,6 @@ public class WindowSizingTests
         Assert.False(PixelSize.TryParse(text, out _));
     }
 
-    [Theory]
-    [InlineData(600, 1300, 0, 0, 600, 1300)] // taller than a phone: all of it
-    [InlineData(750, 1000, 0, 0, 750, 1000)] // exactly a phone's widest aspect
-    [InlineData(1600, 1000, 425, 0, 750, 1000)] // landscape: centred with margins
-    [InlineData(1001, 1000, 125, 0, 750, 1000)] // an odd margin still starts on a whole pixel
-    public void ViewportKeepsAPhoneAspectCentredInWideWindows(float w, float h, float x, float y, float vw, float vh)
-    {
-        Assert.Equal(new PortraitViewport(x, y, vw, vh), PortraitViewport.For(w, h));
-    }
-
     [Fact]
     public void WindowSizeIsRememberedInTheDataFolderAndBadFilesAreIgnored()
     {

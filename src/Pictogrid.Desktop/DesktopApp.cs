@@ -1,0 +1,82 @@
+using System.Globalization;
+using Pictogrid.Desktop.Bench;
+using Pictogrid.Engine;
+using Pictogrid.Engine.Diagnostics;
+using Pictogrid.Engine.Platform;
+using Pictogrid.Engine.Raylib;
+using Pictogrid.Engine.Raylib.Window;
+
+namespace Pictogrid.Desktop;
+
+/// <summary>
+/// The composition root: reads the command line, opens the data folder, the log, the window and the
+/// key-value store, builds the engine on the window, hands all of it to the scene that starts the game,
+/// runs the frames and closes everything in order when the game quits.
+/// </summary>
+public static class DesktopApp
+{
+    public const string NoDisplayMessage = "pictogrid: no display found (DISPLAY is not set); run it from a desktop session";
+
+    /// <param name="startScene">Builds what the player sees first; disposed after the quit event.</param>
+    public static int Run(IReadOnlyList<string> args, Func<DesktopServices, IDisposable> startScene)
+    {
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        if (!CommandLine.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine($"pictogrid: {error}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (!RaylibWindow.DisplayAvailable())
+        {
+            Console.Error.WriteLine(NoDisplayMessage);
+            return 1;
+        }
+
+        var dataFolder = DataFolder.Create(options.DataDir);
+        // The frame-time report owns standard output; the log goes to standard error then.
+        using var log = Log.ForDataFolder(dataFolder, options.BenchFrames is null ? Console.Out : Console.Error);
+        var windowOptions = new WindowOptions
+        {
+            RequestedSize = options.WindowSize,
+            DataFolder = dataFolder.Root,
+            VSync = options.BenchFrames is null,
+        };
+        using var backend = RaylibBackend.Create(windowOptions, log);
+        if (backend is null)
+        {
+            Console.Error.WriteLine("pictogrid: the window could not be opened (see the log in " + dataFolder.Root + ")");
+            return 1;
+        }
+        var store = FileKeyValueStore.Open(dataFolder, log);
+        var timing = new TimedBackend(backend);
+        string? report;
+        using (var engine = new EngineHost(timing))
+        {
+            if (options.BenchFrames is not null)
+                engine.TargetFrameRate = 0;
+            var services = new DesktopServices(engine, backend, store, dataFolder, log, options);
+            var scene = startScene(services);
+            try
+            {
+                report = new FrameDriver(services, timing, scene).Run();
+            }
+            finally
+            {
+                // The quit event (and the scene's save on it) comes before the scene goes.
+                engine.Dispose();
+                scene.Dispose();
+                store.Save();
+            }
+        }
+        if (report is not null)
+            Console.WriteLine(report);
+        return 0;
+    }
+}

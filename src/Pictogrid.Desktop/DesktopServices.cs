@@ -1,0 +1,15 @@
+using Pictogrid.Engine;
+using Pictogrid.Engine.Diagnostics;
+using Pictogrid.Engine.Platform;
+using Pictogrid.Engine.Raylib;
+
+namespace Pictogrid.Desktop;
+
+/// <summary>What the composition root made for this run, handed to the scene that starts the game.</summary>
+public sealed record DesktopServices(
+    EngineHost Engine,
+    RaylibBackend Backend,
+    IKeyValueStore Store,
+    IDataFolder DataFolder,
+    ILog Log,
+    DesktopOptions Options);

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Pictogrid.Engine.Backend;
+using Pictogrid.Engine.Diagnostics;
+using Pictogrid.Engine.Raylib.Audio;
+using Pictogrid.Engine.Raylib.Capture;
+using Pictogrid.Engine.Raylib.Input;
+using Pictogrid.Engine.Raylib.Rendering;
+using Pictogrid.Engine.Raylib.Text;
+using Pictogrid.Engine.Raylib.Window;
+using Pictogrid.Engine.Rendering;
+using Rl = Raylib_cs.Raylib;
+
+namespace Pictogrid.Engine.Raylib;
+
+/// <summary>
+/// The engine's backend on a real window. raylib's end of frame swaps the buffers, pumps the window's
+/// events and waits for the frame-rate target, so <see cref="PollFrame"/> only reads what that pump saw.
+/// </summary>
+public sealed class RaylibBackend : IBackend, IDisposable
+{
+    private readonly RaylibWindow _window;
+    private readonly TextPainter _text;
+    private readonly DrawListRenderer _renderer;
+    private readonly RaylibInputPoller _input = new();
+    private readonly ILog _log;
+    private string? _capturePath;
+    private bool _firstPoll = true;
+
+    private RaylibBackend(RaylibWindow window, TextPainter text, ILog log)
+    {
+        _window = window;
+        _text = text;
+        _log = log;
+        _renderer = new DrawListRenderer(text);
+        FontMetrics = new RaylibFontMetrics(text);
+        Audio = RaylibAudio.Open(log);
+    }
+
+    public IFontMetrics FontMetrics { get; }
+
+    public ITextureFactory TextureFactory { get; } = new RaylibTextureFactory();
+
+    public Vector2 WindowSize => new(_window.Size.Width, _window.Size.Height);
+
+    public RaylibAudio Audio { get; }
+
+    public RaylibWindow Window => _window;
+
+    /// <summary>The OpenGL flavour raylib drew with, for reports.</summary>
+    public string RendererName => Raylib_cs.Rlgl.GetVersion().ToString();
+
+    /// <summary>Frames drawn so far.</summary>
+    public long FramesRendered { get; private set; }
+
+    /// <summary>Raised after each frame is on screen (after the swap), with the list that was drawn.</summary>
+    public event Action<DrawList>? FramePresented;
+
+    /// <summary>
+    /// Opens the window, or returns null with the reason logged when there is no display to open it on.
+    /// </summary>
+    public static RaylibBackend? Create(WindowOptions options, ILog log)
+    {
+        if (!RaylibWindow.DisplayAvailable())
+        {
+            log.Error("No display: DISPLAY and WAYLAND_DISPLAY are unset");
+            return null;
+        }
+        var window = RaylibWindow.Open(options);
+        if (window is null)
+        {
+            log.Error("The window could not be opened (no usable display or OpenGL)");
+            return null;
+        }
+        var fonts = FontSet.FromSystem(log.Info);
+        if (fonts is null)
+            log.Error("No system font found, using raylib's built-in font (Latin only)");
+        return new RaylibBackend(window, new TextPainter(fonts), log);
+    }
+
+    public void SetTargetFrameRate(int framesPerSecond) => Rl.SetTargetFPS(Math.Max(0, framesPerSecond));
+
+    public void PollFrame(FrameInput input)
+    {
+        // Before the first frame nothing has been pumped yet.
+        if (_firstPoll)
+        {
+            _firstPoll = false;
+            Rl.PollInputEvents();
+        }
+        input.ElapsedSeconds = Rl.GetFrameTime();
+        input.WindowSize = WindowSize;
+        input.IsFocused = _window.IsFocused;
+        input.IsMinimised = _window.IsMinimised;
+        input.QuitRequested = _window.QuitRequested;
+        _input.Poll(input);
+    }
+
+    /// <summary>Saves the next frame drawn as a PNG, just before it is shown.</summary>
+    public void CaptureNextFrame(string path) => _capturePath = path;
+
+    public void Render(DrawList drawList)
+    {
+        Rl.BeginDrawing();
+        _renderer.Draw(drawList);
+        if (_capturePath is { } path)
+        {
+            _capturePath = null;
+            try
+            {
+                ScreenCapture.SavePng(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _log.Error($"Screenshot not saved: {e.Message}");
+            }
+        }
+        Rl.EndDrawing();
+        FramesRendered++;
+        FramePresented?.Invoke(drawList);
+    }
+
+    public void Dispose()
+    {
+        Audio.Dispose();
+        _text.Dispose();
+        _window.Dispose();
+    }
+}
