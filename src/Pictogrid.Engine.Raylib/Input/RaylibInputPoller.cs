@@ -35,6 +35,9 @@ public sealed class RaylibInputPoller
         var position = Rl.GetMousePosition();
         if (inside && position != _lastMouse)
             input.AddPointer(new RawPointerEvent(RawPointerKind.Move, RawPointerEvent.MousePointerId, PointerButton.Left, position));
+        // raylib keeps only each button's latest state: a press and its release within one frame's events
+        // (a synthetic zero-length click) leave no trace. Hands on a mouse, a touchpad or a screen hold a
+        // button longer than a frame.
         foreach (var (raylib, engine) in Buttons)
         {
             if (Rl.IsMouseButtonPressed(raylib))

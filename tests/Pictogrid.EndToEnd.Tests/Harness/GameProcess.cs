@@ -42,7 +42,7 @@ public sealed class GameProcess : IDisposable
     public static GameProcess Start(XvfbSession display, string dataDir, bool uiDump = true, params string[] args)
     {
         Directory.CreateDirectory(dataDir);
-        var dumpPath = uiDump ? Path.Combine(dataDir, "..", Path.GetFileName(dataDir) + "-ui.json") : null;
+        var dumpPath = uiDump ? Path.GetFullPath(Path.Combine(dataDir, "..", Path.GetFileName(dataDir) + "-ui.json")) : null;
         var start = new ProcessStartInfo(DotnetHost())
         {
             UseShellExecute = false,
@@ -56,7 +56,7 @@ public sealed class GameProcess : IDisposable
         if (dumpPath is not null)
         {
             start.ArgumentList.Add("--ui-dump");
-            start.ArgumentList.Add(Path.GetFullPath(dumpPath));
+            start.ArgumentList.Add(dumpPath);
         }
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
@@ -64,7 +64,7 @@ public sealed class GameProcess : IDisposable
             start.Environment[key] = value;
         // The player's own settings must not leak into a test run.
         start.Environment["XDG_DATA_HOME"] = Path.Combine(dataDir, "xdg");
-        var game = new GameProcess(Process.Start(start)!, dataDir, dumpPath is null ? null : Path.GetFullPath(dumpPath));
+        var game = new GameProcess(Process.Start(start)!, dataDir, dumpPath);
         game._process.OutputDataReceived += (_, e) => game.Append(e.Data);
         game._process.ErrorDataReceived += (_, e) => game.Append(e.Data);
         game._process.BeginOutputReadLine();

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Pictogrid.EndToEnd.Tests.Harness;
 
@@ -69,12 +70,18 @@ public sealed class XvfbSession : IDisposable
         return ExternalTool.Run("xdotool", Environment, TimeSpan.FromSeconds(20), args);
     }
 
-    /// <summary>Moves the pointer to a screen pixel and clicks there with real X events.</summary>
-    public void Click(int x, int y, int button = 1)
+    /// <summary>
+    /// Moves the pointer to a screen pixel and clicks there with real X events. The button is held for a
+    /// few frames, as a hand does: the window reads button states once a frame, and a press released
+    /// within the same frame (xdotool's plain click) is never seen.
+    /// </summary>
+    public void Click(int x, int y, int button = 1, int holdMilliseconds = 80)
     {
-        Xdotool("mousemove", "--sync", x.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            y.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Xdotool("click", button.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var b = button.ToString(CultureInfo.InvariantCulture);
+        Xdotool("mousemove", "--sync", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+        Xdotool("mousedown", b);
+        Thread.Sleep(holdMilliseconds);
+        Xdotool("mouseup", b);
     }
 
     /// <summary>The whole screen as an image, taken by ImageMagick.</summary>
