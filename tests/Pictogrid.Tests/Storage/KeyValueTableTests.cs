@@ -164,6 +164,34 @@ public class KeyValueTableTests
         Assert.Equal(keyId + 3, f.Holder.Calendar.GetRecordByDate(new DateTime(2024, 3, 2)).id);
     }
 
+    [Fact]
+    public void TurnHistoryIsWrittenExactlyAsTheSerializerWritesIt()
+    {
+        using var f = new StorageFixture();
+        f.Start();
+        UserSaveTurnTableRef turns = f.Holder.UserSaveTurn.Table;
+        string[] states = ["{\"data\":[0,1,2],\"useActions\":[{\"Item1\":0,\"Item2\":0}]}", "quote \" back\\slash", "line\nfeed\ttab\u0001", "ünï \u2028 😀", "", null!];
+        for (int i = 0; i < states.Length; i++)
+        {
+            turns.AddSave(100 + (i % 2), states[i]);
+        }
+
+        Assert.Equal(StorageJson.Serialize(turns), turns.ToStoredText());
+        string first = turns.ToStoredText();
+        turns.Records[0].state = "changed after it was written";
+        turns.Records[1].inc = 42;
+        turns.Records.RemoveAt(2);
+        Assert.NotEqual(first, turns.ToStoredText());
+        Assert.Equal(StorageJson.Serialize(turns), turns.ToStoredText());
+
+        f.Holder.Flush();
+        f.Restart();
+        f.Start();
+        Assert.Equal(
+            turns.AllRecords.Select(t => (t.id, t.idUserSave, t.inc, t.state)),
+            f.Holder.UserSaveTurn.Table.AllRecords.Select(t => (t.id, t.idUserSave, t.inc, t.state)));
+    }
+
     private static JObject Parse(string json) =>
         JObject.Load(new Newtonsoft.Json.JsonTextReader(new StringReader(json)) { DateParseHandling = Newtonsoft.Json.DateParseHandling.None });
 

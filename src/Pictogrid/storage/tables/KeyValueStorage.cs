@@ -66,7 +66,8 @@ public sealed class KeyValueStorage<T> : IStorage
     }
 
     /// <summary>Puts the table's text into the store without writing the store to disk.</summary>
-    public void WriteToStore() => _services.Store.SetString(_key, StorageJson.Serialize(_data));
+    public void WriteToStore() =>
+        _services.Store.SetString(_key, _data is IStoredText own ? own.ToStoredText() : StorageJson.Serialize(_data));
 
     /// <summary>Copies a text that failed to read to a free backup key (the same text is kept once).</summary>
     private string KeepUnreadable(string text)

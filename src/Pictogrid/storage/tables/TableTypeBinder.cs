@@ -46,6 +46,9 @@ public sealed partial class TableTypeBinder : ISerializationBinder
         assemblyName = null;
     }
 
+    /// <summary>The tag written for a stored type.</summary>
+    public string NameOf(Type type) => _names[type];
+
     public Type BindToType(string? assemblyName, string typeName)
     {
         // Older writers put assembly names into the tags ("Tables.UserRecord, Assembly"); only the type names count.

@@ -1,8 +1,12 @@
 namespace Pictogrid.Storage.Tables;
 
 /// <summary>The classic turn history: a numbered copy of the board after each save of a game.</summary>
-public sealed class UserSaveTurnTableRef : BaseTable<UserSaveTurnRecord>
+public sealed class UserSaveTurnTableRef : BaseTable<UserSaveTurnRecord>, IStoredText
 {
+    private readonly TurnTableText _text = new();
+
+    public string ToStoredText() => _text.Write(this, Records);
+
     public int GetMaxInc(int idUserSave)
     {
         int max = 0;

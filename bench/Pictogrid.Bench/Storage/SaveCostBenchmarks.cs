@@ -1,0 +1,88 @@
+using System.Text;
+using BenchmarkDotNet.Attributes;
+using Pictogrid.Core;
+using Pictogrid.Engine.Diagnostics;
+using Pictogrid.Engine.Platform;
+using Pictogrid.Storage.Tables;
+
+namespace Pictogrid.Bench.Storage;
+
+/// <summary>
+/// What a save costs as the classic turn history grows. A game save stores the game, appends a turn and writes
+/// the saved games to disk; a flush (focus change, quit) writes every table, the turn history included. Both run
+/// against the real key-value store in a temp folder, with 15 x 15 boards and their undo lists as turn texts.
+/// </summary>
+[MemoryDiagnoser]
+[InvocationCount(16)]
+public class SaveCostBenchmarks
+{
+    private string _folder = null!;
+    private DatabaseHolder _holder = null!;
+    private string _board = null!;
+    private int _turnsAtStart;
+
+    [Params(10, 1_000, 10_000)]
+    public int Turns { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _folder = Directory.CreateTempSubdirectory("pictogrid-bench-").FullName;
+        var store = FileKeyValueStore.Open(new DataFolder(_folder), new MemoryLog(capacity: 100));
+        var services = new StorageServices(store, new MemoryLog(capacity: 100), TimeProvider.System, new GameSettings(), new DeviceFacts("bench", "1.0", "English"));
+        _holder = new DatabaseHolder(services);
+        _board = Board(new Random(1));
+
+        UserSaveGameRecord game = _holder.UserSaveGame.Save("hard-crab", 15, 3, _board, 0, 0, 1, 0, true, 0, true, 0, 0, false, false, false)!;
+        var turns = _holder.UserSaveTurn.Table;
+        var random = new Random(2);
+        for (int i = 1; i <= Turns; i++)
+        {
+            turns.Records.Add(new UserSaveTurnRecord { id = game.id + i, idUserSave = game.id, inc = i, state = Board(random) });
+        }
+
+        store.SetInt(BaseTable<UserRecord>.KeyID, game.id + Turns);
+        _holder.Flush();
+        _turnsAtStart = turns.Count;
+    }
+
+    [IterationCleanup]
+    public void TrimHistory()
+    {
+        List<UserSaveTurnRecord> records = _holder.UserSaveTurn.Table.Records;
+        records.RemoveRange(_turnsAtStart, records.Count - _turnsAtStart);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => Directory.Delete(_folder, true);
+
+    /// <summary>One save of a classic game in progress, as the game manager makes on every pause.</summary>
+    [Benchmark]
+    public void SaveGameInProgress() =>
+        _holder.UserSaveGame.Save("hard-crab", 15, 2, _board, 1, 3, 40, 12, false, 0, true, 0, 0, false, false, false);
+
+    /// <summary>The flush of every table on a focus change, right after a save added a turn.</summary>
+    [Benchmark]
+    public void SaveThenFlushAll()
+    {
+        SaveGameInProgress();
+        _holder.Flush();
+    }
+
+    private static string Board(Random random)
+    {
+        var text = new StringBuilder("{\"data\":[");
+        for (int i = 0; i < 225; i++)
+        {
+            text.Append(i == 0 ? "" : ",").Append(random.Next(3));
+        }
+
+        text.Append("],\"useActions\":[");
+        for (int i = 0; i < 60; i++)
+        {
+            text.Append(i == 0 ? "" : ",").Append("{\"Item1\":").Append(random.Next(225)).Append(",\"Item2\":").Append(random.Next(3)).Append('}');
+        }
+
+        return text.Append("]}").ToString();
+    }
+}

@@ -1,0 +1,71 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Text;
+using Newtonsoft.Json;
+
+namespace Pictogrid.Storage.Tables;
+
+/// <summary>
+/// Writes the turn history's stored JSON. The history grows by one board on every classic save and is written
+/// whole on every flush, so each turn's JSON is kept and reused while the turn is unchanged; the text is the one
+/// the shared serializer writes (a test holds the two together).
+/// </summary>
+internal sealed class TurnTableText
+{
+    private readonly ConditionalWeakTable<UserSaveTurnRecord, Fragment> _fragments = new();
+
+    public string Write(UserSaveTurnTableRef table, List<UserSaveTurnRecord> records)
+    {
+        string tableTag = TableTypeBinder.Instance.NameOf(table.GetType());
+        string listTag = TableTypeBinder.Instance.NameOf(records.GetType());
+        var text = new StringBuilder(64 + (records.Count * 64));
+        text.Append("{\"$type\":").Append(JsonConvert.ToString(tableTag))
+            .Append(",\"Records\":{\"$type\":").Append(JsonConvert.ToString(listTag)).Append(",\"$values\":[");
+        for (int i = 0; i < records.Count; i++)
+        {
+            if (i > 0)
+            {
+                text.Append(',');
+            }
+
+            UserSaveTurnRecord? record = records[i];
+            text.Append(record == null ? "null" : FragmentOf(record));
+        }
+
+        return text.Append("]}}").ToString();
+    }
+
+    private string FragmentOf(UserSaveTurnRecord record)
+    {
+        if (_fragments.TryGetValue(record, out Fragment? cached) && cached.Matches(record))
+        {
+            return cached.Json;
+        }
+
+        var fragment = new Fragment(record);
+        _fragments.AddOrUpdate(record, fragment);
+        return fragment.Json;
+    }
+
+    private sealed class Fragment
+    {
+        private static readonly string RecordTag = JsonConvert.ToString(TableTypeBinder.Instance.NameOf(typeof(UserSaveTurnRecord)));
+
+        private readonly int _idUserSave;
+        private readonly int _inc;
+        private readonly string? _state;
+        private readonly int _id;
+
+        public Fragment(UserSaveTurnRecord record)
+        {
+            (_idUserSave, _inc, _state, _id) = (record.idUserSave, record.inc, record.state, record.id);
+            Json = string.Create(CultureInfo.InvariantCulture,
+                $"{{\"$type\":{RecordTag},\"idUserSave\":{_idUserSave},\"inc\":{_inc},\"state\":{(_state == null ? "null" : JsonConvert.ToString(_state))},\"id\":{_id}}}");
+        }
+
+        public string Json { get; }
+
+        public bool Matches(UserSaveTurnRecord record) =>
+            record.idUserSave == _idUserSave && record.inc == _inc && record.id == _id && ReferenceEquals(record.state, _state);
+    }
+}
