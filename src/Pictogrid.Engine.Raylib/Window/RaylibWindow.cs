@@ -41,7 +41,8 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Opens the window, or returns null when the platform refuses one (no display, no OpenGL).</summary>
     public static RaylibWindow? Open(WindowOptions options)
     {
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        // raylib prints to standard output, which the frame-time report owns; what matters is logged by us.
+        Rl.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint;
         if (options.VSync)
             flags |= ConfigFlags.VSyncHint;
