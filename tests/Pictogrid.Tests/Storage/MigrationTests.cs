@@ -6,11 +6,11 @@ namespace Pictogrid.Tests.Storage;
 
 public class MigrationTests
 {
-    private sealed class Names : ILevelNameResolver
+    private sealed class Names : Pictogrid.Core.ILevelNameProvider
     {
         public bool Throw { get; set; }
 
-        public string GetCurrentName(string levelName, string sizeKey)
+        public string? GetLevelName(string? levelName, string size)
         {
             if (Throw)
             {
@@ -20,7 +20,7 @@ public class MigrationTests
             return levelName switch
             {
                 "owl2" or "medium-owl" => "medium-owl",
-                "mystery" => string.Empty,
+                "mystery" => null,
                 "big-old-sea" => "big-sea",
                 _ => levelName,
             };

@@ -41,7 +41,7 @@ public sealed class StorageFixture : IDisposable
 
     public UserDBManager? UserDb { get; private set; }
 
-    public ILevelNameResolver? LevelNames { get; set; }
+    public ILevelNameProvider? LevelNames { get; set; }
 
     public List<int> PublishedColorModes { get; } = new();
 

@@ -32,7 +32,7 @@ internal static class CompletedPictureMigration
             UserCompleteImageRecord record = records[i];
             string oldName = record.levelName ?? string.Empty;
             string sizeKey = SizeKeys.Get(record.size, record.isEasyMode);
-            string current = services.CurrentName(oldName, sizeKey) ?? string.Empty;
+            string current = services.CurrentName(oldName, sizeKey);
             HashSet<string>? seen = record.size switch { 10 => seen10, 15 => seen15, _ => null };
             if (seen != null && !seen.Add(current))
             {

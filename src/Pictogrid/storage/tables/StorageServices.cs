@@ -29,7 +29,8 @@ public sealed class StorageServices
     /// <summary>Draws the opening order of the daily pictures; seed it for repeatable schedules.</summary>
     public Random Random { get; init; } = new();
 
-    public ILevelNameResolver? LevelNames { get; init; }
+    /// <summary>Resolves stored and older picture names when old records are converted; without it names stay as they are.</summary>
+    public ILevelNameProvider? LevelNames { get; init; }
 
     public IPictureCatalog? Pictures { get; init; }
 
@@ -49,6 +50,7 @@ public sealed class StorageServices
 
     internal void Attach(DatabaseHolder holder) => _holder = holder;
 
+    /// <summary>The current name of a picture; empty when the picture is no longer listed.</summary>
     public string CurrentName(string levelName, string sizeKey) =>
-        LevelNames == null ? levelName : LevelNames.GetCurrentName(levelName, sizeKey);
+        LevelNames == null ? levelName : LevelNames.GetLevelName(levelName, sizeKey) ?? string.Empty;
 }

@@ -51,7 +51,13 @@ public sealed class UserDailyImageWrapper : BaseWraper<UserDailyImageTableRef>
             }
 
             string name = record.levelName ?? string.Empty;
-            record.levelName = name == UserDailyImageTableRef.RetiredName ? "big-night-landscape" : Services.CurrentName(name, imageSize);
+            string current = Services.CurrentName(name, imageSize);
+            // A picture no longer listed keeps its name rather than losing it.
+            record.levelName = current.Length == 0 ? name : current;
+            if (record.levelName == UserDailyImageTableRef.RetiredName)
+            {
+                record.levelName = "big-night-landscape";
+            }
             records.Add(record);
         }
 
