@@ -46,6 +46,7 @@ public class CalendarTableTests
         calendar.OnLevelComplete(new DateTime(2024, 1, 1, 9, 0, 0), "medium-beet", 10);
         Assert.True(first.completed);
         Assert.Equal([first], calendar.GetCompleted(1, 2024));
+        Assert.Contains("\"completed\":true", f.Store.Disk["Tables.CalendarTableRef"]);
         Assert.Empty(calendar.GetCompleted(2, 2024));
     }
 

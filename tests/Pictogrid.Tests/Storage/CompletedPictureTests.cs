@@ -15,7 +15,12 @@ public class CompletedPictureTests
         h.UserCompleteImage.SetItem("hard-crab", 2, 15, new DateTime(2024, 1, 1), false);
         UserCompleteImageRecord record = h.UserCompleteImage.GetRecordByLevelName("hard-crab", 15, false)!;
         Assert.Equal((2, new DateTime(2024, 1, 1), 1), (record.lifeCount.Value, record.completeDateTime, h.User.hintCount.Value));
-        Assert.Contains("\"id\":1", f.Store.Disk["Tables.UserTableRef"]); // the hint is on disk
+        Assert.Contains("\"hard-crab\"", f.Store.Disk["Tables.UserCompleteImageTableRef"]); // the win is on disk at once
+        f.Restart();
+        f.Start();
+        h = f.Holder;
+        record = h.UserCompleteImage.GetRecordByLevelName("hard-crab", 15, false)!;
+        Assert.Equal(1, h.User.hintCount.Value); // and so is the hint
 
         h.UserCompleteImage.SetItem("hard-crab", 3, 15, new DateTime(2024, 1, 2), false);
         Assert.Equal((3, new DateTime(2024, 1, 2)), (record.lifeCount.Value, record.completeDateTime));

@@ -202,6 +202,64 @@ public class SqliteLayerTests
     }
 
     [Fact]
+    public void FailedWriteKeepsTheQueueAndTheNextFlushWritesEverything()
+    {
+        using var f = new StorageFixture();
+        f.Start();
+        UserDBManager db = f.UserDb!;
+        db.Flush();
+        UserRecord user = db.userLegacy!.Current!;
+        user.language = "Nederlands";
+        user.hintCount = 9;
+        user.Save();
+
+        using (var other = new SQLiteDB2())
+        {
+            other.Open(f.DbPath, false);
+            other.Exec("BEGIN EXCLUSIVE;"); // another writer holds the file
+            db.Flush();
+            Assert.Contains(f.Log.Errors, l => l.StartsWith("Error flush user DB", StringComparison.Ordinal));
+            Assert.Equal(1, db.SaveQueue.Count);
+            Assert.Equal(0, db.database!.TransactionDepth);
+            other.Exec("ROLLBACK;");
+        }
+
+        db.Flush();
+        Assert.Equal(0, db.SaveQueue.Count);
+        Dictionary<(int, string), string> rows = SqlFile.Rows(f.DbPath, "User");
+        Assert.Equal(("Nederlands", "9"), (rows[(1, "language")], rows[(1, "hintCount")]));
+        Assert.Equal(Sha1("9" + "hintCount" + "device-42"), rows[(1, "h_hintCount")]);
+    }
+
+    [Fact]
+    public void TransactionsNestAndMisuseIsReported()
+    {
+        using var f = new StorageFixture();
+        using var db = new SQLiteDB2();
+        Assert.Equal("DB: not ready", Assert.Throws<SQLiteException>(db.BeginTransaction).Message);
+        Assert.Equal($"DB: '{f.DbPath}' no such db", Assert.Throws<SQLiteException>(() => db.Open(f.DbPath, false)).Message);
+        db.Open(f.DbPath, true);
+        Assert.Equal($"DB: '{f.DbPath}' already opened", Assert.Throws<SQLiteException>(() => db.Open(f.DbPath, true)).Message);
+        db.Exec("CREATE TABLE t (v TEXT);");
+        db.BeginTransaction();
+        db.BeginTransaction();
+        db.Exec("INSERT INTO t (v) VALUES (?);", "kept");
+        Assert.Equal("DB: you can't use nested rollback", Assert.Throws<SQLiteException>(db.RollbackTransaction).Message);
+        db.EndTransaction();
+        db.BeginTransaction();
+        db.Exec("INSERT INTO t (v) VALUES (?);", "dropped");
+        db.RollbackTransaction();
+        Assert.Equal("DB: unexpected EndTransaction", Assert.Throws<SQLiteException>(db.EndTransaction).Message);
+        SQLiteQuery2 q = db.Query("SELECT v FROM t;");
+        Assert.True(q.Step());
+        Assert.Equal("kept", q.GetString("v"));
+        Assert.False(q.Step());
+        q.Release();
+        Assert.StartsWith("Error with prepare query! error:", Assert.Throws<SQLiteException>(() => db.Query("SELEC nonsense")).Message);
+        Assert.Equal("DB: bind error, not supported type: Guid", Assert.Throws<SQLiteException>(() => db.Query("SELECT ?;", Guid.Empty)).Message);
+    }
+
+    [Fact]
     public void HashSearchPatternMatchesNoHashRow()
     {
         using var f = new StorageFixture();

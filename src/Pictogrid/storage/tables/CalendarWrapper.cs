@@ -13,7 +13,12 @@ public sealed class CalendarWrapper : BaseWraper<CalendarTableRef>
 
     public List<CalendarRecordRef> GetCompleted(int month, int year) => Table.GetCompleted(month, year);
 
-    public void OnLevelComplete(DateTime date, string levelName, int size) => Table.OnLevelComplete(date, levelName, size);
+    /// <summary>Marks the day solved and writes the calendar at once, like the win it belongs to.</summary>
+    public void OnLevelComplete(DateTime date, string levelName, int size)
+    {
+        Table.OnLevelComplete(date, levelName, size);
+        Flush();
+    }
 
     public DateTime GetNextDate(string? currentDailyLevelName) => Table.GetNextDate(currentDailyLevelName);
 

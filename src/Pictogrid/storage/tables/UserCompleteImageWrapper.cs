@@ -15,8 +15,15 @@ public sealed class UserCompleteImageWrapper : BaseWraper<UserCompleteImageTable
 
     public List<string> ExcludeSize => Table.excludeSize;
 
-    public void SetItem(string levelName, int lifeCount, int size, DateTime completeDate, bool isEasyMode) =>
+    /// <summary>
+    /// Records a win and writes the table at once: the game deletes its saved game right after a win, so a win
+    /// left for the next flush would be lost with the game by a crash in between.
+    /// </summary>
+    public void SetItem(string levelName, int lifeCount, int size, DateTime completeDate, bool isEasyMode)
+    {
         Table.SetItem(levelName, lifeCount, size, completeDate, isEasyMode);
+        Flush();
+    }
 
     public UserCompleteImageRecord? GetRecordByLevelName(string? levelName, int size, bool isEasyMode) =>
         Table.GetRecordByLevelName(levelName, size, isEasyMode);
