@@ -110,6 +110,9 @@ public sealed class DatabaseHolder
 
         // Migrated records keep their old ids; new ids must start above all of them.
         store.SetInt(BaseTable<UserRecord>.KeyID, Math.Max(store.GetInt(BaseTable<UserRecord>.KeyID, 0), MaxRecordId()));
+
+        // A save of several keys is not all-or-nothing: everything the flag vouches for reaches disk first.
+        store.Save();
         store.SetString(UseNewStorage, UseNewStorage);
         store.Save();
         return true;
