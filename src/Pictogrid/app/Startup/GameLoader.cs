@@ -1,0 +1,269 @@
+using System.Globalization;
+using Pictogrid.App.Messages;
+using Pictogrid.App.Messaging;
+using Pictogrid.App.Timelines;
+using Pictogrid.App.Windows;
+using Pictogrid.Engine;
+using Pictogrid.Engine.Assets;
+using Pictogrid.Engine.Diagnostics;
+using Pictogrid.Engine.Platform;
+using Pictogrid.Gameplay;
+using Pictogrid.Services.Analytics;
+using Pictogrid.Storage.Sqlite;
+using Pictogrid.Storage.Tables;
+using R3;
+
+namespace Pictogrid.App.Startup;
+
+/// <summary>
+/// The start-up controller, alive for the whole run: prepares the process, opens the user data (the database over
+/// several frames, then the key-value tables), hands over to the main menu, starts analytics, turns every
+/// start-game message into a game manager, and flushes the user data whenever the app loses or gains focus and
+/// when it quits. The app's pause, focus and quit are relayed to listeners before each flush.
+/// </summary>
+public sealed class GameLoader : IApplication, IDisposable
+{
+    public const string DebugName = "debug.txt";
+    public const string UseNewStorage = DatabaseHolder.UseNewStorage;
+    public const int FrameRateTarget = 60;
+
+    private readonly EngineHost _engine;
+    private readonly IMessageBroker _broker;
+    private readonly IDataFolder _dataFolder;
+    private readonly DatabaseHolder _holder;
+    private readonly DBManager _dbManager;
+    private readonly IAnalyticsSdk _analyticsSdk;
+    private readonly string _deviceId;
+    private readonly ILog _log;
+    private readonly StartupHooks _hooks;
+    private readonly ConsumablesConfig _consumablesConfig;
+    private readonly Timeline _timeline;
+    private readonly IDisposable _startGameSubscription;
+    private readonly GameContext _gameContext;
+    private Analytics? _analytics;
+    private WindowManager? _windows;
+    private bool _started;
+    private bool _databaseLoading;
+    private bool _waitingForConsent;
+    private bool _disposed;
+
+    public GameLoader(
+        EngineHost engine, IMessageBroker broker, IDataFolder dataFolder, DatabaseHolder holder, DBManager dbManager,
+        IAssets assets, IAnalyticsSdk analyticsSdk, string deviceId, ILog log, Func<IApplication, GameContext> gameContext,
+        StartupHooks? hooks = null, string name = "GameLoader")
+    {
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        _engine = engine;
+        _broker = broker;
+        _dataFolder = dataFolder;
+        _holder = holder;
+        _dbManager = dbManager;
+        _analyticsSdk = analyticsSdk;
+        _deviceId = deviceId;
+        _log = log;
+        _hooks = hooks ?? new StartupHooks();
+        _log.Info("GAME LOADER Awake " + name);
+
+        _timeline = new Timeline(() => (float)engine.Time.GameTime);
+        engine.FixedTick += _timeline.Step;
+        _consumablesConfig = ConsumablesConfig.Load(assets, log);
+        _startGameSubscription = broker.Receive<StartGameMessage>().Subscribe(OnStartGame);
+
+        engine.Tick += OnTick;
+        engine.App.PauseChanged += OnPauseChanged;
+        engine.App.FocusChanged += OnFocusChanged;
+        engine.App.Quitting += OnQuitting;
+        _gameContext = gameContext(this);
+    }
+
+    public event Action<bool>? ApplicationPause;
+
+    public event Action<bool>? ApplicationFocus;
+
+    public event Action? ApplicationQuit;
+
+    /// <summary>Raised once the key-value tables are loaded (or migrated) for this start.</summary>
+    public event Action? DataReady;
+
+    /// <summary>Debug mode for this run: the marker file "debug.txt" was in the data folder at the start.</summary>
+    public bool IsDebug { get; private set; }
+
+    public bool IsDataReady { get; private set; }
+
+    /// <summary>The consent was given (or not needed), the tutorial started if due, and analytics initialised.</summary>
+    public bool IsRunning { get; private set; }
+
+    public ITimeline Timeline => _timeline;
+
+    public ConsumablesConfig ConsumablesConfig => _consumablesConfig;
+
+    public Analytics? Analytics => _analytics;
+
+    public GameContext GameContext => _gameContext;
+
+    /// <summary>The manager of the last started game.</summary>
+    public GameManager? GameManager { get; private set; }
+
+    public void StartTutorial(bool force)
+    {
+        if (force)
+        {
+            _holder.User.isTutorialComplete = false;
+        }
+
+        if (!_holder.User.isTutorialComplete)
+        {
+            _hooks.StartTutorial?.Invoke(force);
+        }
+    }
+
+    public void InitializeAnalytics() => _analytics?.Initialize();
+
+    /// <summary>The controller goes with the app: the user database is flushed and closed.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _engine.Tick -= OnTick;
+        _engine.FixedTick -= _timeline.Step;
+        _engine.App.PauseChanged -= OnPauseChanged;
+        _engine.App.FocusChanged -= OnFocusChanged;
+        _engine.App.Quitting -= OnQuitting;
+        _startGameSubscription.Dispose();
+        if (_windows is not null)
+        {
+            _windows.Initialized -= OnWindowManagerInitialized;
+        }
+
+        GameManager?.CleanUp();
+        _analytics?.Dispose();
+        _timeline.Dispose();
+        _dbManager.UserDB.Flush();
+        _dbManager.UserDB.Shutdown();
+    }
+
+    private void OnTick()
+    {
+        if (!_started)
+        {
+            Start();
+        }
+
+        if (_databaseLoading)
+        {
+            // One table per frame; the ready announcement comes from inside a step.
+            _databaseLoading = _dbManager.UserDB.Step() && !IsDataReady;
+        }
+
+        if (_waitingForConsent && _holder.User.isAcceptAgreement)
+        {
+            _waitingForConsent = false;
+            Continue();
+        }
+    }
+
+    private void Start()
+    {
+        _started = true;
+        _hooks.KeepScreenAwake?.Invoke();
+        _engine.TargetFrameRate = FrameRateTarget;
+        _analytics = new Analytics(_broker, this, _analyticsSdk, _log, _deviceId);
+        _dbManager.Initialized += OnDatabaseReady;
+        _dbManager.Init();
+        _databaseLoading = true;
+        IsDebug = File.Exists(_dataFolder.GetPath(DebugName));
+    }
+
+    private void OnDatabaseReady()
+    {
+        _dbManager.Initialized -= OnDatabaseReady;
+        _holder.UpdateDataFromLegacyDB(_dbManager.UserDB);
+        IsDataReady = true;
+        _hooks.UpdateNotifications?.Invoke();
+        DataReady?.Invoke();
+
+        _windows = _hooks.LoadMainMenu?.Invoke() ?? _gameContext.Windows;
+        if (_windows is null)
+        {
+            Continue();
+        }
+        else if (_windows.IsInitialized)
+        {
+            OnWindowManagerInitialized();
+        }
+        else
+        {
+            _windows.Initialized += OnWindowManagerInitialized;
+        }
+    }
+
+    private void OnWindowManagerInitialized()
+    {
+        _log.Info("WindowsManager Initialized");
+        if (_windows is not null)
+        {
+            _windows.Initialized -= OnWindowManagerInitialized;
+        }
+
+        if (!_holder.User.isAcceptAgreement && _hooks.ShowConsent is { } showConsent)
+        {
+            showConsent();
+            _waitingForConsent = true;
+            return;
+        }
+
+        Continue();
+    }
+
+    private void Continue()
+    {
+        if (!_holder.User.isTutorialComplete)
+        {
+            StartTutorial(true);
+        }
+
+        InitializeAnalytics();
+        IsRunning = true;
+    }
+
+    private void OnStartGame(StartGameMessage message)
+    {
+        _log.Info("START");
+
+        // A game still running (its window was left without leaving the game) is saved and let go first.
+        GameManager?.SaveGame(false, 0);
+        GameManager?.CleanUp();
+        GameManager = new GameManager(message.Config, _broker, _holder.User, _consumablesConfig, IsDebug, _gameContext);
+    }
+
+    private void OnPauseChanged(bool paused) => ApplicationPause?.Invoke(paused);
+
+    private void OnFocusChanged(bool focused)
+    {
+        ApplicationFocus?.Invoke(focused);
+        Flush();
+    }
+
+    private void OnQuitting()
+    {
+        ApplicationQuit?.Invoke();
+        Flush();
+    }
+
+    private void Flush()
+    {
+        if (!IsDataReady)
+        {
+            // Before the tables are loaded there is nothing of this run to write, and writing would overwrite the stored tables.
+            return;
+        }
+
+        _holder.Flush();
+        _dbManager.UserDB.Flush();
+    }
+}

@@ -1,0 +1,419 @@
+using System.Globalization;
+using Pictogrid.App.Messages;
+using Pictogrid.App.Messaging;
+using Pictogrid.Core;
+using Pictogrid.Menus.Dialogs;
+using Pictogrid.Services.Analytics;
+using Pictogrid.Storage.Tables;
+using R3;
+
+namespace Pictogrid.Gameplay;
+
+/// <summary>
+/// Runs one game from its start until the player leaves it: builds the rules and the board view, turns the
+/// in-game messages into calls on the rules, saves whenever the app may go away, records a solved picture,
+/// reports the start and the finish, and takes the player on. The next random game is built on the same object.
+/// </summary>
+public sealed class GameManager : IDisposable
+{
+    public const string ResetMessageKey = "reset_message";
+    public const string ResetYesKey = "button_yes_start_again";
+    public const string ResetNoKey = "button_no_continue_game";
+    public const string LevelMissingKey = "message_level_not_found";
+
+    private readonly IMessageBroker _messageBroker;
+    private readonly UserWrapper _userRecord;
+    private readonly ConsumablesConfig _consumablesConfig;
+    private readonly bool _isDebugMode;
+    private readonly GameContext _context;
+    private readonly HintsAndLives _hintsAndLives;
+    private readonly GameAnalyticsReporter _analytics;
+    private IGameConfig _gameConfig;
+    private IGamePlay? _gameplay;
+    private IGameView? _gameView;
+    private CompositeDisposable _disposable = new();
+    private bool _canSave;
+
+    // Wrong marks not yet written: the saved game adds up what each save hands it, so each mark is handed over once.
+    private int _addMistakes;
+    private int _hintsUsed;
+    private int _continuesUsed;
+
+    public GameManager(
+        IGameConfig config, IMessageBroker messageBroker, UserWrapper userRecord, ConsumablesConfig consumablesConfig,
+        bool isDebugMode, GameContext context)
+    {
+        _gameConfig = config;
+        _messageBroker = messageBroker;
+        _userRecord = userRecord;
+        _consumablesConfig = consumablesConfig;
+        _isDebugMode = isDebugMode;
+        _context = context;
+        _hintsAndLives = new HintsAndLives(messageBroker, userRecord, consumablesConfig, context);
+        _analytics = new GameAnalyticsReporter(
+            messageBroker, new AnalyticsHelper(userRecord, messageBroker), context.Holder.UserSaveGame, context.Network, context.Log);
+        CreateGame();
+    }
+
+    public IGameConfig GameConfig => _gameConfig;
+
+    /// <summary>The rules of the game in progress; null once it was left.</summary>
+    public IGamePlay? GamePlay => _gameplay;
+
+    public IGameView? GameView => _gameView;
+
+    public bool CanSave => _canSave;
+
+    public int HintsUsed => _hintsUsed;
+
+    public int ContinuesUsed => _continuesUsed;
+
+    private UserSaveGameWrapper SavedGames => _context.Holder.UserSaveGame;
+
+    public void CreateGame()
+    {
+        _context.Log.Info(string.Format(CultureInfo.InvariantCulture, "CREATE GAME {0}", _gameConfig.GameMode.Name));
+        Subscribe();
+
+        var gameplay = ReferenceEquals(_gameConfig.GameMode, GameModeClassic.Mode)
+            ? (IGamePlay)new ClassicGamePlay(_gameConfig, _context.Catalog)
+            : new ModernGamePlay(_gameConfig, _context.Catalog);
+        _gameplay = gameplay;
+        gameplay.WrongChoice += OnWrongChoice;
+        gameplay.Completed += OnCompleted;
+        if (gameplay.LoadError is not null)
+        {
+            LeaveUnplayable(gameplay.LoadError);
+            return;
+        }
+
+        StartCounters(gameplay);
+        var (columns, rows) = _gameConfig.Dimension;
+        var viewConfig = _context.Assets.Load<GameFieldViewConfig>(GameFieldViewConfig.AssetName(columns, rows)) ?? new GameFieldViewConfig();
+        _gameView = _context.ViewFactory.Create(new GameWindowModel(_messageBroker, _gameConfig, gameplay, _userRecord.Current, viewConfig));
+
+        if (_gameConfig.Difficulty == Difficulty.Easy && _gameConfig.LevelProvider is not SavedLevelProvider)
+        {
+            EasyModeCrosses.Place(gameplay, _context.Catalog.Settings.warningPercentForEasyMode, _context.Catalog.Random);
+        }
+
+        _canSave = true;
+        SaveGame(false, 0);
+        AnalyticsStart();
+
+        if (gameplay.GamePlayState.LifeCount <= 0)
+        {
+            _messageBroker.Publish(new InsufficientResourcesMessage(_consumablesConfig.HearthUid, true));
+        }
+
+        if (_isDebugMode)
+        {
+            GameDebugActions.Fill(this, _context);
+        }
+    }
+
+    public void SaveGame(bool dontSaveHistory, float addTime)
+    {
+        if (!_canSave || _gameplay is not { } gameplay)
+        {
+            return;
+        }
+
+        _userRecord.Save();
+        var board = gameplay.GameField;
+        var record = SavedGames.Save(
+            board.Field.Uid,
+            _gameConfig.Dimension.columns,
+            gameplay.GamePlayState.LifeCount,
+            board.GetLevelData(),
+            _addMistakes,
+            (int)Math.Round(addTime, MidpointRounding.ToEven),
+            board.GetProgress(),
+            0,
+            dontSaveHistory,
+            (int)_gameConfig.StartTypes,
+            ReferenceEquals(_gameConfig.GameMode, GameModeClassic.Mode),
+            _hintsUsed,
+            _continuesUsed,
+            _gameConfig.Difficulty == Difficulty.Easy,
+            _gameConfig.LevelType == LevelType.Calendar,
+            _gameConfig.LevelType == LevelType.Daily);
+        if (record is not null)
+        {
+            _addMistakes = 0;
+        }
+    }
+
+    public void AnalyticsStart()
+    {
+        if (_gameplay is { } gameplay)
+        {
+            _analytics.Start(gameplay);
+        }
+    }
+
+    public void CleanUp()
+    {
+        _canSave = false;
+        if (_gameplay is { } gameplay)
+        {
+            gameplay.Completed -= OnCompleted;
+        }
+
+        _gameView?.Dispose();
+        _gameView = null;
+        _gameplay?.Dispose();
+        _gameplay = null;
+        _disposable.Dispose();
+        _disposable = new CompositeDisposable();
+    }
+
+    public void Exit(Type? windowType)
+    {
+        CleanUp();
+        if (windowType is null || _context.Windows?.GetWindowInstance(windowType) is null)
+        {
+            _context.Log.Error("no window to go to: " + (windowType?.Name ?? "none"));
+            return;
+        }
+
+        _context.Windows.ShowWindow(windowType, closeOther: true);
+    }
+
+    /// <summary>To the given window; without one, a daily or calendar game goes back to its window and any other starts the next random game here.</summary>
+    public void NavigateByLevelType(Type? windowType)
+    {
+        if (windowType is not null)
+        {
+            Exit(windowType);
+            return;
+        }
+
+        switch (_gameConfig.LevelType)
+        {
+            case LevelType.Daily:
+                Exit(_context.Screens.Daily);
+                return;
+            case LevelType.Calendar:
+                Exit(_context.Screens.Calendar);
+                return;
+        }
+
+        var previous = _gameConfig;
+        CleanUp();
+        var (columns, rows) = previous.Dimension;
+        var mode = previous.LevelProvider is LevelByNameProvider
+            ? previous.GameMode
+            : _userRecord.isClassicMode ? GameModeClassic.Mode : (IGameMode)GameModeModern.Mode;
+        _gameConfig = new GameConfig(
+            new RandomLevelProvider(_context.Catalog, columns, previous.Difficulty == Difficulty.Easy),
+            previous.Difficulty,
+            columns,
+            rows,
+            mode,
+            LevelType.NewGame,
+            _context.Clock.GetUtcNow().UtcDateTime,
+            previous.StartTypes);
+        CreateGame();
+    }
+
+    public void HandleResetGame()
+    {
+        if (_gameplay is not { } gameplay)
+        {
+            return;
+        }
+
+        gameplay.Reset();
+        _gameView?.Reset();
+        gameplay.GamePlayState.LifeCount = _context.Catalog.Settings.LifeCount;
+        if (_gameConfig.Difficulty == Difficulty.Easy)
+        {
+            EasyModeCrosses.Place(gameplay, _context.Catalog.Settings.warningPercentForEasyMode, _context.Catalog.Random);
+        }
+
+        _analytics.Restart(gameplay);
+    }
+
+    public void Dispose() => CleanUp();
+
+    internal void DebugAddHint()
+    {
+        _userRecord.hintCount = _userRecord.hintCount.Value + 1;
+        _userRecord.Save();
+        _messageBroker.Publish(new ConsumableChangedMessage(_consumablesConfig.HintUid));
+    }
+
+    private void Subscribe()
+    {
+        var d = _disposable;
+        d.Add(_messageBroker.Receive<SetCellStateMessage>().Subscribe(m => Mark(gp => gp.SetState(m.Index, Marker(gp), false))));
+        d.Add(_messageBroker.Receive<SetCellsStateMessage>().Subscribe(m => Mark(gp => gp.SetState(m.Indices, Marker(gp), false))));
+        d.Add(_messageBroker.Receive<SetWarningModeMessage>().Subscribe(_ => SetFillMode(false)));
+        d.Add(_messageBroker.Receive<SetFillModeMessage>().Subscribe(_ => SetFillMode(true)));
+        d.Add(_messageBroker.Receive<SetHintModeMessage>().Subscribe(_ => ToggleHintMode()));
+        d.Add(_messageBroker.Receive<ClassicModeResetMessage>().Subscribe(_ => _gameplay?.RollBack()));
+        d.Add(_messageBroker.Receive<HintClickMessage>().Subscribe(OnHintClick));
+        d.Add(_messageBroker.Receive<ShowRewardMessage>().Subscribe(OnShowReward));
+        d.Add(_messageBroker.Receive<AdsWatchedResultMessage>().Subscribe(m => _analytics.AdsWatched(m, _gameConfig, _gameplay)));
+        d.Add(_messageBroker.Receive<RestartMessage>().Subscribe(OnRestart));
+        d.Add(_messageBroker.Receive<HomeMessage>().Subscribe(_ =>
+        {
+            SaveGame(false, 0);
+            Exit(_context.Screens.MainMenu);
+        }));
+        d.Add(_messageBroker.Receive<BackMessage>().Subscribe(_ =>
+        {
+            SaveGame(false, 0);
+            NavigateByLevelType(_context.Screens.MainMenu);
+        }));
+        d.Add(_messageBroker.Receive<NewGameOrBackMessage>().Subscribe(_ => NavigateByLevelType(null)));
+
+        var application = _context.Application;
+        application.ApplicationPause += OnApplicationEvent;
+        application.ApplicationFocus += OnApplicationEvent;
+        application.ApplicationQuit += OnApplicationQuit;
+        d.Add(Disposable.Create(() =>
+        {
+            application.ApplicationPause -= OnApplicationEvent;
+            application.ApplicationFocus -= OnApplicationEvent;
+            application.ApplicationQuit -= OnApplicationQuit;
+        }));
+    }
+
+    private void OnApplicationEvent(bool state) => SaveGame(false, 0);
+
+    private void OnApplicationQuit() => SaveGame(false, 0);
+
+    private static GameGridElementStates Marker(IGamePlay gameplay) =>
+        gameplay.GamePlayState.IsFillMode ? GameGridElementStates.Fill : GameGridElementStates.Warning;
+
+    private void Mark(Action<IGamePlay> mark)
+    {
+        if (_gameplay is { GamePlayState.LifeCount: > 0 } gameplay)
+        {
+            mark(gameplay);
+        }
+    }
+
+    private void SetFillMode(bool fill)
+    {
+        if (_gameplay is { } gameplay)
+        {
+            gameplay.GamePlayState.IsFillMode = fill;
+            gameplay.GamePlayState.IsHintMode = false;
+        }
+    }
+
+    private void ToggleHintMode()
+    {
+        if (_gameplay is { } gameplay)
+        {
+            gameplay.GamePlayState.IsHintMode = !gameplay.GamePlayState.IsHintMode;
+        }
+    }
+
+    private void OnHintClick(HintClickMessage message)
+    {
+        if (_gameplay is { } gameplay && _hintsAndLives.SpendHint(gameplay, message))
+        {
+            _hintsUsed++;
+        }
+    }
+
+    private void OnShowReward(ShowRewardMessage message) =>
+        _hintsAndLives.ShowReward(() => _gameplay, message, () => _continuesUsed++);
+
+    private void OnRestart(RestartMessage message)
+    {
+        var getString = _context.GetString;
+        var shown = MessageWindows.Show(_context.Windows, new MessageWindowParams
+        {
+            messageWindowType = MessageWindowTypes.YesNo,
+            messageText = getString(ResetMessageKey),
+            messageOkYes = getString(ResetYesKey),
+            messageNo = getString(ResetNoKey),
+            onYesAction = () =>
+            {
+                _context.PlayTap?.Invoke();
+                HandleResetGame();
+                message.CallbackIfOk?.Invoke();
+            },
+        }, _context.Log);
+        if (!shown)
+        {
+            _context.Log.Error("restart not confirmed: no message window");
+        }
+    }
+
+    private void OnWrongChoice(int index, GameGridElementStates marker)
+    {
+        _addMistakes++;
+        if (_gameplay is { GamePlayState.LifeCount: 0 })
+        {
+            _messageBroker.Publish(new InsufficientResourcesMessage(_consumablesConfig.HearthUid, false));
+        }
+    }
+
+    private void OnCompleted()
+    {
+        if (_gameplay is not { } gameplay)
+        {
+            return;
+        }
+
+        // One last save so the finish report sees the finished board, lives and mistakes.
+        SaveGame(false, 0);
+        gameplay.Completed -= OnCompleted;
+        _canSave = false;
+
+        var field = gameplay.GameField.Field;
+        var columns = _gameConfig.Dimension.columns;
+        var isDaily = _gameConfig.LevelType == LevelType.Daily;
+        var holder = _context.Holder;
+        var now = DateTime.SpecifyKind(_context.Clock.GetLocalNow().DateTime, DateTimeKind.Local);
+        holder.UserCompleteImage.SetItem(field.Uid, gameplay.GamePlayState.LifeCount, isDaily ? 75 : columns, now, field.Difficulty == Difficulty.Easy);
+        if (_gameConfig.LevelType == LevelType.Calendar)
+        {
+            holder.Calendar.OnLevelComplete(_gameConfig.Data, field.Uid, columns);
+            holder.Calendar.Flush();
+        }
+
+        // The solved picture reaches the disk before its saved game is deleted, so a crash cannot lose both.
+        holder.UserCompleteImage.Flush();
+
+        var record = _analytics.FindRecord(gameplay, field.Difficulty);
+        if (record is null)
+        {
+            _context.Log.Error("RECORD == null");
+            return;
+        }
+
+        var completeCount = holder.UserDailyImage.GetCompleteCount(field.Uid);
+        _context.Log.Info("level type " + _gameConfig.LevelType);
+        var result = isDaily && completeCount == 25 ? GameResult.DailyCollect : GameResult.Win;
+        _analytics.Finish(result, record, field.Difficulty, GameAnalyticsReporter.CountingLevelType(_gameConfig));
+        SavedGames.DeleteRecord(record);
+    }
+
+    /// <summary>Hints and continues carry on from the saved game of a continued game; a new game starts from none.</summary>
+    private void StartCounters(IGamePlay gameplay)
+    {
+        _addMistakes = 0;
+        _hintsUsed = 0;
+        _continuesUsed = 0;
+        if (_gameConfig.LevelProvider is SavedLevelProvider && _analytics.FindRecord(gameplay, _gameConfig.Difficulty) is { } saved)
+        {
+            _hintsUsed = saved.hints;
+            _continuesUsed = saved.continues;
+        }
+    }
+
+    /// <summary>No picture could be found for the game: say so and go back to the main menu.</summary>
+    private void LeaveUnplayable(string error)
+    {
+        _context.Log.Error(error);
+        Exit(_context.Screens.MainMenu);
+        MessageWindows.ShowOk(_context.Windows, _context.GetString, LevelMissingKey, HintsAndLives.ButtonOkKey, _context.Log);
+    }
+}

@@ -1,0 +1,6 @@
+namespace Pictogrid.Gameplay;
+
+public enum StorageType
+{
+    Undefined = 0,
+}

@@ -1,0 +1,30 @@
+using Pictogrid.App.Windows;
+using Pictogrid.Engine.Diagnostics;
+
+namespace Pictogrid.Menus.Dialogs;
+
+/// <summary>Shows the message window over whatever is open.</summary>
+public static class MessageWindows
+{
+    /// <summary>False (and one log line) when there is no message window to show.</summary>
+    public static bool Show(WindowManager? windows, MessageWindowParams parameters, ILog log)
+    {
+        if (windows?.GetWindowInstance<UIMessageWindow>() is null)
+        {
+            log.Error("no message window for: " + parameters.messageText);
+            return false;
+        }
+
+        windows.ShowWindow<UIMessageWindow>(closeOther: false, model: parameters);
+        return true;
+    }
+
+    /// <summary>The one-button message.</summary>
+    public static bool ShowOk(WindowManager? windows, Func<string, string> getString, string textKey, string buttonKey, ILog log) =>
+        Show(windows, new MessageWindowParams
+        {
+            messageWindowType = MessageWindowTypes.Ok,
+            messageText = getString(textKey),
+            messageOkYes = getString(buttonKey),
+        }, log);
+}

@@ -1,0 +1,7 @@
+namespace Pictogrid.Services.Analytics;
+
+public enum GameMode
+{
+    Classic = 0,
+    Casual = 1,
+}
