@@ -1,0 +1,472 @@
+using System.Numerics;
+using Pictogrid.App.Messaging;
+using Pictogrid.Core;
+using Pictogrid.Engine;
+using Pictogrid.Engine.Input;
+using Pictogrid.Engine.Scene;
+using Pictogrid.Engine.Timing;
+using Pictogrid.Gameplay;
+using Pictogrid.View.ColorModes;
+using Pictogrid.View.Input;
+using Pictogrid.View.Lines;
+
+namespace Pictogrid.View.Board;
+
+/// <summary>
+/// The player's grid of one game in world space: cells, frame and grid lines, the clues, the touch
+/// path and the run highlight, kept in step with the model. The layout comes from the size's layout
+/// asset and follows the window when it is resized.
+/// </summary>
+public sealed class GameFieldView : Component, IGameFieldView, IDisposable
+{
+    private const float PixelPerUnit = 100f;
+
+    private readonly BoardServices _services;
+    private readonly List<GameGridCellView> _cells = new();
+    private readonly BoardNodes _nodes;
+    private IGameFieldViewConfig _fieldViewConfig = null!;
+    private IGamePlay _gamePlay = null!;
+    private IFieldConfig _fieldConfig = null!;
+    private IMessageBroker _messageBroker = null!;
+    private CellSelectionNew? _cellSelection;
+    private GameFieldWinEffect? _winEffect;
+    private (int x, int y, int index) _lastIndices = (-1, -1, -1);
+    private (int x, int y) _lastSelection = (-1, -1);
+    private Vector2 _lastTouchPosition;
+    private Vector2 _fieldPanCoefficient;
+    private float _fieldZoomCoefficient = 1f;
+    private float _targetFieldZoomCoefficient = 1f;
+    private bool _canPanZoom;
+    private Vector2 _pixelPerUnitDelta;
+    private float _halfCellSide;
+    private Vector2 _crossOffset;
+    private float _paddingBetweenCellAndFrame;
+    private RectF _fieldRect;
+    private Vector2 _startPosition;
+    private Vector2 _laidOutScreen;
+    private bool _isSetUp;
+    private bool _disposed;
+
+    public GameFieldView(BoardServices services)
+    {
+        _services = services;
+        _nodes = new BoardNodes(services);
+    }
+
+    public event Action<GameGridCellView>? MouseDown;
+
+    public event Action<GameGridCellView>? MouseDrag;
+
+    public event Action<GameGridCellView>? MouseUp;
+
+    public event Action? MouseExit;
+
+    public event Action<GameGridCellView>? MousePreview;
+
+    public event Action? PreviewCancelled;
+
+    public event Action? GridAnimationDone;
+
+    public float AspectThreshold { get; init; } = GameFieldLayout.AspectThreshold;
+
+    public float CellSize { get; private set; }
+
+    public RectF FieldRectInPixel => _fieldRect;
+
+    /// <summary>The grid's centre in world units.</summary>
+    public Vector2 FieldCenter => new(_startPosition.X + CellSize * _fieldConfig.Columns / 2f, _startPosition.Y - CellSize * _fieldConfig.Rows / 2f);
+
+    public bool IsCrossPress => _nodes.TouchHandler.Button == PointerButton.Right;
+
+    public IReadOnlyList<GameGridCellView> Cells => _cells;
+
+    public LinesController LinesController => _nodes.Lines;
+
+    public TouchHandler TouchHandler => _nodes.TouchHandler;
+
+    public CellSelectionNew? CellSelection => _cellSelection;
+
+    public HitArea Collider => _nodes.Collider;
+
+    internal BoardNodes Nodes => _nodes;
+
+    internal BoardServices Services => _services;
+
+    internal IGamePlay GamePlay => _gamePlay;
+
+    internal IGameFieldViewConfig FieldViewConfig => _fieldViewConfig;
+
+    /// <summary>The index of the last press: where the win waves start.</summary>
+    public int LastPressIndex => _lastIndices.index;
+
+    public bool IsWinEffectRunning => _winEffect != null;
+
+    /// <summary>Column and row the bands were last put through.</summary>
+    public (int x, int y) LastSelection => _lastSelection;
+
+    public bool IsCrossSelectionShown => _nodes.CrossSelection.Active;
+
+    public bool IsRemainingCellsShown => _nodes.RemainingCellsPanel.Active;
+
+    public string RemainingCellsText => _nodes.RemainingCellsText.Text;
+
+    public void Setup(IGameFieldViewConfig fieldViewConfig, IGamePlay gamePlay, IMessageBroker messageBroker, int colorMode)
+    {
+        if (_isSetUp)
+            throw new InvalidOperationException("the board is set up once per game");
+        _isSetUp = true;
+        var engine = _services.Engine;
+        _nodes.Build(Node, engine.Viewport.Width, _services.MoveThresholdPercent, _services.TimePlaceThreshold);
+        _canPanZoom = true;
+        _cellSelection = new CellSelectionNew(gamePlay, this, messageBroker, engine, _services.Feedback, _services.Log);
+        _fieldViewConfig = fieldViewConfig;
+        _gamePlay = gamePlay;
+        _fieldConfig = gamePlay.GameField.Field.Config;
+        _messageBroker = messageBroker;
+
+        _nodes.FieldMask.Show(true);
+        _nodes.LinesMask.Show(true);
+        _nodes.FieldMask.SetColorMode(colorMode);
+        _nodes.LinesMask.SetColorMode(colorMode);
+
+        foreach (var old in _cells)
+            old.Node.Destroy();
+        _cells.Clear();
+        var pulse = BoardColors.Pulse[ColorMode.Normalise(colorMode)];
+        for (var y = 0; y < _fieldConfig.Rows; y++)
+        {
+            for (var x = 0; x < _fieldConfig.Columns; x++)
+            {
+                var cell = GameGridCellView.Create(_nodes.CellsParent, engine, _services.ColorMode, pulse);
+                cell.Setup(x, y, _fieldConfig.GetIndex(x, y));
+                _cells.Add(cell);
+            }
+        }
+        _nodes.Frame.Setup(_fieldConfig.Columns, _fieldConfig.Rows, fieldViewConfig);
+        _nodes.Lines.Setup(this, gamePlay, fieldViewConfig);
+
+        var touch = _nodes.TouchHandler;
+        touch.PressStarted += OnPressStarted;
+        touch.MouseDown += OnTouchMouseDown;
+        touch.MouseDrag += OnTouchMouseDrag;
+        touch.StartFieldDrag += OnStartFieldDrag;
+        touch.FieldDrag += OnFieldDrag;
+        touch.MouseUp += OnTouchMouseUp;
+        touch.MouseExit += OnTouchMouseExit;
+        gamePlay.Completed += OnCompleted;
+        gamePlay.WrongChoice += OnWrongChoice;
+        gamePlay.GameField.Changed += OnFieldChanged;
+        gamePlay.GameField.ChangedElement += OnChangedElement;
+        gamePlay.GameField.LineFilled += OnLineFilled;
+        gamePlay.GamePlayState.FillModeChanged += ApplyPlayerMarker;
+        engine.App.PauseChanged += OnAppStateChanged;
+        engine.App.FocusChanged += OnAppStateChanged;
+
+        FitCamera();
+        UpdateFieldSize(true);
+        OnFieldChanged();
+        ApplyPlayerMarker();
+        _services.ColorMode.ColorModeChanged += OnColorModeChanged;
+        engine.ClearColor = BoardColors.Background[_services.ColorMode.Mode];
+    }
+
+    /// <summary>Switches the board's touch area on or off (off while a widget covers the board).</summary>
+    public void EnableCollider(bool isEnable)
+    {
+        _services.Log.Info($"Enable collider {isEnable}");
+        _nodes.Collider.InputEnabled = isEnable;
+        if (!isEnable)
+            _nodes.TouchHandler.ResetTouch();
+    }
+
+    public GameGridCellView? GetCellView(int index) =>
+        (uint)index < (uint)_cells.Count ? _cells[index] : null;
+
+    public Vector2 GetCellPosition(int x, int y)
+    {
+        var index = _fieldConfig.GetIndex(x, y);
+        return index >= 0 && index < _cells.Count ? _cells[index].Node.Position : Vector2.Zero;
+    }
+
+    /// <summary>The cell under a viewport pixel, or none: a point less than a cell left of or above the grid counts as column or row 0.</summary>
+    public GameGridCellView? CellAtScreen(Vector2 screen)
+    {
+        var world = _services.Engine.Camera.ScreenToWorld(screen);
+        var (column, row) = GameFieldLayout.CellAt(world, _pixelPerUnitDelta, CellSize);
+        return GetCellView(_fieldConfig.GetIndex(column, row));
+    }
+
+    public void ShowCrossSelection(Vector2 transformPosition, int lastX, int lastY, bool visible)
+    {
+        var bands = _nodes.CrossSelection;
+        bands.Active = visible;
+        _nodes.RowBand.Position = new Vector2(_crossOffset.X + _halfCellSide, transformPosition.Y - _halfCellSide);
+        _nodes.ColumnBand.Position = new Vector2(transformPosition.X + _halfCellSide, _crossOffset.Y - _halfCellSide);
+        _lastSelection = (lastX, lastY);
+    }
+
+    public void ShowRemainingCells(bool isVisible, (int x, int y) lastTouchPosition, string text)
+    {
+        _nodes.RemainingCellsText.Text = text;
+        _nodes.RemainingCellsPanel.Active = isVisible;
+        var index = _fieldConfig.GetIndex(lastTouchPosition.x, lastTouchPosition.y);
+        if (index < 0)
+            return;
+        var offset = _fieldViewConfig.OffsetRemainingCellsPanelPercentByCellSide * CellSize * 0.01f;
+        _nodes.RemainingCellsPanel.Position = _cells[index].Node.Position + offset;
+    }
+
+    /// <summary>Lays the board out for the current screen; the masks and the clue anchors only when initial.</summary>
+    public void UpdateFieldSize(bool isInitial)
+    {
+        var engine = _services.Engine;
+        var screen = engine.Viewport.Size;
+        _laidOutScreen = screen;
+        var columns = _fieldConfig.Columns;
+        var rows = _fieldConfig.Rows;
+        _paddingBetweenCellAndFrame = _fieldViewConfig.PaddingPercent * screen.X * 0.01f / PixelPerUnit;
+        _fieldRect = GameFieldLayout.FieldRect(_fieldViewConfig, screen, columns, rows, _fieldPanCoefficient, _fieldZoomCoefficient, AspectThreshold);
+        CellSize = _fieldRect.Width / (GameGridCellView.ArtSize * columns);
+        _startPosition = new Vector2(_fieldRect.X / PixelPerUnit, _fieldRect.Y / PixelPerUnit);
+        _pixelPerUnitDelta = _startPosition;
+        _halfCellSide = CellSize / 2f;
+
+        foreach (var cell in _cells)
+        {
+            cell.Node.Position = new Vector2(_startPosition.X + CellSize * cell.X, _startPosition.Y - CellSize * cell.Y);
+            cell.Node.Scale = new Vector2(CellSize);
+        }
+
+        var gridSize = new Vector2(CellSize * columns, CellSize * rows);
+        var centre = FieldCenter;
+        _nodes.Collider.Node.Position = centre;
+        _nodes.Collider.Size = gridSize;
+
+        var frame = _nodes.Frame;
+        frame.UpdateLineSize(true, _startPosition, _fieldRect.Width / PixelPerUnit, _fieldRect.Height / PixelPerUnit, _paddingBetweenCellAndFrame);
+        frame.UpdateLineSize(false, _startPosition, _fieldRect.Width / PixelPerUnit, _fieldRect.Height / PixelPerUnit, _paddingBetweenCellAndFrame);
+        frame.SetPosition(centre);
+
+        _nodes.LayOutWinPanels(centre, gridSize, _fieldViewConfig.WinEffectBackgroundScale.X * screen.X * 0.01f / PixelPerUnit, screen.X);
+
+        _nodes.RowBand.Scale = new Vector2(CellSize);
+        _nodes.ColumnBand.Scale = new Vector2(CellSize);
+        _nodes.RowBandSprite.Size = new Vector2(columns, 1);
+        _nodes.ColumnBandSprite.Size = new Vector2(1, rows);
+        _crossOffset = new Vector2(_startPosition.X + CellSize * (columns - 1) / 2f, _startPosition.Y - CellSize * (rows - 1) / 2f);
+
+        _nodes.Lines.UpdateSize(_fieldViewConfig, CellSize, _startPosition, isInitial, GetCellPosition);
+        _nodes.RemainingCellsPanel.Scale = new Vector2(_fieldRect.Width * _fieldViewConfig.RemainingPanelPercent * 0.01f / PixelPerUnit);
+
+        if (isInitial)
+            LayOutMasks();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        _nodes.Lines.Dispose();
+        _cellSelection?.Dispose();
+        _services.Log.Info("OnDestroy OnDestroy");
+        if (!_isSetUp)
+            return;
+        var touch = _nodes.TouchHandler;
+        touch.PressStarted -= OnPressStarted;
+        touch.MouseDown -= OnTouchMouseDown;
+        touch.MouseDrag -= OnTouchMouseDrag;
+        touch.StartFieldDrag -= OnStartFieldDrag;
+        touch.FieldDrag -= OnFieldDrag;
+        touch.MouseUp -= OnTouchMouseUp;
+        touch.MouseExit -= OnTouchMouseExit;
+        _gamePlay.Completed -= OnCompleted;
+        _gamePlay.WrongChoice -= OnWrongChoice;
+        _gamePlay.GameField.Changed -= OnFieldChanged;
+        _gamePlay.GameField.ChangedElement -= OnChangedElement;
+        _gamePlay.GameField.LineFilled -= OnLineFilled;
+        _gamePlay.GamePlayState.FillModeChanged -= ApplyPlayerMarker;
+        _services.ColorMode.ColorModeChanged -= OnColorModeChanged;
+        _services.Engine.App.PauseChanged -= OnAppStateChanged;
+        _services.Engine.App.FocusChanged -= OnAppStateChanged;
+        _winEffect?.Stop();
+        _winEffect = null;
+    }
+
+    internal void RaiseGridAnimationDone() => GridAnimationDone?.Invoke();
+
+    /// <summary>The win effect's start: input, masks and frame go and the board stops panning and zooming.</summary>
+    internal void PrepareForWin()
+    {
+        _nodes.FieldMask.Show(false);
+        _nodes.LinesMask.Show(false);
+        _fieldZoomCoefficient = _targetFieldZoomCoefficient = 1f;
+        _fieldPanCoefficient = Vector2.Zero;
+        UpdateFieldSize(false);
+        _canPanZoom = false;
+        _nodes.Frame.Show(false);
+        _nodes.TouchHandler.ResetTouch();
+        _nodes.Collider.InputEnabled = false;
+    }
+
+    protected override void OnUpdate(FrameClock clock)
+    {
+        if (!_isSetUp || _disposed)
+            return;
+        // A resized window gets a fresh layout; during the win effect the board keeps the one it has.
+        var screen = _services.Engine.Viewport.Size;
+        if (screen != _laidOutScreen && _winEffect == null)
+        {
+            FitCamera();
+            UpdateFieldSize(true);
+        }
+        if (MathF.Abs(_fieldZoomCoefficient - _targetFieldZoomCoefficient) > 1e-4f)
+        {
+            var step = 10f * clock.DeltaTime;
+            _fieldZoomCoefficient += Math.Clamp(_targetFieldZoomCoefficient - _fieldZoomCoefficient, -step, step);
+            ClampPan();
+            UpdateFieldSize(false);
+        }
+    }
+
+    protected override void OnDestroy() => Dispose();
+
+    private void FitCamera()
+    {
+        var viewport = _services.Engine.Viewport;
+        CameraOrthoSize.Fit(_services.Engine.Camera, viewport.Width, viewport.Height);
+    }
+
+    private void LayOutMasks()
+    {
+        var camera = _services.Engine.Camera;
+        var halfWidth = camera.HalfWidth;
+        var halfHeight = camera.OrthographicSize;
+        var p = _paddingBetweenCellAndFrame;
+        var corner = new Vector2(_startPosition.X - p, _startPosition.Y + p);
+        // Each mask reaches from the frame's corner to the screen's edges, so nothing under the clues shows.
+        var right = halfWidth - corner.X;
+        var left = corner.X + halfWidth;
+        var up = halfHeight - corner.Y;
+        var down = corner.Y + halfHeight;
+        _nodes.FieldMask.UpdateMesh(corner, right, left, up, down);
+        _nodes.LinesMask.UpdateMesh(corner, left, up);
+    }
+
+    private GameGridCellView? CellUnderPointer() => CellAtScreen(_nodes.TouchHandler.PointerPosition);
+
+    private void OnPressStarted()
+    {
+        var cell = CellUnderPointer();
+        if (cell != null)
+            MousePreview?.Invoke(cell);
+    }
+
+    private void OnTouchMouseDown()
+    {
+        var cell = CellUnderPointer();
+        if (cell == null)
+            return;
+        _lastIndices = (cell.X, cell.Y, cell.Index);
+        MouseDown?.Invoke(cell);
+    }
+
+    private void OnTouchMouseDrag()
+    {
+        var cell = CellUnderPointer();
+        if (cell != null)
+            MouseDrag?.Invoke(cell);
+    }
+
+    private void OnTouchMouseUp()
+    {
+        var cell = CellUnderPointer();
+        if (cell != null)
+            MouseUp?.Invoke(cell);
+    }
+
+    private void OnTouchMouseExit() => MouseExit?.Invoke();
+
+    private void OnStartFieldDrag(Vector2 pressPosition)
+    {
+        _lastTouchPosition = pressPosition;
+        PreviewCancelled?.Invoke();
+    }
+
+    private void OnFieldDrag()
+    {
+        if (_fieldZoomCoefficient <= 1f || !_canPanZoom)
+            return;
+        var pointer = _nodes.TouchHandler.PointerPosition;
+        // Screen y runs down, the field's y up.
+        _fieldPanCoefficient += new Vector2(pointer.X - _lastTouchPosition.X, _lastTouchPosition.Y - pointer.Y);
+        _lastTouchPosition = pointer;
+        ClampPan();
+        UpdateFieldSize(false);
+    }
+
+    private void ClampPan()
+    {
+        var extra = _fieldZoomCoefficient - 1f;
+        _fieldPanCoefficient = new Vector2(
+            Math.Clamp(_fieldPanCoefficient.X, -0.75f * _fieldRect.Width * extra, 0f),
+            Math.Clamp(_fieldPanCoefficient.Y, 0f, 0.75f * _fieldRect.Height * MathF.Max(extra, 0f)));
+    }
+
+    private void OnAppStateChanged(bool _) => _nodes.TouchHandler.ResetTouch();
+
+    private void OnFieldChanged()
+    {
+        var field = _gamePlay.GameField;
+        foreach (var cell in _cells)
+            cell.SetState(field.GetValue(cell.Index));
+    }
+
+    private void OnChangedElement(int index, GameGridElementStates state)
+    {
+        var cell = GetCellView(index);
+        if (cell == null)
+            return;
+        cell.SetState(state);
+        _services.Feedback.Vibrate();
+    }
+
+    private void OnWrongChoice(int index, GameGridElementStates marker) => GetCellView(index)?.SetWrong(true, marker);
+
+    private void OnLineFilled((int x, int y) indices, GridLineTypes type)
+    {
+        _services.Feedback.PlayLineFilled();
+        var columns = _fieldConfig.Columns;
+        if (type == GridLineTypes.Horizontal && (uint)indices.y < (uint)_fieldConfig.Rows)
+        {
+            for (var x = 0; x < columns; x++)
+                _cells[indices.y * columns + x].AnimateCompleteLine(x);
+        }
+        else if (type == GridLineTypes.Vertical && (uint)indices.x < (uint)columns)
+        {
+            for (var y = 0; y < _fieldConfig.Rows; y++)
+                _cells[y * columns + indices.x].AnimateCompleteLine(y);
+        }
+    }
+
+    private void ApplyPlayerMarker()
+    {
+        var marker = _gamePlay.GamePlayState.IsFillMode ? GameGridElementStates.Fill : GameGridElementStates.Warning;
+        foreach (var cell in _cells)
+            cell.UpdatePlayerMarker(marker);
+    }
+
+    private void OnColorModeChanged(int mode)
+    {
+        _nodes.FieldMask.SetColorMode(mode);
+        _nodes.LinesMask.SetColorMode(mode);
+        ApplyPlayerMarker();
+        _services.Engine.ClearColor = BoardColors.Background[ColorMode.Normalise(mode)];
+    }
+
+    private void OnCompleted()
+    {
+        _winEffect = new GameFieldWinEffect(this);
+        _winEffect.Start(_lastIndices.index);
+    }
+}

@@ -1,0 +1,11 @@
+namespace Pictogrid.View.Board;
+
+/// <summary>The sounds and vibrations the board asks for; the game's sound service answers them.</summary>
+public interface IBoardFeedback
+{
+    /// <summary>A run started or a cell changed; does nothing while vibration is switched off.</summary>
+    void Vibrate();
+
+    /// <summary>A row or column was completed.</summary>
+    void PlayLineFilled();
+}

@@ -1,0 +1,209 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Pictogrid.Core;
+using Pictogrid.Engine;
+using Pictogrid.Engine.Input;
+using Pictogrid.Engine.Scene;
+using Pictogrid.Engine.Timing;
+using Pictogrid.Gameplay;
+using Pictogrid.View.Board;
+using Pictogrid.View.ColorModes;
+
+namespace Pictogrid.View.Lines;
+
+/// <summary>
+/// The clue of one row or column: the run lengths, coloured by whether each run is done, on a soft
+/// strip; in hint selection the clue rocks and pulses and takes taps.
+/// </summary>
+public abstract class BaseLine : Component
+{
+    private readonly StringBuilder _stringBuilder = new();
+    private readonly List<Sprite> _spriteRenderers = new();
+    private readonly BoardServices _services;
+    private Node _selection = null!;
+    private Label _text = null!;
+    private Node _hintImage = null!;
+    private Sprite _hintSprite = null!;
+    private Sprite _background = null!;
+    private HitArea _collider = null!;
+    private ColorModeComponent _colorMode = null!;
+    private GameFieldLine _lineModel = null!;
+    private IGameField _gameField = null!;
+    private IGameMode _gameMode = null!;
+    private string _colorLineComplete = "000000";
+    private string _colorLineUnComplete = "000000";
+    private float _hintAnimationProgress;
+    private float _hintAnimationDeltaAngle = 40f;
+    private bool _isHint;
+    private float _fontLineHeight;
+
+    protected BaseLine(BoardServices services)
+    {
+        _services = services;
+    }
+
+    public event Action<int, GridLineTypes>? PointerDown;
+
+    public float HintAnimationMaxAngle { get; init; } = 6f;
+
+    public int Number { get; private set; }
+
+    public int Size { get; private set; }
+
+    public bool IsHint => _isHint;
+
+    public string Text => _text.Text;
+
+    public Label TextLabel => _text;
+
+    public HitArea Collider => _collider;
+
+    public Sprite HintImage => _hintSprite;
+
+    public abstract GridLineTypes LineType { get; }
+
+    public void Setup(GameFieldLine lineModel, int number, GridLineTypes gridLineTypes, IGameField gameField, IGameMode gameMode, IGameFieldViewConfig config)
+    {
+        var fieldConfig = gameField.Field.Config;
+        Size = gridLineTypes == GridLineTypes.Horizontal ? fieldConfig.Rows : fieldConfig.Columns;
+        _lineModel = lineModel;
+        Number = number;
+        _gameField = gameField;
+        _gameMode = gameMode;
+        _text.FontSize = _services.Engine.Viewport.Width * 0.01f * config.LineFontSizePercent;
+        ApplyColors(_services.ColorMode.Mode);
+    }
+
+    /// <summary>Sizes the clue for a cell side: its strip reaches away from the grid from its anchor.</summary>
+    public void UpdateSize(Vector2 lineSizePercent, float lineFontSizePercent, float coeffScreen, float cellSide)
+    {
+        var fontSize = lineFontSizePercent * cellSide * 0.01f;
+        _text.FontSize = fontSize;
+        _fontLineHeight = _services.Engine.FontMetrics.GetLineHeight(fontSize);
+        var size = SpriteSize(lineSizePercent, cellSide);
+        foreach (var sprite in _spriteRenderers)
+            sprite.Size = size;
+        PlaceParts(size, cellSide);
+        _collider.Size = size;
+    }
+
+    /// <summary>Writes the clue's text from the line's runs.</summary>
+    public void UpdateContent()
+    {
+        var hasError = ReferenceEquals(_gameMode, GameModeClassic.Mode) && _gameField.IsError(Number, LineType);
+        _text.Text = ClueText.Build(_stringBuilder, _lineModel, LineType, _colorLineComplete, _colorLineUnComplete, hasError);
+    }
+
+    public void SetHighlightHint(bool isShowHint)
+    {
+        _isHint = isShowHint;
+        if (isShowHint)
+        {
+            _hintImage.Active = true;
+            _hintAnimationProgress = Size > 0 ? (float)Number / Size * MathF.PI : 0f;
+        }
+        else
+        {
+            Node.Rotation = 0f;
+            _hintImage.Active = false;
+            _hintSprite.Color = HintColor(0);
+        }
+    }
+
+    protected abstract Vector2 SpriteSize(Vector2 lineSizePercent, float cellSide);
+
+    /// <summary>Places the strip, the text and the touch box so the clue extends away from the grid.</summary>
+    protected abstract void PlaceParts(Vector2 size, float cellSide);
+
+    protected abstract void ConfigureText(Label text);
+
+    protected float FontLineHeight => _fontLineHeight;
+
+    protected Node StripNode => _background.Node;
+
+    protected override void OnEnterTree()
+    {
+        if (_collider != null)
+            return;
+        var strip = Node.AddChild(new Node("Strip"));
+        _background = strip.AddComponent(new Sprite());
+        strip.AddComponent(new ColorModeComponent(_services.ColorMode) { colors = BoardColors.ClueBackground });
+        _hintImage = Node.AddChild(new Node("HintImage") { Active = false });
+        _hintSprite = _hintImage.AddComponent(new Sprite { Color = HintColor(0) });
+        _selection = Node.AddChild(new Node("Selection") { Active = false });
+        _selection.AddComponent(new Sprite { Color = BoardColors.Band[0] });
+        var textNode = Node.AddChild(new Node("Text"));
+        _text = textNode.AddComponent(new Label { WordWrap = false });
+        ConfigureText(_text);
+        _colorMode = Node.AddComponent(new ColorModeComponent(_services.ColorMode)
+        {
+            changeColor = false,
+            gameGridLineCompleteColors = BoardColors.ClueComplete,
+            gameGridLineUnCompleteColors = BoardColors.ClueIncomplete,
+        });
+        _services.ColorMode.ColorModeChanged += OnColorModeChanged;
+        _spriteRenderers.Add(_background);
+        _spriteRenderers.Add(_hintSprite);
+        _spriteRenderers.Add(_selection.GetComponent<Sprite>()!);
+        _collider = Node.AddComponent(new HitArea());
+        _collider.Pressed += OnPressed;
+    }
+
+    protected override void OnDestroy()
+    {
+        _services.ColorMode.ColorModeChanged -= OnColorModeChanged;
+        PointerDown = null;
+        if (_collider != null)
+            _collider.Pressed -= OnPressed;
+    }
+
+    protected override void OnUpdate(FrameClock clock)
+    {
+        if (!_isHint)
+            return;
+        var settings = _services.Settings;
+        _hintAnimationProgress += clock.DeltaTime * settings.changeColorSpeed;
+        var t = Math.Clamp((MathF.Sin(_hintAnimationProgress) + 1f) / 2f, 0f, 1f);
+        _hintSprite.Color = Color.Lerp(HintColor(0), HintColor(1), t);
+        var angle = Node.Rotation % 360f;
+        if (angle > 180f)
+            angle -= 360f;
+        else if (angle <= -180f)
+            angle += 360f;
+        angle = Math.Clamp(angle + _hintAnimationDeltaAngle * clock.DeltaTime, -HintAnimationMaxAngle, HintAnimationMaxAngle);
+        if (MathF.Abs(angle) >= HintAnimationMaxAngle)
+            _hintAnimationDeltaAngle = angle > 0 ? -MathF.Abs(_hintAnimationDeltaAngle) : MathF.Abs(_hintAnimationDeltaAngle);
+        Node.Rotation = angle;
+    }
+
+    private Color HintColor(int i)
+    {
+        var colors = _services.Settings.hintColor;
+        if (colors is { Length: > 0 })
+            return Color.FromRgba(colors[Math.Min(i, colors.Length - 1)]);
+        return i == 0 ? BoardColors.Hex(0xFFD54F) : BoardColors.Hex(0xFF9F43);
+    }
+
+    private void OnColorModeChanged(int mode)
+    {
+        ApplyColors(mode);
+        if (_lineModel != null)
+            UpdateContent();
+    }
+
+    private void ApplyColors(int mode)
+    {
+        _colorLineComplete = HexDigits(ColorModeComponent.Pick(_colorMode.gameGridLineCompleteColors, mode, Color.Black));
+        _colorLineUnComplete = HexDigits(ColorModeComponent.Pick(_colorMode.gameGridLineUnCompleteColors, mode, Color.Black));
+    }
+
+    private static string HexDigits(Color color) =>
+        (color.ToRgba() >> 8).ToString("X6", CultureInfo.InvariantCulture);
+
+    private void OnPressed(PointerEvent e)
+    {
+        if (_isHint)
+            PointerDown?.Invoke(Number, LineType);
+    }
+}
