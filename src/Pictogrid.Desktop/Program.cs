@@ -1,4 +1,5 @@
 using Pictogrid.Desktop;
 using Pictogrid.Desktop.Demo;
+using Pictogrid.Desktop.Preview;
 
-return DesktopApp.Run(args, DemoScene.Start);
+return BoardPreview.IsRequested ? DesktopApp.Run(args, BoardPreview.Start) : DesktopApp.Run(args, DemoScene.Start);

@@ -28,6 +28,8 @@ public sealed class GameGridCellView : Component, IColorModeTarget
     private Node _imageAnimationRed = null!;
     private Sprite _imageAnimationRedSprite = null!;
     private Node _imageAnimation = null!;
+    private Node _selectionImage = null!;
+    private Sprite _selectionSprite = null!;
     private Sprite _imageAnimationSprite = null!;
     private Color _selectWarningColor;
     private Color _selectFillColor;
@@ -113,6 +115,7 @@ public sealed class GameGridCellView : Component, IColorModeTarget
         }
         _image.Active = false;
         _imageError.Active = false;
+        _selectionImage.Active = false;
     }
 
     public void ShowWarning(bool isVisible) => _imageWarning.Active = isVisible;
@@ -195,9 +198,14 @@ public sealed class GameGridCellView : Component, IColorModeTarget
         _engine.Tweens.Color(_imageSprite, target, duration);
     }
 
-    /// <summary>The selection overlay is never shown: a run is seen through the bands and the count.</summary>
+    public bool IsSelectionShown => _selectionImage.Active;
+
+    /// <summary>Shows or hides the tint of a cell in the run being dragged, in the run's marker colour.</summary>
     public void Select(int side, bool isSelected, bool isModeFill)
     {
+        _selectionImage.Active = isSelected;
+        if (isSelected)
+            _selectionSprite.Color = (isModeFill ? _selectFillColor : _selectWarningColor).WithAlpha(0.28f);
     }
 
     private IEnumerator HideCrossLater()
@@ -245,6 +253,7 @@ public sealed class GameGridCellView : Component, IColorModeTarget
             _warningStrokes[i] = stroke.AddComponent(new Sprite { Size = new Vector2(0.66f, 0.1f), CornerRadius = 0.05f });
         }
         (_imageAnimationRed, _imageAnimationRedSprite) = Part(node, "AnimationRed", 1f, 0f, BoardColors.Wrong.WithAlpha(0f));
+        (_selectionImage, _selectionSprite) = Part(node, "Selection", 0.84f, 0.14f, Color.Transparent);
         (_imageAnimation, _imageAnimationSprite) = Part(node, "Animation", 0.84f, 0.14f, pulseColor.WithAlpha(0f));
     }
 

@@ -12,7 +12,8 @@ namespace Pictogrid.View.Input;
 /// <summary>
 /// Turns a placement on the board into a straight run of cells from the cell where it began to the
 /// cell under the finger, locked to that cell's row or column, and publishes the run when the touch
-/// ends. A pause or a change of focus drops an unfinished run. Nothing here changes a cell.
+/// ends. A pause or a change of focus drops an unfinished run. The run's cells are tinted while it is
+/// dragged; nothing here changes a cell's state.
 /// </summary>
 public sealed class CellSelectionNew : IDisposable
 {
@@ -130,6 +131,7 @@ public sealed class CellSelectionNew : IDisposable
             if (!_selectedElements.Contains(element))
             {
                 _selectedElements.Add(element);
+                element.Select(0, true, IsFillMarker);
             }
             else if (canRemove && _selectedElements.Count > 0)
             {
@@ -182,6 +184,8 @@ public sealed class CellSelectionNew : IDisposable
                 old.Select(0, false, IsFillMarker);
             _selectedElements.Clear();
             _selectedElements.AddRange(_list);
+            foreach (var added in _selectedElements)
+                added.Select(0, true, IsFillMarker);
             if (_selectedElements.Count == 1)
                 _selectionDirection = TouchLineDirections.None;
         }
