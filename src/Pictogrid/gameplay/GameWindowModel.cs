@@ -1,10 +1,11 @@
 using Pictogrid.App.Messaging;
+using Pictogrid.App.Windows;
 using Pictogrid.Storage.Tables;
 
 namespace Pictogrid.Gameplay;
 
 /// <summary>What the board view and the in-game window of one game are built from.</summary>
-public sealed class GameWindowModel
+public sealed class GameWindowModel : IBaseWindowModel
 {
     public GameWindowModel(
         IMessageBroker messageBroker,

@@ -1,0 +1,19 @@
+using Pictogrid.Engine;
+
+namespace Pictogrid.View.Common;
+
+/// <summary>What the screens around the board need of the board view of the current game.</summary>
+public interface IBoardView
+{
+    /// <summary>Raised once the win effect has revealed the picture and the board has settled.</summary>
+    event Action? GridAnimationDone;
+
+    /// <summary>The grid's rectangle in UI design pixels, as it is now.</summary>
+    RectF FieldRectOnUi { get; }
+
+    /// <summary>The clue lines of the board; null while the board has none.</summary>
+    IClueLinesView? Lines { get; }
+
+    /// <summary>Switches the board's touch area on or off (off while an overlay covers the board).</summary>
+    void EnableCollider(bool isEnable);
+}

@@ -1,0 +1,58 @@
+using Pictogrid.App.Timelines;
+using Pictogrid.Engine;
+using Pictogrid.Engine.Diagnostics;
+using Pictogrid.Engine.Platform;
+using Pictogrid.View.Common;
+
+namespace Pictogrid.View.GameWindow;
+
+/// <summary>What the in-game window is built with, made once by the composition root.</summary>
+public sealed class GameWindowServices
+{
+    public const string DefaultStoreUrl = "https://pictogrid.example/rate";
+
+    public required EngineHost Engine { get; init; }
+
+    public required ITimeline Timeline { get; init; }
+
+    public required ILog Log { get; init; }
+
+    public ITextSource Texts { get; init; } = FallbackTexts.Instance;
+
+    public IUiSounds Sounds { get; init; } = SilentSounds.Instance;
+
+    public IColorModeSource ColorMode { get; init; } = new FixedColorMode();
+
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>The board view of the current game, or null while there is none.</summary>
+    public Func<IBoardView?> Board { get; init; } = () => null;
+
+    /// <summary>Uids of the hint and the life items, as the game manager names them in its messages.</summary>
+    public string HintUid { get; init; } = "HintConsumable";
+
+    public string HeartUid { get; init; } = "HeartConsumable";
+
+    /// <summary>Pictures solved so far, of every size.</summary>
+    public Func<int> CompletedPictures { get; init; } = () => 0;
+
+    /// <summary>Solved 5 × 5 training pictures.</summary>
+    public Func<int> CompletedTraining { get; init; } = () => 0;
+
+    /// <summary>Training pictures in the game settings.</summary>
+    public int TrainingPictures { get; init; }
+
+    /// <summary>The network is there and a rewarded video is ready to play.</summary>
+    public Func<bool> RewardedVideoReady { get; init; } = () => false;
+
+    /// <summary>Writes the profile now.</summary>
+    public Action SaveUser { get; init; } = () => { };
+
+    public IUrlOpener? UrlOpener { get; init; }
+
+    /// <summary>The store page of this game, opened after a five-star rating.</summary>
+    public string StoreUrl { get; init; } = DefaultStoreUrl;
+
+    /// <summary>Shows the settings window over the game; null while there is none.</summary>
+    public Action? OpenSettings { get; init; }
+}

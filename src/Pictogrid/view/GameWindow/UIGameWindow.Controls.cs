@@ -1,0 +1,194 @@
+using Pictogrid.App.Messages;
+using Pictogrid.Engine.Input;
+using Pictogrid.Services.Ads;
+
+namespace Pictogrid.View.GameWindow;
+
+/// <summary>What the window's buttons, overlays and keyboard shortcuts do.</summary>
+public sealed partial class UIGameWindow
+{
+    /// <summary>
+    /// Desktop shortcuts while a game is played: F fill, X cross, H hint, Ctrl+Z (or U) undo under the classic
+    /// rules, Escape closes an open overlay that has a way to close.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<Key, string> Shortcuts = new Dictionary<Key, string>
+    {
+        [Key.F] = "fill marker",
+        [Key.X] = "cross marker",
+        [Key.H] = "hint",
+        [Key.Z] = "undo, with Ctrl (classic rules)",
+        [Key.U] = "undo (classic rules)",
+        [Key.Escape] = "close the hint offer or the rating prompt",
+    };
+
+    private void WireControls(UIGameWindowLayout layout)
+    {
+        var panel = layout.BottomPanel;
+        panel.FillButton.Button.Clicked += () => Publish(new SetFillModeMessage());
+        panel.WarningButton.Button.Clicked += () => Publish(new SetWarningModeMessage());
+        panel.HintButton.Clicked += OnHintButton;
+        panel.ResetButton.Clicked += () =>
+        {
+            _services.Sounds.PlayTap();
+            Publish(new ClassicModeResetMessage());
+        };
+
+        layout.ButtonContinue.Clicked += () =>
+        {
+            _services.Sounds.PlayTap();
+            Publish(new NewGameOrBackMessage());
+        };
+        layout.ButtonToMainMenu.Clicked += () =>
+        {
+            _services.Sounds.PlayTap();
+            Publish(new HomeMessage());
+        };
+
+        layout.TopPanel.SettingsShown += isShown =>
+        {
+            if (IsVisible)
+                _services.Board()?.EnableCollider(isShown);
+        };
+
+        layout.HintWidget.ExitClicked += HideOpenWidget;
+        layout.HintWidget.AdsClicked += OnHintAds;
+
+        layout.LoseWidget.HomeClick += () =>
+        {
+            _services.Sounds.PlayTap();
+            Publish(new HomeMessage());
+        };
+        layout.LoseWidget.RestartClick += () =>
+        {
+            _services.Sounds.PlayTap();
+            Publish(new RestartMessage(PictureUid, () => ShowWidget(false, WidgetType.LoseWidget)));
+        };
+        layout.LoseWidget.RewardClick += OnLifeAds;
+
+        layout.LoseCounterWidget.ContinueGame += () =>
+        {
+            _services.Sounds.PlayTap();
+            HideOpenWidget();
+        };
+        layout.LoseCounterWidget.RestartGame += () =>
+        {
+            _services.Sounds.PlayTap();
+            Publish(new RestartMessage(PictureUid, HideOpenWidget));
+        };
+
+        layout.RateUsWidget.RateClicked += OnRate;
+        layout.RateUsWidget.CloseClicked += () =>
+        {
+            ShowWidget(false, WidgetType.RateUsWidget);
+            Publish(new RateUsEvent(0));
+        };
+    }
+
+    private string PictureUid => _model?.GamePlay.GameField.Field.Uid ?? "";
+
+    private void HideOpenWidget() => ShowWidget(false, _currentOpenWidget);
+
+    private void OnHintButton()
+    {
+        _services.Sounds.PlayTap();
+        // With no hint left there is nothing to choose a line for: offer one for a video straight away.
+        if (_model is { } model && model.UserRecord.hintCount.Value <= 0 && model.GamePlay.IsAlive() && !model.GamePlayState.IsHintMode)
+        {
+            ShowWidget(true, WidgetType.HintWidget);
+            return;
+        }
+        Publish(new SetHintModeMessage());
+    }
+
+    private void OnHintAds()
+    {
+        _services.Log.Info("ADS CLICKED ****************");
+        var hint = Layout.HintWidget;
+        if (_services.RewardedVideoReady())
+        {
+            HideOpenWidget();
+            hint.SetAdsInteractable(true);
+        }
+        Publish(new ShowRewardMessage(AdsPlacement.AddHint, _services.HintUid,
+            () =>
+            {
+                HideOpenWidget();
+                hint.SetAdsInteractable(true);
+            },
+            () => hint.SetAdsInteractable(true)));
+    }
+
+    private void OnLifeAds()
+    {
+        var lose = Layout.LoseWidget;
+        if (_model is null || _model.GamePlayState.LifeCount >= _model.GamePlayState.MaxLifeCount)
+        {
+            lose.SetRewardInteractable(true);
+            return;
+        }
+        Publish(new ShowRewardMessage(AdsPlacement.AddLife, _services.HeartUid,
+            () =>
+            {
+                _services.Log.Info("ads view success");
+                HideOpenWidget();
+                lose.SetRewardInteractable(true);
+            },
+            () =>
+            {
+                _services.Log.Info("ads view failed");
+                lose.SetRewardInteractable(true);
+            }));
+    }
+
+    private void OnRate(int currentRate)
+    {
+        if (currentRate >= 4)
+        {
+            if (_services.UrlOpener?.Open(_services.StoreUrl) != true)
+                _services.Log.Error("store page not opened: " + _services.StoreUrl);
+        }
+        Publish(new RateUsEvent(currentRate + 1));
+        if (_model is not null)
+        {
+            _model.UserRecord.isRateGame = true;
+            _services.SaveUser();
+        }
+        ShowWidget(false, WidgetType.RateUsWidget);
+    }
+
+    private void OnKeyPressed(Key key)
+    {
+        if (!IsVisible || _model is null || _isWon)
+            return;
+        var layout = Layout;
+        if (key == Key.Escape)
+        {
+            if (_currentOpenWidget == WidgetType.HintWidget)
+                HideOpenWidget();
+            else if (_currentOpenWidget == WidgetType.RateUsWidget)
+                layout.RateUsWidget.CloseButton.Click();
+            return;
+        }
+        if (_currentOpenWidget != WidgetType.Undefined)
+            return;
+        var input = _services.Engine.Input;
+        var ctrl = input.IsKeyDown(Key.LeftControl) || input.IsKeyDown(Key.RightControl);
+        var panel = layout.BottomPanel;
+        switch (key)
+        {
+            case Key.F:
+                panel.FillButton.Button.Click();
+                break;
+            case Key.X:
+                panel.WarningButton.Button.Click();
+                break;
+            case Key.H:
+                panel.HintButton.Click();
+                break;
+            case Key.U:
+            case Key.Z when ctrl:
+                panel.ResetButton.Click();
+                break;
+        }
+    }
+}

@@ -1,0 +1,420 @@
+using System.Collections;
+using Pictogrid.App.Messages;
+using Pictogrid.App.Timelines;
+using Pictogrid.App.Windows;
+using Pictogrid.Core;
+using Pictogrid.Engine.Timing;
+using Pictogrid.Gameplay;
+using Pictogrid.Services.Ads;
+using Pictogrid.View.Common;
+using R3;
+
+namespace Pictogrid.View.GameWindow;
+
+/// <summary>
+/// The screen around the board during a game: top bar, marker and hint buttons, lives or the filled-cell
+/// counter, one overlay at a time, and the win sequence. Game actions leave it as messages on the broker.
+/// </summary>
+public sealed partial class UIGameWindow : BaseWindow
+{
+    public const float LoseWidgetDelay = 1f;
+    public const float LoseButtonsDelay = 2f;
+    public const float WinButtonsDelay = 6f;
+
+    private readonly GameWindowServices _services;
+    private readonly ITimeline _timeline;
+    private readonly List<IDisposable> _disposable = [];
+    private readonly RatePrompt _ratePrompt;
+    private UIGameWindowLayout? _layout;
+    private GameWindowModel? _model;
+    private IClueLinesView? _linesController;
+    private Coroutine? _winSequence;
+    private WidgetType _currentOpenWidget;
+    private bool _isWon;
+
+    // Delayed callbacks on the shared timeline check this, so one left from an earlier game does nothing.
+    private int _content;
+
+    public UIGameWindow(GameWindowServices services)
+    {
+        _services = services;
+        _timeline = services.Timeline;
+        _ratePrompt = new RatePrompt(services.Clock, services.CompletedPictures, services.SaveUser);
+    }
+
+    public WidgetType CurrentOpenWidget => _currentOpenWidget;
+
+    public GameWindowModel? Model => _model;
+
+    /// <summary>The window's nodes; built on first show.</summary>
+    public UIGameWindowLayout Layout
+    {
+        get
+        {
+            EnsureBuilt();
+            return _layout!;
+        }
+    }
+
+    public override void OnWindowShow(IBaseWindowModel? model)
+    {
+        _model = model as GameWindowModel ?? _model;
+        FillContent();
+    }
+
+    public override void OnWindowActivate(IBaseWindowModel? model)
+    {
+        _model = model as GameWindowModel ?? _model;
+        CleanUp();
+        FillContent();
+    }
+
+    public override void OnWindowClose() => CleanUp();
+
+    protected override void Build()
+    {
+        _layout = new UIGameWindowLayout(Node, _services, EnableBoardTouch);
+        WireControls(_layout);
+        _services.ColorMode.ColorModeChanged += OnColorModeChanged;
+        _services.Engine.Input.KeyPressed += OnKeyPressed;
+        Node.Destroyed += _ =>
+        {
+            _services.ColorMode.ColorModeChanged -= OnColorModeChanged;
+            _services.Engine.Input.KeyPressed -= OnKeyPressed;
+            _layout.TopPanel.Dispose();
+            _layout.WinAnimation.Dispose();
+        };
+        OnColorModeChanged(_services.ColorMode.Mode);
+        RelayoutIfNeeded();
+    }
+
+    protected override void OnUpdate(FrameClock clock)
+    {
+        RelayoutIfNeeded();
+        _layout?.BlockCounterWidget.Animate(clock.GameTime);
+    }
+
+    /// <summary>Shows or hides one overlay; a request to show while another is open is dropped.</summary>
+    public void ShowWidget(bool isVisible, WidgetType widget)
+    {
+        var layout = Layout;
+        if (isVisible && _currentOpenWidget != WidgetType.Undefined)
+            return;
+        switch (widget)
+        {
+            case WidgetType.LoseWidget:
+                _services.Log.Info($"LOSE WIDGET {isVisible}");
+                layout.LoseWidget.Show(isVisible);
+                if (isVisible)
+                    OnLoseWidgetShown();
+                break;
+            case WidgetType.HintWidget:
+                layout.HintWidget.Show(isVisible);
+                break;
+            case WidgetType.NoTurnsWidget:
+                var errors = _model?.GamePlay.GetErrorCount() ?? 0;
+                if (isVisible && errors == 0)
+                    return;
+                layout.LoseCounterWidget.Show(isVisible);
+                layout.LoseCounterWidget.SetErrorCount(errors);
+                break;
+            case WidgetType.RateUsWidget:
+                layout.RateUsWidget.Show(isVisible);
+                break;
+            default:
+                return;
+        }
+        if (isVisible)
+            _currentOpenWidget = widget;
+        else if (_currentOpenWidget == widget)
+            _currentOpenWidget = WidgetType.Undefined;
+    }
+
+    /// <summary>Highlights the clues where a hint helps while hint mode is on; re-selects the marker when it goes off.</summary>
+    public void SetHintMode(bool isHint, (int[] rows, int[] columns) whereNeedHint)
+    {
+        _linesController?.SetHintMode(isHint, whereNeedHint);
+        PaintHintButton(isHint);
+        if (!isHint && _model is not null)
+            SelectMarker(_model.GamePlayState.IsFillMode);
+    }
+
+    public void SetHints(int hints) => Layout.BottomPanel.SetHints(hints);
+
+    public void UpdateBlockCounter()
+    {
+        if (_model is null)
+            return;
+        var field = _model.GamePlay.GameField;
+        var current = field.GetCount((state, index) => state == GameGridElementStates.Fill && !field.IsBlocked(index));
+        Layout.BlockCounterWidget.SetCount(current, _model.GamePlay.TotalFilledCount);
+    }
+
+    /// <summary>The buttons after a win: main menu, and the continue button whose caption and presence depend on the level.</summary>
+    public void ShowButtons(bool isVisible)
+    {
+        var layout = Layout;
+        layout.ButtonToMainMenu.Node.Active = isVisible;
+        if (_model is null)
+        {
+            layout.ButtonContinue.Node.Active = false;
+            return;
+        }
+        var config = _model.GameConfig;
+        var (key, visible) = AfterWinButtons.Continue(isVisible, config.LevelType, config.Dimension.columns,
+            _model.UserRecord.isCloseTrainingButton, _services.CompletedTraining(), _services.TrainingPictures);
+        layout.ButtonContinue.SetCaption(_services.Texts.GetString(key));
+        layout.ButtonContinue.Node.Active = visible;
+    }
+
+    public bool CanShowRateUs() => _model is not null && _ratePrompt.CanShowRateUs(_model.UserRecord);
+
+    /// <summary>Starts a new game of the same kind; no control of this window uses it.</summary>
+    public void NewGame()
+    {
+        _services.Sounds.PlayTap();
+        Publish(new NewGameMessage());
+    }
+
+    private UiTheme Theme => UiTheme.For(_services.ColorMode.Mode);
+
+    private void FillContent()
+    {
+        var layout = Layout;
+        var model = _model;
+        if (model is null)
+        {
+            _services.Log.Error("UIGameWindow shown without a game");
+            return;
+        }
+        _content++;
+        _isWon = false;
+        layout.Particles.Stop();
+        layout.WinAnimation.HideAnimation();
+        _currentOpenWidget = WidgetType.Undefined;
+
+        var top = layout.TopPanel;
+        top.SetIndexColorMode(2);
+        top.SetupBack(() => Publish(new BackMessage()));
+        top.ShowInstagram(false);
+        top.ShowBack(true);
+        top.ShowSettings(true);
+        top.Show(true);
+
+        var game = model.GamePlay;
+        game.Completed += OnCompleted;
+        game.Over += OnOver;
+        game.GameField.ChangedElement += OnChangedElement;
+        game.GameField.LineFilled += OnLineFilled;
+
+        ShowButtons(false);
+
+        var isClassic = ReferenceEquals(model.GameConfig.GameMode, GameModeClassic.Mode);
+        SelectMarker(model.GamePlayState.IsFillMode);
+        layout.BottomPanel.SetVisibleReset(isClassic);
+        layout.BottomPanel.Show(true);
+
+        model.GamePlayState.LifeCountChanged += OnLifeCountChanged;
+        model.GamePlayState.HintModeChanged += OnHintModeChanged;
+
+        _disposable.Add(model.MessageBroker.Receive<InsufficientResourcesMessage>().Subscribe(OnInsufficientResources));
+        _disposable.Add(model.MessageBroker.Receive<ConsumableChangedMessage>().Subscribe(OnConsumableChanged));
+
+        SetHints(model.UserRecord.hintCount.Value);
+
+        layout.BlockCounterWidget.Show(isClassic);
+        layout.HeartWidget.Init(model.GamePlayState.LifeCount, model.GamePlayState.MaxLifeCount);
+        layout.HeartWidget.Show(!isClassic);
+        UpdateBlockCounter();
+
+        foreach (var widget in Enum.GetValues<WidgetType>())
+            ShowWidget(false, widget);
+
+        layout.Difficult.Text = _services.Texts.GetString("game_" + model.GameConfig.Difficulty.ToString().ToLowerInvariant());
+        layout.Difficult.Node.Parent!.Active = true;
+
+        _linesController = _services.Board()?.Lines;
+        if (_linesController is not null)
+        {
+            _linesController.PointerDown += OnLinePointerDown;
+            _linesController.Show(true);
+        }
+        ApplyHintMode();
+        _services.Log.Info("UPDATE CONTENT");
+    }
+
+    private void CleanUp()
+    {
+        foreach (var d in _disposable)
+            d.Dispose();
+        _disposable.Clear();
+        _winSequence?.Stop();
+        _winSequence = null;
+        if (_model is { } model)
+        {
+            var game = model.GamePlay;
+            game.Completed -= OnCompleted;
+            game.Over -= OnOver;
+            game.GameField.ChangedElement -= OnChangedElement;
+            game.GameField.LineFilled -= OnLineFilled;
+            model.GamePlayState.LifeCountChanged -= OnLifeCountChanged;
+            model.GamePlayState.HintModeChanged -= OnHintModeChanged;
+        }
+        if (_linesController is not null)
+            _linesController.PointerDown -= OnLinePointerDown;
+        _linesController = null;
+        if (_layout is { } layout)
+        {
+            // What a finished game left on the screen goes with it.
+            layout.Particles.Stop();
+            layout.WinAnimation.HideAnimation();
+            foreach (var widget in Enum.GetValues<WidgetType>())
+                ShowWidget(false, widget);
+            ShowButtons(false);
+        }
+        _currentOpenWidget = WidgetType.Undefined;
+        _content++;
+    }
+
+    private void Publish<T>(T message)
+        where T : class => (_model?.MessageBroker ?? App.Messaging.MessageBroker.Default).Publish(message);
+
+    private void EnableBoardTouch(bool isEnable)
+    {
+        // After a win the board stays untouchable, whatever overlay comes and goes.
+        if (isEnable && _isWon)
+            return;
+        _services.Board()?.EnableCollider(isEnable);
+    }
+
+    private void SelectMarker(bool isFill)
+    {
+        var panel = Layout.BottomPanel;
+        panel.FillButton.State = isFill;
+        panel.WarningButton.State = !isFill;
+    }
+
+    private void ApplyHintMode()
+    {
+        if (_model is null)
+            return;
+        SetHintMode(_model.GamePlayState.IsHintMode, _model.GamePlay.GetIndicesLineWhereNeedHint());
+    }
+
+    private void OnColorModeChanged(int mode)
+    {
+        var theme = UiTheme.For(mode);
+        _layout?.ApplyTheme(theme);
+        _services.Engine.ClearColor = theme.Background;
+        _services.Engine.MarginColor = theme.Background;
+        PaintHintButton(_model?.GamePlayState.IsHintMode ?? false);
+    }
+
+    private void PaintHintButton(bool isHint)
+    {
+        var theme = Theme;
+        Layout.BottomPanel.HintButton.SetColors(
+            isHint ? theme.Accent : theme.Surface, isHint ? theme.AccentInk : theme.Ink, theme.Shadow);
+    }
+
+    private void RelayoutIfNeeded()
+    {
+        if (_layout is null)
+            return;
+        var canvas = _services.Engine.Canvas;
+        if (_layout.LaidOutFor != canvas.Size)
+            _layout.Layout(canvas.Size, canvas.SafeArea);
+    }
+
+    private void OnChangedElement(int index, GameGridElementStates state) => UpdateBlockCounter();
+
+    private void OnLineFilled((int x, int y) cell, GridLineTypes type) => ApplyHintMode();
+
+    private void OnHintModeChanged() => ApplyHintMode();
+
+    private void OnLifeCountChanged()
+    {
+        if (_model is not null)
+            Layout.HeartWidget.SetLifeCount(_model.GamePlayState.LifeCount);
+    }
+
+    private void OnLinePointerDown(int index, GridLineTypes type) => Publish(new HintClickMessage(index, type));
+
+    private void OnOver() => ShowWidget(true, WidgetType.NoTurnsWidget);
+
+    private void OnConsumableChanged(ConsumableChangedMessage message)
+    {
+        _services.Log.Info("OnConsumableChangedMessage " + message.Uid);
+        if (message.Uid == _services.HintUid && _model is not null)
+            SetHints(_model.UserRecord.hintCount.Value);
+    }
+
+    private void OnInsufficientResources(InsufficientResourcesMessage message)
+    {
+        ShowWidget(message.Uid == _services.HintUid, WidgetType.HintWidget);
+        _services.Board()?.EnableCollider(false);
+        if (_model is null || ReferenceEquals(_model.GameConfig.GameMode, GameModeClassic.Mode))
+            return;
+        if (message.Uid != _services.HeartUid)
+        {
+            ShowWidget(false, WidgetType.LoseWidget);
+            return;
+        }
+        if (message.Immediate)
+        {
+            ShowWidget(true, WidgetType.LoseWidget);
+            return;
+        }
+        var content = _content;
+        // The last wrong move's flash is seen before the board is covered.
+        _timeline.Add(() =>
+        {
+            if (content == _content)
+                ShowWidget(true, WidgetType.LoseWidget);
+        }, _timeline.GetCurrentTime() + LoseWidgetDelay);
+    }
+
+    private void OnLoseWidgetShown()
+    {
+        var lose = Layout.LoseWidget;
+        lose.ShowRestartAndHome(false);
+        lose.SetRewardInteractable(true);
+        var content = _content;
+        _timeline.Add(() =>
+        {
+            if (content == _content)
+                lose.ShowRestartAndHome(true);
+        }, _timeline.GetCurrentTime() + LoseButtonsDelay);
+    }
+
+    private void OnCompleted()
+    {
+        if (_model is null)
+            return;
+        var layout = Layout;
+        _isWon = true;
+        _services.Board()?.EnableCollider(false);
+        layout.Difficult.Node.Parent!.Active = false;
+        layout.TopPanel.Show(false);
+        layout.BottomPanel.Show(false);
+        _linesController?.Show(false);
+        layout.HeartWidget.Show(false);
+        layout.BlockCounterWidget.Show(false);
+        layout.Particles.Play(1f);
+        var field = _model.GamePlay.GameField.Field;
+        layout.WinAnimation.ShowWinAnimation(field.Uid, field.Colors, _model.GameConfig.Dimension, _model.GameConfig.LevelType);
+        _winSequence = _services.Engine.Coroutines.Start(WinSequence(), Node);
+    }
+
+    private IEnumerator WinSequence()
+    {
+        yield return Wait.RealSeconds(WinButtonsDelay);
+        if (CanShowRateUs())
+        {
+            ShowWidget(true, WidgetType.RateUsWidget);
+            while (Layout.RateUsWidget.IsVisible)
+                yield return null;
+        }
+        ShowButtons(true);
+    }
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Pictogrid.Engine;
+using Pictogrid.Engine.Scene;
+using Pictogrid.Menus;
+using Pictogrid.View.Common;
+using Pictogrid.View.Widgets;
+using Pictogrid.View.WinAnimation;
+
+namespace Pictogrid.View.GameWindow;
+
+/// <summary>
+/// The nodes of the in-game window and where they sit, in UI design pixels. The board between them is drawn in
+/// the world; it has the band from <see cref="BoardTop"/> down to <see cref="BoardBottomMargin"/> above the
+/// screen's bottom edge to itself.
+/// </summary>
+public sealed class UIGameWindowLayout
+{
+    /// <summary>The band the board may use starts this far below the top of the screen.</summary>
+    public const float BoardTop = 380f;
+
+    /// <summary>... and ends this far above its bottom.</summary>
+    public const float BoardBottomMargin = 360f;
+
+    private readonly Sprite _difficultBody;
+
+    public UIGameWindowLayout(Node root, GameWindowServices services, Action<bool> enableBoardTouch)
+    {
+        var texts = services.Texts;
+        var sounds = services.Sounds;
+        Root = root;
+        TopPanel = new TopPanel(root, services.ColorMode, sounds, services.OpenSettings);
+
+        var difficult = Ui.Node(root, "DifficultyLabel");
+        _difficultBody = Ui.Box(difficult, "Body", Vector2.Zero, new Vector2(360f, 100f), Color.White, 50f);
+        Difficult = Ui.Text(difficult, "Text", Vector2.Zero, new Vector2(330f, 80f), 52f, Color.Black);
+
+        HeartWidget = new HeartWidget(root);
+        BlockCounterWidget = new BlockCounterWidget(root, texts);
+        BottomPanel = new InGameBottomPanel(root, texts, sounds);
+
+        ButtonContinue = UiButton.Create(root, "ContinueButton", Vector2.Zero, new Vector2(780f, 160f), IconKind.Restart, texts.GetString("button_newgame"), 58f);
+        ButtonToMainMenu = UiButton.Create(root, "MainMenuButton", Vector2.Zero, new Vector2(780f, 160f), IconKind.Home, texts.GetString("button_main_menu"), 58f);
+
+        Particles = ConfettiParticles.Create(root);
+        WinAnimation = new GameWinAnimation(root, services.Engine, texts, sounds, services.Board);
+
+        LoseWidget = new LoseWidget(root, texts, sounds, enableBoardTouch);
+        HintWidget = new HintWidget(root, texts, sounds, enableBoardTouch);
+        LoseCounterWidget = new LoseCounterWidget(root, texts, sounds, enableBoardTouch);
+        RateUsWidget = new RateUsWidget(root, texts, sounds, enableBoardTouch);
+    }
+
+    public Node Root { get; }
+
+    public TopPanel TopPanel { get; }
+
+    public Label Difficult { get; }
+
+    public HeartWidget HeartWidget { get; }
+
+    public BlockCounterWidget BlockCounterWidget { get; }
+
+    public InGameBottomPanel BottomPanel { get; }
+
+    public UiButton ButtonContinue { get; }
+
+    public UiButton ButtonToMainMenu { get; }
+
+    public ConfettiParticles Particles { get; }
+
+    public GameWinAnimation WinAnimation { get; }
+
+    public LoseWidget LoseWidget { get; }
+
+    public HintWidget HintWidget { get; }
+
+    public LoseCounterWidget LoseCounterWidget { get; }
+
+    public RateUsWidget RateUsWidget { get; }
+
+    public Vector2 LaidOutFor { get; private set; }
+
+    /// <summary>Places everything for a canvas of <paramref name="size"/>: bars on the top and bottom edges, cards in the middle.</summary>
+    public void Layout(Vector2 size, RectF safeArea)
+    {
+        LaidOutFor = size;
+        var top = MathF.Max(0f, safeArea.Y);
+        var bottom = MathF.Min(size.Y, safeArea.Bottom > 0f ? safeArea.Bottom : size.Y);
+        var middle = size.X / 2f;
+        TopPanel.Layout(size, top);
+        Difficult.Node.Parent!.Position = new Vector2(middle, top + (TopPanel.Height / 2f));
+        HeartWidget.Root.Position = new Vector2(middle, top + 290f);
+        BlockCounterWidget.Root.Position = new Vector2(middle, top + 280f);
+        BottomPanel.Root.Position = new Vector2(middle, bottom - 190f);
+        ButtonContinue.Node.Position = new Vector2(middle, bottom - 400f);
+        ButtonToMainMenu.Node.Position = new Vector2(middle, bottom - 200f);
+        Particles.Layout(size);
+        WinAnimation.Layout(size, top + TopPanel.Height);
+        LoseWidget.Layout(size);
+        HintWidget.Layout(size);
+        LoseCounterWidget.Layout(size);
+        RateUsWidget.Layout(size);
+    }
+
+    public void ApplyTheme(UiTheme theme)
+    {
+        _difficultBody.Color = theme.Surface;
+        Difficult.Color = theme.Ink;
+        HeartWidget.ApplyTheme(theme);
+        BlockCounterWidget.ApplyTheme(theme);
+        BottomPanel.ApplyTheme(theme);
+        ModalCard.StylePrimary(ButtonContinue, theme);
+        ButtonToMainMenu.SetColors(theme.Surface, theme.Ink, theme.Shadow);
+        Particles.ApplyTheme(theme);
+        WinAnimation.ApplyTheme(theme);
+        LoseWidget.ApplyTheme(theme);
+        HintWidget.ApplyTheme(theme);
+        LoseCounterWidget.ApplyTheme(theme);
+        RateUsWidget.ApplyTheme(theme);
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Pictogrid.Engine.Scene;
+using Pictogrid.View.Common;
+
+namespace Pictogrid.View.Widgets;
+
+/// <summary>
+/// An overlay over the board. While it is visible the board takes no touches: showing it switches the board's
+/// touch area off and hiding it switches it back on.
+/// </summary>
+public abstract class BaseWidgetInGame
+{
+    private readonly Action<bool> _enableBoardTouch;
+
+    protected BaseWidgetInGame(Node parent, string name, float height, ITextSource texts, IUiSounds sounds, Action<bool> enableBoardTouch)
+    {
+        Texts = texts;
+        Sounds = sounds;
+        _enableBoardTouch = enableBoardTouch;
+        Card = new ModalCard(parent, name, height);
+        Card.Root.Active = false;
+    }
+
+    public Node Root => Card.Root;
+
+    public bool IsVisible => Card.Root.Active;
+
+    protected ModalCard Card { get; }
+
+    protected ITextSource Texts { get; }
+
+    protected IUiSounds Sounds { get; }
+
+    public void Show(bool isVisible)
+    {
+        Card.Root.Active = isVisible;
+        if (isVisible)
+            Card.Root.MoveToFront();
+        _enableBoardTouch(!isVisible);
+        OnShow(isVisible);
+    }
+
+    public void Layout(Vector2 canvasSize) => Card.Layout(canvasSize);
+
+    public virtual void ApplyTheme(UiTheme theme) => Card.ApplyTheme(theme);
+
+    protected virtual void OnShow(bool isVisible)
+    {
+    }
+}

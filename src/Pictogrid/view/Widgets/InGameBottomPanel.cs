@@ -1,0 +1,131 @@
+using System.Globalization;
+using System.Numerics;
+using Pictogrid.Engine;
+using Pictogrid.Engine.Scene;
+using Pictogrid.View.Common;
+
+namespace Pictogrid.View.Widgets;
+
+/// <summary>
+/// The controls under the board: the fill and cross markers, the hint button with its count (or a video badge
+/// when none is left) and, under the classic rules, undo. Visible buttons are spaced evenly around the middle.
+/// </summary>
+public sealed class InGameBottomPanel
+{
+    public const float ButtonSide = 210f;
+    private const float Spacing = 250f;
+
+    private readonly BaseStateButton _fillButton;
+    private readonly BaseStateButton _warningButton;
+    private readonly UiButton _hintButton;
+    private readonly UiButton _resetButton;
+    private readonly Sprite _hintBadge;
+    private readonly Label _hintCount;
+    private readonly Sprite _videoBadge;
+    private readonly Mesh _videoIcon;
+
+    public InGameBottomPanel(Node parent, ITextSource texts, IUiSounds sounds)
+    {
+        Root = Ui.Node(parent, "InGameBottomPanel");
+        var size = new Vector2(ButtonSide);
+        _fillButton = new BaseStateButton(UiButton.Create(Root, "FillButton", Vector2.Zero, size, IconKind.Fill, texts.GetString("button_fill"), 40f), sounds);
+        _warningButton = new BaseStateButton(UiButton.Create(Root, "CrossButton", Vector2.Zero, size, IconKind.Cross, texts.GetString("button_cross"), 40f), sounds);
+        _fillButton.linkedButtons.Add(_warningButton);
+        _warningButton.linkedButtons.Add(_fillButton);
+        _hintButton = UiButton.Create(Root, "HintButton", Vector2.Zero, size, IconKind.Hint, texts.GetString("button_hint"), 40f);
+        _resetButton = UiButton.Create(Root, "UndoButton", Vector2.Zero, size, IconKind.Undo, texts.GetString("button_undo"), 40f);
+
+        var corner = new Vector2(ButtonSide / 2f - 18f, -ButtonSide / 2f + 18f);
+        _hintBadge = Ui.Box(_hintButton.Node, "HintCountBadge", corner, new Vector2(76f, 76f), Color.Black, 38f);
+        _hintCount = Ui.Text(_hintBadge.Node, "HintCount", Vector2.Zero, new Vector2(70f, 60f), 44f, Color.White);
+        _videoBadge = Ui.Box(_hintButton.Node, "VideoBadge", corner, new Vector2(76f, 76f), Color.Black, 38f);
+        _videoIcon = Icon.Create(_videoBadge.Node, IconKind.Video, 52f);
+        Arrange();
+    }
+
+    public Node Root { get; }
+
+    public BaseStateButton FillButton => _fillButton;
+
+    public BaseStateButton WarningButton => _warningButton;
+
+    public UiButton HintButton => _hintButton;
+
+    public UiButton ResetButton => _resetButton;
+
+    public Label HintCount => _hintCount;
+
+    public Node VideoIcon => _videoBadge.Node;
+
+    /// <summary>The two marker buttons' places on the UI, for the tutorial's pointers.</summary>
+    public Vector2 FillButtonPosition => _fillButton.Button.Node.GlobalPosition;
+
+    public Vector2 WarningButtonPosition => _warningButton.Button.Node.GlobalPosition;
+
+    public bool IsInteractableHint { get => _hintButton.Interactable; set => _hintButton.Interactable = value; }
+
+    public bool IsInteractableWarning { get => _warningButton.Button.Interactable; set => _warningButton.Button.Interactable = value; }
+
+    public bool IsInteractableFill { get => _fillButton.Button.Interactable; set => _fillButton.Button.Interactable = value; }
+
+    public bool IsInteractableReset { get => _resetButton.Interactable; set => _resetButton.Interactable = value; }
+
+    /// <summary>Selects the fill marker when true, the cross when false, as a press on it would.</summary>
+    public void SetFillActive(bool isActive)
+    {
+        if (isActive)
+            _fillButton.OnSwitchState();
+        else
+            _warningButton.OnSwitchState();
+    }
+
+    /// <summary>The count while there are hints; the video badge once there are none.</summary>
+    public void SetHints(int count)
+    {
+        var any = count > 0;
+        _hintBadge.Node.Active = any;
+        _videoBadge.Node.Active = !any;
+        if (any)
+            _hintCount.Text = count.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void Show(bool isVisible) => Root.Active = isVisible;
+
+    public void SetVisibleHint(bool isVisible) => SetVisible(_hintButton, isVisible);
+
+    public void SetVisibleWarning(bool isVisible) => SetVisible(_warningButton.Button, isVisible);
+
+    public void SetVisibleFill(bool isVisible) => SetVisible(_fillButton.Button, isVisible);
+
+    public void SetVisibleReset(bool isVisible) => SetVisible(_resetButton, isVisible);
+
+    public void ApplyTheme(UiTheme theme)
+    {
+        _fillButton.ApplyTheme(theme);
+        _warningButton.ApplyTheme(theme);
+        _hintButton.SetColors(theme.Surface, theme.Ink, theme.Shadow);
+        _resetButton.SetColors(theme.Surface, theme.Ink, theme.Shadow);
+        _hintBadge.Color = theme.Accent;
+        _hintCount.Color = theme.AccentInk;
+        _videoBadge.Color = theme.Danger;
+        _videoIcon.Color = Color.White;
+    }
+
+    private void SetVisible(UiButton button, bool isVisible)
+    {
+        button.Node.Active = isVisible;
+        Arrange();
+    }
+
+    private void Arrange()
+    {
+        var visible = new List<Node>(4);
+        foreach (var button in new[] { _fillButton.Button, _warningButton.Button, _hintButton, _resetButton })
+        {
+            if (button.Node.Active)
+                visible.Add(button.Node);
+        }
+        for (var i = 0; i < visible.Count; i++)
+            visible[i].Position = new Vector2((i - ((visible.Count - 1) / 2f)) * Spacing, 0f);
+    }
+}
