@@ -31,12 +31,20 @@ public abstract class BaseWidgetInGame
 
     protected IUiSounds Sounds { get; }
 
+    /// <summary>Hiding a widget that is not shown leaves the board as it is, so it cannot undo another widget's block.</summary>
     public void Show(bool isVisible)
     {
+        var wasVisible = Card.Root.Active;
         Card.Root.Active = isVisible;
         if (isVisible)
+        {
             Card.Root.MoveToFront();
-        _enableBoardTouch(!isVisible);
+            _enableBoardTouch(false);
+        }
+        else if (wasVisible)
+        {
+            _enableBoardTouch(true);
+        }
         OnShow(isVisible);
     }
 

@@ -34,6 +34,8 @@ public sealed class HintWidget : BaseWidgetInGame
 
     public UiButton AdsButton => _buttonAds;
 
+    public UiButton ExitButton => _buttonExit;
+
     public void SetAdsInteractable(bool isInteractable) => _buttonAds.Interactable = isInteractable;
 
     public override void ApplyTheme(UiTheme theme)
