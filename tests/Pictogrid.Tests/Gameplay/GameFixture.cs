@@ -244,6 +244,15 @@ public sealed class GameFixture : IDisposable
         }).ToList();
     }
 
+    /// <summary>The user tables a later start would load from what reached the disk.</summary>
+    public DatabaseHolder ReopenFromDisk()
+    {
+        var holder = new DatabaseHolder(new StorageServices(
+            FileKeyValueStore.Open(DataFolder, new TestLog()), new TestLog(), Clock, Settings, new DeviceFacts("d", "1", "English")));
+        holder.UpdateDataFromLegacyDB(null);
+        return holder;
+    }
+
     public void Dispose()
     {
         Loader.Dispose();

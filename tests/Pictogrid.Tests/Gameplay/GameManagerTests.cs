@@ -37,9 +37,7 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(2, (int)finish.Single(p => p.Key == "hearts").Value);
 
         // What a later start finds on disk.
-        var reopened = new DatabaseHolder(new StorageServices(
-            FileKeyValueStore.Open(_game.DataFolder, new TestLog()), new TestLog(), _game.Clock, _game.Settings, new DeviceFacts("d", "1", "English")));
-        reopened.UpdateDataFromLegacyDB(null);
+        var reopened = _game.ReopenFromDisk();
         Assert.NotNull(reopened.UserCompleteImage.GetRecordByLevelName("hard-tree", 15, false));
         Assert.Equal(0, reopened.UserSaveGame.Count);
     }
@@ -101,9 +99,7 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(turns + 3, _game.Holder.UserSaveTurn.Count);
 
         // The quit's flush wrote the last turn too.
-        var reopened = new DatabaseHolder(new StorageServices(
-            FileKeyValueStore.Open(_game.DataFolder, new TestLog()), new TestLog(), _game.Clock, _game.Settings, new DeviceFacts("d", "1", "English")));
-        reopened.UpdateDataFromLegacyDB(null);
+        var reopened = _game.ReopenFromDisk();
         Assert.Equal(turns + 3, reopened.UserSaveTurn.Count);
     }
 
