@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pictogrid.Engine;
 using Pictogrid.Engine.Scene;
+using Pictogrid.View.ColorModes;
 using Pictogrid.View.Common;
 
 namespace Pictogrid.Menus;
@@ -15,7 +16,7 @@ public sealed class TopPanel : IDisposable
     private const float ButtonSide = 130f;
     private const float Margin = 40f;
 
-    private readonly IColorModeSource _colorMode;
+    private readonly ColorMode _colorMode;
     private readonly IUiSounds _sounds;
     private readonly Action? _openSettings;
     private readonly Action? _openSocialPage;
@@ -28,7 +29,7 @@ public sealed class TopPanel : IDisposable
 
     /// <param name="openSettings">Shows the settings window; without one the settings button stays hidden.</param>
     /// <param name="openSocialPage">Opens the publisher's page in the browser.</param>
-    public TopPanel(Node parent, IColorModeSource colorMode, IUiSounds sounds, Action? openSettings = null, Action? openSocialPage = null)
+    public TopPanel(Node parent, ColorMode colorMode, IUiSounds sounds, Action? openSettings = null, Action? openSocialPage = null)
     {
         _colorMode = colorMode;
         _sounds = sounds;

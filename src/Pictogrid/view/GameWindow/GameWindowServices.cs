@@ -2,6 +2,7 @@ using Pictogrid.App.Timelines;
 using Pictogrid.Engine;
 using Pictogrid.Engine.Diagnostics;
 using Pictogrid.Engine.Platform;
+using Pictogrid.View.ColorModes;
 using Pictogrid.View.Common;
 
 namespace Pictogrid.View.GameWindow;
@@ -21,7 +22,7 @@ public sealed class GameWindowServices
 
     public IUiSounds Sounds { get; init; } = SilentSounds.Instance;
 
-    public IColorModeSource ColorMode { get; init; } = new FixedColorMode();
+    public ColorMode ColorMode { get; init; } = new ColorMode();
 
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 

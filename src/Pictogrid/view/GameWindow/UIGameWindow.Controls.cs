@@ -1,4 +1,5 @@
 using Pictogrid.App.Messages;
+using Pictogrid.Services.Analytics;
 using Pictogrid.Engine.Input;
 using Pictogrid.Services.Ads;
 

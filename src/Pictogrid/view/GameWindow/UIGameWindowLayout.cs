@@ -2,6 +2,7 @@ using System.Numerics;
 using Pictogrid.Engine;
 using Pictogrid.Engine.Scene;
 using Pictogrid.Menus;
+using Pictogrid.View.ColorModes;
 using Pictogrid.View.Common;
 using Pictogrid.View.Widgets;
 using Pictogrid.View.WinAnimation;

@@ -11,6 +11,7 @@ using Pictogrid.Engine.Scene;
 using Pictogrid.Gameplay;
 using Pictogrid.Storage.Tables;
 using Pictogrid.View.Common;
+using Pictogrid.Services.Analytics;
 using Pictogrid.View.GameWindow;
 using R3;
 using CoreLog = Pictogrid.Core.ILog;

@@ -1,4 +1,5 @@
 using Pictogrid.App.Messages;
+using Pictogrid.Services.Analytics;
 using Pictogrid.Core;
 using Pictogrid.Storage.Tables;
 using Pictogrid.View.GameWindow;
@@ -65,7 +66,7 @@ public sealed class WinSequenceTests
         scene.Click(scene.Layout.RateUsWidget.CloseButton);
         scene.Frames(2);
         Assert.True(scene.Layout.ButtonToMainMenu.Node.Active);
-        Assert.Equal(0, Assert.Single(scene.PublishedOf<RateUsEvent>()).RateResult);
+        Assert.Equal(0, RateResult(Assert.Single(scene.PublishedOf<RateUsEvent>())));
         Assert.False(scene.User.isRateGame);
         // The board stays untouchable after the win although an overlay closed.
         Assert.False(scene.Board.ColliderEnabled);
@@ -88,7 +89,7 @@ public sealed class WinSequenceTests
         scene.Click(rate.buttonRate);
 
         Assert.Equal(opensStore ? [GameWindowServices.DefaultStoreUrl] : [], scene.Urls.Opened);
-        Assert.Equal(star + 1, Assert.Single(scene.PublishedOf<RateUsEvent>()).RateResult);
+        Assert.Equal(star + 1, RateResult(Assert.Single(scene.PublishedOf<RateUsEvent>())));
         Assert.True(scene.User.isRateGame);
         Assert.True(scene.UserSaves > 0);
         Assert.False(rate.IsVisible);
@@ -123,4 +124,6 @@ public sealed class WinSequenceTests
         if (asked)
             Assert.False(prompt.CanShowRateUs(user));
     }
+
+    private static int RateResult(RateUsEvent e) => (int)e.Data.Single(p => p.Key == "rate_result").Value;
 }
