@@ -14,7 +14,9 @@ namespace Pictogrid.Bench.Solver;
 [Config(typeof(Columns))]
 public class SolverBenchmarks
 {
+    private const int Batch = 16;
     private Clues[] _puzzles = [];
+    private int _next;
 
     [Params("5", "10Easy", "10", "15", "75-parts", "random-20-fair", "random-25-fair", "random-30-fair", "random-20-any", "random-30-any")]
     public string Set { get; set; } = "15";
@@ -35,14 +37,15 @@ public class SolverBenchmarks
         }
     }
 
-    /// <summary>Mean over the set, reported per puzzle.</summary>
-    [Benchmark(OperationsPerInvoke = 16)]
+    /// <summary>Reported per puzzle; successive calls walk round the whole set, so the mean covers every puzzle.</summary>
+    [Benchmark(OperationsPerInvoke = Batch)]
     public int JudgeOne()
     {
         var passes = 0;
-        for (var i = 0; i < 16; i++)
+        for (var i = 0; i < Batch; i++)
         {
-            passes += NonogramSolver.Solve(_puzzles[i % _puzzles.Length]).Passes;
+            passes += NonogramSolver.Solve(_puzzles[_next]).Passes;
+            _next = (_next + 1) % _puzzles.Length;
         }
 
         return passes;
