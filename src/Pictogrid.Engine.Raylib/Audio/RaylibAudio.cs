@@ -1,3 +1,4 @@
+using Pictogrid.Engine.Audio;
 using Pictogrid.Engine.Diagnostics;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -8,7 +9,7 @@ namespace Pictogrid.Engine.Raylib.Audio;
 /// The sound output, when the machine has one. Without a device every call is a silent no-op, so the game
 /// plays the same with or without speakers.
 /// </summary>
-public sealed unsafe class RaylibAudio : IDisposable
+public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 {
     private readonly Dictionary<string, Sound> _sounds = [];
 

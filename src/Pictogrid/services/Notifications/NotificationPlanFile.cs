@@ -1,0 +1,67 @@
+using Newtonsoft.Json;
+using Pictogrid.Engine.Diagnostics;
+
+namespace Pictogrid.Services.Notifications;
+
+/// <summary>
+/// The pending notifications as a JSON array in one file, replaced whole (temporary file, flush, rename), so a
+/// crash leaves the old plan or the new one.
+/// </summary>
+public static class NotificationPlanFile
+{
+    public const string FileName = "notifications.json";
+
+    private static readonly JsonSerializerSettings Settings = new()
+    {
+        DateParseHandling = DateParseHandling.DateTimeOffset,
+        Culture = System.Globalization.CultureInfo.InvariantCulture,
+    };
+
+    /// <summary>The plan in the file; empty when there is none or it cannot be read (one log line).</summary>
+    public static List<PlannedNotification> Read(string path, ILog log)
+    {
+        if (!File.Exists(path))
+        {
+            return new();
+        }
+
+        try
+        {
+            var plan = JsonConvert.DeserializeObject<List<PlannedNotification?>>(File.ReadAllText(path), Settings);
+            return plan?.OfType<PlannedNotification>().Where(p => p.Title is not null && p.Text is not null).ToList() ?? new();
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            log.Error("Notification plan could not be read; starting with none: " + e.Message);
+            return new();
+        }
+    }
+
+    public static void Write(string path, IReadOnlyList<PlannedNotification> plan, ILog log)
+    {
+        var temp = path + ".tmp";
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var writer = new StreamWriter(stream, new System.Text.UTF8Encoding(false)))
+            {
+                writer.Write(JsonConvert.SerializeObject(plan, Formatting.Indented, Settings));
+                writer.Flush();
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error("Notification plan could not be written: " + e.Message);
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+            }
+        }
+    }
+}
