@@ -5,56 +5,56 @@ namespace Pictogrid.Gameplay;
 
 /// <summary>
 /// The asset "Settings/GameFieldView{columns}x{rows}Config". Pairs are stored as two-element arrays,
-/// e.g. "_offsetPercent": [-0.45, 0.2].
+/// e.g. "_offsetPercent": [-22.4, 13]. The defaults are the 10 × 10 layout, so a missing asset still gives a usable board.
 /// </summary>
 public sealed class GameFieldViewConfig : IGameFieldViewConfig
 {
     public const string AssetNameFormat = "Settings/GameFieldView{0}x{1}Config";
 
     [JsonProperty("_fieldSizePercent")]
-    public float[] fieldSizePercent { get; set; } = { 0.9f, 0.9f };
+    public float[] fieldSizePercent { get; set; } = { 70f, 70f };
 
     [JsonProperty("_fieldMaxZoomPercentBySizeHeightPercent")]
-    public float fieldMaxZoomPercentBySizeHeightPercent { get; set; } = 1f;
+    public float fieldMaxZoomPercentBySizeHeightPercent { get; set; } = 60f;
 
     [JsonProperty("_fieldSizePercentAspect06")]
-    public float[] fieldSizePercentAspect06 { get; set; } = { 0.8f, 0.8f };
+    public float[] fieldSizePercentAspect06 { get; set; } = { 52f, 52f };
 
     [JsonProperty("_paddingPercent")]
-    public float paddingPercent { get; set; } = 0.01f;
+    public float paddingPercent { get; set; } = 0.9f;
 
     [JsonProperty("_offsetPercent")]
-    public float[] offsetPercent { get; set; } = { -0.4f, 0.2f };
+    public float[] offsetPercent { get; set; } = { -22.4f, 13f };
 
     [JsonProperty("_offsetPercentAspect06")]
-    public float[] offsetPercentAspect06 { get; set; } = { -0.35f, 0.2f };
+    public float[] offsetPercentAspect06 { get; set; } = { -19f, 14f };
 
     [JsonProperty("_gridLineSize")]
-    public float[] gridLineSize { get; set; } = { 0.04f, 0.04f };
+    public float[] gridLineSize { get; set; } = { 0.026f, 0.026f };
 
     [JsonProperty("_winEffectBackgroundScale")]
     public float[] winEffectBackgroundScale { get; set; } = { 1f, 1f };
 
     [JsonProperty("_lineFontSizePercent")]
-    public float lineFontSizePercent { get; set; } = 0.015f;
+    public float lineFontSizePercent { get; set; } = 50f;
 
     [JsonProperty("_paddingBorderLine")]
     public float paddingBorderLine { get; set; } = 1f;
 
     [JsonProperty("_lineSizePercent")]
-    public float[] lineSizePercent { get; set; } = { 0.2f, 0.2f };
+    public float[] lineSizePercent { get; set; } = { 90f, 330f };
 
     [JsonProperty("_remainingPanelPercent")]
-    public float remainingPanelPercent { get; set; } = 0.1f;
+    public float remainingPanelPercent { get; set; } = 9f;
 
     [JsonProperty("_offsetRemainingCellsPanelPercentByCellSide")]
-    public float[] offsetRemainingCellsPanelPercentByCellSide { get; set; } = { 0.5f, 0.5f };
+    public float[] offsetRemainingCellsPanelPercentByCellSide { get; set; } = { -70f, 170f };
 
     [JsonProperty("_winGridScaleCoefficient")]
-    public float winGridScaleCoefficient { get; set; } = 0.8f;
+    public float winGridScaleCoefficient { get; set; } = 0.86f;
 
     [JsonProperty("_winGridScaleCoefficient06")]
-    public float winGridScaleCoefficient06 { get; set; } = 0.7f;
+    public float winGridScaleCoefficient06 { get; set; } = 0.8f;
 
     [JsonProperty("_timeInSecCellChangeColor")]
     public float timeInSecCellChangeColor { get; set; } = 0.2f;

@@ -249,6 +249,7 @@ public sealed class GameManager : IDisposable
         var d = _disposable;
         d.Add(_messageBroker.Receive<SetCellStateMessage>().Subscribe(m => Mark(gp => gp.SetState(m.Index, Marker(gp), false))));
         d.Add(_messageBroker.Receive<SetCellsStateMessage>().Subscribe(m => Mark(gp => gp.SetState(m.Indices, Marker(gp), false))));
+        d.Add(_messageBroker.Receive<SetCellsWarningMessage>().Subscribe(m => Mark(gp => gp.SetState(m.Indices, GameGridElementStates.Warning, false))));
         d.Add(_messageBroker.Receive<SetWarningModeMessage>().Subscribe(_ => SetFillMode(false)));
         d.Add(_messageBroker.Receive<SetFillModeMessage>().Subscribe(_ => SetFillMode(true)));
         d.Add(_messageBroker.Receive<SetHintModeMessage>().Subscribe(_ => ToggleHintMode()));

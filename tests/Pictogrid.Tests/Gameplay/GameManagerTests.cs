@@ -70,6 +70,20 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Fact]
+    public void RightButtonRunCrossesWithoutChangingTheSelectedMarker()
+    {
+        _game.StartGame(_game.Named("hard-bell", Difficulty.Hard, 15));
+        var empty = _game.EmptyCell(filled: false);
+        var lives = _game.Game.GamePlayState.LifeCount;
+
+        _game.Broker.Publish(new SetCellsWarningMessage([empty]));
+
+        Assert.Equal(GameGridElementStates.Warning, _game.Game.GameField.GetValue(empty));
+        Assert.True(_game.Game.GamePlayState.IsFillMode);
+        Assert.Equal(lives, _game.Game.GamePlayState.LifeCount);
+    }
+
+    [Fact]
     public void WrongMarksReachTheSavedGameOnceHoweverOftenItIsSaved()
     {
         _game.StartGame(_game.Named("hard-bell", Difficulty.Hard, 15));
