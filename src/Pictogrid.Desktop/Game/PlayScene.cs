@@ -47,6 +47,7 @@ public sealed class PlayScene : IDisposable, IBenchWorkload
         var settings = GameSettings.Load(source, modelLog);
         var levels = SpriteProviderConfig.Load(source, modelLog);
         var clock = TimeProvider.System;
+        var texts = PictureTitles.Load(source, log);
         var colorMode = new ColorMode(ColorMode.Light, mode =>
         {
             _holder!.User.colorMode = new SafeInt(mode);
@@ -75,7 +76,7 @@ public sealed class PlayScene : IDisposable, IBenchWorkload
             app =>
             {
                 var timeline = ((GameLoader)app).Timeline;
-                var board = new BoardServices(engine, colorMode, timeline, settings, modelLog);
+                var board = new BoardServices(engine, colorMode, timeline, settings, modelLog) { GetString = texts.GetString };
                 factory = new GameViewFactory(board, model => windows.ShowWindow<UIGameWindow>(model: model));
                 window = new UIGameWindow(new GameWindowServices
                 {
@@ -85,11 +86,14 @@ public sealed class PlayScene : IDisposable, IBenchWorkload
                     ColorMode = colorMode,
                     Clock = clock,
                     Board = BoardViewAdapter.Of(factory, engine),
+                    HintUid = ((GameLoader)app).ConsumablesConfig.HintUid,
+                    HeartUid = ((GameLoader)app).ConsumablesConfig.HearthUid,
                     CompletedPictures = () => _holder.UserCompleteImage.Count,
                     CompletedTraining = () => _holder.UserCompleteImage.GetSortedImages(5, false).Count,
                     TrainingPictures = settings.gameImages5.Length,
                     SaveUser = _holder.User.Save,
                     UrlOpener = new UrlOpener(log),
+                    Texts = texts,
                 });
                 new Node("UIGameWindow").AddComponent(window);
                 windows.Register(window);
@@ -105,6 +109,7 @@ public sealed class PlayScene : IDisposable, IBenchWorkload
                     Network = new FixedInternetReachability(false),
                     Windows = windows,
                     Screens = new GameScreens { MainMenu = typeof(HomeScreen) },
+                    GetString = texts.GetString,
                 };
             },
             new StartupHooks

@@ -32,7 +32,7 @@ public sealed class GameWindowServices
     /// <summary>Uids of the hint and the life items, as the game manager names them in its messages.</summary>
     public string HintUid { get; init; } = "HintConsumable";
 
-    public string HeartUid { get; init; } = "HeartConsumable";
+    public string HeartUid { get; init; } = "HearthConsumable";
 
     /// <summary>Pictures solved so far, of every size.</summary>
     public Func<int> CompletedPictures { get; init; } = () => 0;

@@ -91,6 +91,7 @@ public sealed partial class UIGameWindow : BaseWindow
     protected override void OnUpdate(FrameClock clock)
     {
         RelayoutIfNeeded();
+        AttachLines();
         _layout?.BlockCounterWidget.Animate(clock.GameTime);
     }
 
@@ -233,14 +234,24 @@ public sealed partial class UIGameWindow : BaseWindow
         layout.Difficult.Text = _services.Texts.GetString("game_" + model.GameConfig.Difficulty.ToString().ToLowerInvariant());
         layout.Difficult.Node.Parent!.Active = true;
 
-        _linesController = _services.Board()?.Lines;
-        if (_linesController is not null)
-        {
-            _linesController.PointerDown += OnLinePointerDown;
-            _linesController.Show(true);
-        }
-        ApplyHintMode();
+        AttachLines();
         _services.Log.Info("UPDATE CONTENT");
+    }
+
+    /// <summary>
+    /// The board shows this window while it is being made, before it can be found; its clue lines are then
+    /// picked up on the next frame.
+    /// </summary>
+    private void AttachLines()
+    {
+        if (_linesController is not null || _model is null)
+            return;
+        _linesController = _services.Board()?.Lines;
+        if (_linesController is null)
+            return;
+        _linesController.PointerDown += OnLinePointerDown;
+        _linesController.Show(!_isWon);
+        ApplyHintMode();
     }
 
     private void CleanUp()
