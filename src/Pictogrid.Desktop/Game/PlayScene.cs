@@ -125,8 +125,11 @@ public sealed class PlayScene : IDisposable, IBenchWorkload
 
     public static PlayScene Start(DesktopServices services, StartFlag? start) => new(services, start);
 
+    /// <summary>Under --bench-frames with PICTOGRID_BENCH_WIN set, the game is solved when timing starts, so the report covers the win.</summary>
     public void Step(int frame)
     {
+        if (frame == FrameDriver.BenchWarmUpFrames && Environment.GetEnvironmentVariable("PICTOGRID_BENCH_WIN") is { Length: > 0 })
+            _loader.GameManager?.GamePlay?.DebugWin();
     }
 
     public void Dispose()
