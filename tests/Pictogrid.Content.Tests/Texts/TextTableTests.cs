@@ -1,0 +1,94 @@
+using System.Text.RegularExpressions;
+using Newtonsoft.Json;
+using Pictogrid.Core;
+using Pictogrid.Services.Localization;
+using Pictogrid.Services.Notifications;
+using Pictogrid.Storage.Tables;
+using Pictogrid.TextTool.Texts;
+
+namespace Pictogrid.Content.Tests.Texts;
+
+public partial class TextTableTests
+{
+    [Fact]
+    public void Tables_build_from_the_sources_and_the_shipped_ones_match_them()
+    {
+        var built = ShippedTables.Built;
+        Assert.True(built.Succeeded, string.Join("\n", built.Errors));
+
+        var drifted = built.Files
+            .Where(f => f.Key.StartsWith("Localization/", StringComparison.Ordinal))
+            .Where(f =>
+            {
+                var path = Path.Combine(RepositoryPaths.Assets, f.Key);
+                return !File.Exists(path) || !File.ReadAllBytes(path).AsSpan().SequenceEqual(f.Value);
+            })
+            .Select(f => f.Key)
+            .ToList();
+        Assert.True(drifted.Count == 0, "text assets out of step with content/localization (" + ShippedTables.RebuildHint + "):\n" + string.Join("\n", drifted));
+    }
+
+    [Fact]
+    public void Every_language_of_the_map_has_a_table_with_each_English_key_once()
+    {
+        Assert.Equal(LocaleService.SupportedLanguages.Values.Order(), ShippedTables.Tables.Keys.Order());
+        var english = ShippedTables.Tables[LocaleService.DefaultCode].Select(e => e.Id).ToList();
+        foreach (var (code, entries) in ShippedTables.Tables)
+        {
+            var ids = entries.Select(e => e.Id).ToList();
+            Assert.True(ids.Count == ids.Distinct().Count(), code + " repeats a key");
+            Assert.True(english.Order().SequenceEqual(ids.Order()), $"{code} differs from English in: " + string.Join(", ", ids.Except(english).Concat(english.Except(ids))));
+            Assert.All(entries, e => Assert.False(string.IsNullOrWhiteSpace(e.Text), $"{code}: {e.Id} is blank"));
+        }
+    }
+
+    [Fact]
+    public void Every_key_the_game_asks_for_is_in_every_table()
+    {
+        var asked = KeysInSource().Concat(KeysBuiltAtRunTime()).ToHashSet(StringComparer.Ordinal);
+
+        foreach (var (code, entries) in ShippedTables.Tables)
+        {
+            var ids = entries.Select(e => e.Id).ToHashSet(StringComparer.Ordinal);
+            var missing = asked.Where(k => !ids.Contains(k)).Order().ToList();
+            Assert.True(missing.Count == 0, $"{code} lacks keys the game asks for (add them to content/localization/ui/): " + string.Join(", ", missing));
+        }
+    }
+
+    [Fact]
+    public void Every_picture_has_a_title_and_English_titles_are_the_pictures_own()
+    {
+        var titles = JsonConvert.DeserializeObject<List<TextEntry>>(
+            File.ReadAllText(Path.Combine(RepositoryPaths.Assets, TextTableBuilder.PictureTitlesAsset)))!;
+        var english = ShippedTables.Tables[LocaleService.DefaultCode].ToDictionary(e => e.Id, e => e.Text);
+        Assert.All(titles, t => Assert.Equal(t.Text, english.GetValueOrDefault(t.Id)));
+        Assert.All(ShippedTables.Tables.Values, table => Assert.Equal(titles.Count, table.Count(e => e.Id.StartsWith("pic_", StringComparison.Ordinal))));
+    }
+
+    /// <summary>
+    /// Keys written as literals in the game: GetString("…") calls and stringId = "…" settings. The storage layer's
+    /// GetString reads database columns, not texts.
+    /// </summary>
+    private static IEnumerable<string> KeysInSource() =>
+        Directory.EnumerateFiles(Path.Combine(RepositoryPaths.Root, "src"), "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            .Where(f => !f.Contains(Path.Combine("src", "Pictogrid", "storage"), StringComparison.Ordinal))
+            .SelectMany(f => KeyLiteral().Matches(File.ReadAllText(f)).Select(m => m.Groups[1].Success ? m.Groups[1].Value : m.Groups[2].Value));
+
+    /// <summary>Keys the game puts together while it runs.</summary>
+    private static IEnumerable<string> KeysBuiltAtRunTime() =>
+        Enumerable.Range(1, 12).Select(m => "month_" + m)
+            .Concat(Enum.GetNames<Difficulty>().Select(d => "game_" + d.ToLowerInvariant()))
+            .Concat(["game_medium", NotificationPlanner.TitleKey, NotificationPlanner.TextKey])
+            .Concat(Enum.GetNames<CompleteImageSortTypes>().Where(s => s != nameof(CompleteImageSortTypes.Count)).Select(s => "button_sort_" + s))
+            .Concat([
+                "button_yes", "button_no", "button_ok", "button_yes_start_again", "button_no_continue_game", "reset_message",
+                "message_check_internet", "message_finish_training", "message_lose_progress", "errors_count_text",
+                "menu_return_to_daily_window", "button_continue_training", "button_newgame", "daily_challenge", "next_picture_in",
+                "trophy_description", "settings_game_mode", "settings_classic_mode", "settings_standart_mode",
+                "tutorial_step_6_1", "tutorial_step_8", "tutorial_step_9", "tutorial_step_10", "tutorial_step_win",
+            ]);
+
+    [GeneratedRegex(""""GetString\(\s*"([^"{}]+)"\s*\)|stringId\s*=\s*"([^"{}]+)"""")]
+    private static partial Regex KeyLiteral();
+}
