@@ -1,6 +1,4 @@
 using System.Numerics;
-using Pictogrid.Engine;
-using Pictogrid.Engine.Scene;
 
 namespace Pictogrid.View.Board;
 
@@ -8,45 +6,22 @@ namespace Pictogrid.View.Board;
 /// The background above the grid and to its left, under the clues: an outline of six corners around
 /// the grid's top-left corner, drawn as a fan from the first corner.
 /// </summary>
-public sealed class FieldMask : Component
+public sealed class FieldMask : MaskMesh
 {
-    private readonly Vector2[] _vertices = new Vector2[6];
-    private Mesh _mesh = null!;
-
-    public Color[] ColorModes { get; init; } = BoardColors.Background;
-
-    public IReadOnlyList<Vector2> Vertices => _vertices;
-
-    public Color Color => _mesh.Color;
+    public FieldMask()
+        : base(6, [0, 1, 2, 0, 2, 3, 0, 3, 4, 0, 4, 5])
+    {
+    }
 
     public void UpdateMesh(Vector2 startPos, float w1, float w2, float h1, float h2)
     {
         EnsureMesh();
         var (x, y) = (startPos.X, startPos.Y);
-        _vertices[0] = new Vector2(x, y);
-        _vertices[1] = new Vector2(x + w1, y);
-        _vertices[2] = new Vector2(x + w1, y + h1);
-        _vertices[3] = new Vector2(x - w2, y + h1);
-        _vertices[4] = new Vector2(x - w2, y - h2);
-        _vertices[5] = new Vector2(x, y - h2);
-    }
-
-    public void SetColorMode(int mode)
-    {
-        EnsureMesh();
-        _mesh.Color = Pictogrid.View.ColorModes.ColorModeComponent.Pick(ColorModes, mode, _mesh.Color);
-    }
-
-    public void Show(bool isVisible) => Node.Active = isVisible;
-
-    protected override void OnEnterTree() => EnsureMesh();
-
-    private void EnsureMesh()
-    {
-        if (_mesh != null)
-            return;
-        _mesh = Node.GetComponent<Mesh>() ?? Node.AddComponent(new Mesh());
-        _mesh.Vertices = _vertices;
-        _mesh.Triangles = [0, 1, 2, 0, 2, 3, 0, 3, 4, 0, 4, 5];
+        Corners[0] = new Vector2(x, y);
+        Corners[1] = new Vector2(x + w1, y);
+        Corners[2] = new Vector2(x + w1, y + h1);
+        Corners[3] = new Vector2(x - w2, y + h1);
+        Corners[4] = new Vector2(x - w2, y - h2);
+        Corners[5] = new Vector2(x, y - h2);
     }
 }
