@@ -1,13 +1,19 @@
 using System.Globalization;
 using Pictogrid.Engine.Raylib.Window;
+using Pictogrid.Services.Ads;
+using Pictogrid.View.GameWindow;
 
 namespace Pictogrid.Desktop;
 
 /// <summary>Parses the executable's flags. Each flag takes one value, given as the next argument.</summary>
 public static class CommandLine
 {
-    public const string Usage = """
+    public const string Usage = $"""
         Usage: pictogrid [options]
+        {StartFlag.Usage}
+          --lang LANGUAGE     show the texts in this language: a code (RU, JA, PT-BR, …), a name (Russian) or a locale (ja_JP)
+          --ads on|off|fail   adverts play, are never offered, or fail to show (else the store key "AdsMode", else on)
+          --demo              the engine's demo board instead of the game
           --window WxH        open the window at this size in pixels (remembered otherwise)
           --data-dir DIR      keep the player's data in DIR instead of the default data folder
           --screenshot PATH   render --frames frames (default 10), save the window as a PNG and exit
@@ -27,6 +33,11 @@ public static class CommandLine
             if (flag is "--help" or "-h")
             {
                 options = options with { ShowHelp = true };
+                continue;
+            }
+            if (flag == "--demo")
+            {
+                options = options with { Demo = true };
                 continue;
             }
             if (!Flags.Contains(flag))
@@ -66,6 +77,16 @@ public static class CommandLine
                 case "--data-dir":
                     options = options with { DataDir = Path.GetFullPath(value) };
                     break;
+                case "--lang":
+                    if (!LanguageFlag.TryResolve(value, out var language))
+                        return Fail($"--lang expects one of {LanguageFlag.Choices} (or a language name), got {value}", out error);
+                    options = options with { Language = language };
+                    break;
+                case "--ads":
+                    if (!AdsSettings.TryParseMode(value, out _))
+                        return Fail($"--ads expects on, off or fail, got {value}", out error);
+                    options = options with { AdsMode = value };
+                    break;
             }
         }
         if (options.ScreenshotPath is not null && options.Frames is null)
@@ -74,7 +95,7 @@ public static class CommandLine
     }
 
     private static readonly HashSet<string> Flags =
-        ["--window", "--frames", "--bench-frames", "--screenshot", "--ui-dump", "--data-dir"];
+        ["--window", "--frames", "--bench-frames", "--screenshot", "--ui-dump", "--data-dir", "--lang", "--ads"];
 
     private static bool TryCount(string text, out int count) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out count) && count > 0;

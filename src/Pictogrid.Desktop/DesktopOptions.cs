@@ -20,4 +20,13 @@ public sealed record DesktopOptions
     public int? BenchFrames { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>The engine's demo board instead of the game.</summary>
+    public bool Demo { get; init; }
+
+    /// <summary>The language name asked for with --lang; null follows the device.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>The advert mode flag as given ("on", "off" or "fail"); null leaves it to the key-value store.</summary>
+    public string? AdsMode { get; init; }
 }

@@ -10,6 +10,7 @@ if (!StartFlag.TryExtract(args, out var start, out var rest, out var error))
     Console.Error.WriteLine(StartFlag.Usage);
     return 2;
 }
-if (start is not null)
-    return DesktopApp.Run(rest, services => PlayScene.Start(services, start));
-return BoardPreview.IsRequested ? DesktopApp.Run(rest, BoardPreview.Start) : DesktopApp.Run(rest, DemoScene.Start);
+return DesktopApp.Run(rest, services =>
+    services.Options.Demo ? DemoScene.Start(services)
+    : start is null && BoardPreview.IsRequested ? BoardPreview.Start(services)
+    : PlayScene.Start(services, start));

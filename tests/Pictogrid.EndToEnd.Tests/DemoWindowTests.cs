@@ -15,7 +15,7 @@ public class DemoWindowTests
         using var folder = new TempFolder();
         using var x = XvfbSession.Start();
         var dataDir = folder.Combine("data");
-        using var game = GameProcess.Start(x, dataDir);
+        using var game = GameProcess.Start(x, dataDir, uiDump: true, "--demo");
 
         var before = game.WaitForUi(d => d.Find("Cell_2_3") is not null);
         var cell = before.ToScreen(before.Get("Cell_2_3").Rect);
@@ -55,7 +55,7 @@ public class DemoWindowTests
         store.SetString(CellsKey, new string('0', 44) + "2" + new string('0', 55));
         store.Save();
 
-        using var game = GameProcess.Start(x, dataDir);
+        using var game = GameProcess.Start(x, dataDir, uiDump: true, "--demo");
         var dump = game.WaitForUi(d => d.Find("Cell_4_4") is not null);
         game.WaitForFrames(2);
         var shot = x.Capture(folder.Combine("restored.png"));

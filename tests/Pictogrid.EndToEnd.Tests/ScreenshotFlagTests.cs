@@ -11,7 +11,7 @@ public class ScreenshotFlagTests
         using var x = XvfbSession.Start();
         var path = folder.Combine("shot.png");
 
-        using var game = GameProcess.Start(x, folder.Combine("data"), uiDump: false, "--window", "500x1000", "--screenshot", path, "--frames", "5");
+        using var game = GameProcess.Start(x, folder.Combine("data"), uiDump: false, "--demo", "--window", "500x1000", "--screenshot", path, "--frames", "5");
 
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
         var shot = Screenshot.Load(path);
@@ -29,7 +29,7 @@ public class ScreenshotFlagTests
         using var x = XvfbSession.Start();
         var path = folder.Combine("wide.png");
 
-        using var game = GameProcess.Start(x, folder.Combine("data"), uiDump: false, "--window", "1200x800", "--screenshot", path);
+        using var game = GameProcess.Start(x, folder.Combine("data"), uiDump: false, "--demo", "--window", "1200x800", "--screenshot", path);
 
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
         var shot = Screenshot.Load(path);

@@ -1,68 +1,103 @@
-using System.Numerics;
 using Pictogrid.App.Windows;
 using Pictogrid.Engine;
 using Pictogrid.Engine.Input;
-using Pictogrid.Engine.Scene;
+using Pictogrid.Engine.Timing;
 using Pictogrid.View.Common;
 
 namespace Pictogrid.Desktop.Game;
 
 /// <summary>
-/// Where a game goes back to until the menus exist: a title and the keys that start a game
-/// (5 training, 1 a 10 × 10, E an easy 10 × 10, 2 a 15 × 15; C toggles the classic rules).
+/// Where the game opens and where a game goes back to: a button per class of picture (continuing the saved game
+/// of that class when there is one) and the rules switch for new games. The keys 5, E, 1 and 2 press the game
+/// buttons, C flips the rules.
 /// </summary>
 public sealed class HomeScreen : BaseWindow
 {
-    private readonly EngineHost _engine;
-    private readonly Action<string, bool> _start;
-    private Label? _help;
-    private bool _classic;
+    private readonly HomeScreenServices _services;
+    private HomeScreenLayout? _layout;
 
-    public HomeScreen(EngineHost engine, Action<string, bool> start)
-    {
-        _engine = engine;
-        _start = start;
-    }
+    public HomeScreen(HomeScreenServices services) => _services = services;
+
+    public HomeScreenLayout Layout => _layout ?? throw new InvalidOperationException("the home screen has not been shown yet");
+
+    public override void OnWindowShow(App.Windows.IBaseWindowModel? model) => Refresh();
+
+    public override void OnWindowActivate(App.Windows.IBaseWindowModel? model) => Refresh();
 
     protected override void Build()
     {
-        var theme = UiTheme.Light;
-        var title = Ui.Text(Node, "Title", new Vector2(562f, 800f), new Vector2(1000f, 200f), 140f, theme.Ink);
-        title.Text = "Pictogrid";
-        _help = Ui.Text(Node, "Help", new Vector2(562f, 1150f), new Vector2(950f, 500f), 56f, theme.InkMuted);
-        ShowHelp();
-        _engine.Input.KeyPressed += OnKey;
-        Node.Destroyed += _ => _engine.Input.KeyPressed -= OnKey;
+        _layout = new HomeScreenLayout(Node, _services);
+        foreach (var choice in _layout.Choices)
+        {
+            choice.Button.Clicked += () =>
+            {
+                _services.Sounds.PlayTap();
+                _services.StartGame(choice.Choice, _services.SavedGameRules(choice.Choice) ?? _services.IsClassic());
+            };
+        }
+        _layout.RulesButton.Clicked += () =>
+        {
+            _services.Sounds.PlayTap();
+            _services.SetClassic(!_services.IsClassic());
+            ShowRules();
+        };
+        _services.ColorMode.ColorModeChanged += ApplyTheme;
+        _services.Engine.Input.KeyPressed += OnKey;
+        Node.Destroyed += _ =>
+        {
+            _services.ColorMode.ColorModeChanged -= ApplyTheme;
+            _services.Engine.Input.KeyPressed -= OnKey;
+            _layout.TopPanel.Dispose();
+        };
     }
 
-    private void ShowHelp()
+    protected override void OnUpdate(FrameClock clock)
     {
-        if (_help is not null)
-            _help.Text = "Press 5 for training, 1 for 10×10, E for easy 10×10, 2 for 15×15.\nC: classic rules " + (_classic ? "on" : "off");
+        var canvas = _services.Engine.Canvas;
+        if (_layout is not null && _layout.LaidOutFor != canvas.Size)
+            _layout.Layout(canvas.Size, canvas.SafeArea);
+    }
+
+    private void Refresh()
+    {
+        var layout = Layout;
+        var canvas = _services.Engine.Canvas;
+        layout.Layout(canvas.Size, canvas.SafeArea);
+        foreach (var choice in layout.Choices)
+            choice.ShowContinue(_services.SavedGameRules(choice.Choice) is not null);
+        ShowRules();
+        ApplyTheme(_services.ColorMode.Mode);
+    }
+
+    private void ShowRules()
+    {
+        var texts = _services.Texts;
+        var classic = _services.IsClassic();
+        Layout.RulesButton.SetCaption(texts.GetString("settings_game_mode") + " " + texts.GetString(classic ? "settings_classic_mode" : "settings_standart_mode"));
+        Layout.RulesText.Text = texts.GetString(classic ? "settings_classic_description" : "settings_standart_description");
+    }
+
+    private void ApplyTheme(int mode)
+    {
+        var theme = UiTheme.For(mode);
+        Layout.ApplyTheme(theme);
+        // Under a game the board owns the background.
+        if (!IsVisible)
+            return;
+        _services.Engine.ClearColor = theme.Background;
+        _services.Engine.MarginColor = theme.Background;
     }
 
     private void OnKey(Key key)
     {
-        if (!IsVisible)
+        if (!IsVisible || _layout is null)
             return;
-        switch (key)
+        if (key == Key.C)
+            _layout.RulesButton.Click();
+        foreach (var choice in _layout.Choices)
         {
-            case Key.D5:
-                _start("5", _classic);
-                break;
-            case Key.D1:
-                _start("10", _classic);
-                break;
-            case Key.E:
-                _start("10e", _classic);
-                break;
-            case Key.D2:
-                _start("15", _classic);
-                break;
-            case Key.C:
-                _classic = !_classic;
-                ShowHelp();
-                break;
+            if (choice.Choice.Shortcut == key)
+                choice.Button.Click();
         }
     }
 }

@@ -1,6 +1,7 @@
 using Newtonsoft.Json;
 using Pictogrid.App.Messages;
 using Pictogrid.App.Messaging;
+using Pictogrid.App.Startup;
 using Pictogrid.App.Timelines;
 using Pictogrid.Core;
 using Key = Pictogrid.Engine.Input.Key;
@@ -35,7 +36,7 @@ public sealed class BoardPreview : IDisposable, IBenchWorkload
         var words = request.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         var size = words.Length > 0 && int.TryParse(words[0], out var s) ? s : 15;
         var log = new ModelLog(services.Log);
-        var assets = FolderAssets.NextToExecutable();
+        var assets = new ModelAssets(Pictogrid.Engine.Assets.AssetFolder.Create(services.Log));
         var settings = GameSettings.Load(assets, log);
         var levels = SpriteProviderConfig.Load(assets, log);
         levels.Initialize(log);

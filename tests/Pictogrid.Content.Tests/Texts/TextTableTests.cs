@@ -66,7 +66,7 @@ public partial class TextTableTests
     }
 
     /// <summary>
-    /// Keys written as literals in the game: GetString("…") calls and stringId = "…" settings. The storage layer's
+    /// Keys written as literals in the game: GetString("…") and getString("…") calls and stringId = "…" settings. The storage layer's
     /// GetString reads database columns, not texts.
     /// </summary>
     private static IEnumerable<string> KeysInSource() =>
@@ -89,6 +89,6 @@ public partial class TextTableTests
                 "tutorial_step_6_1", "tutorial_step_8", "tutorial_step_9", "tutorial_step_10", "tutorial_step_win",
             ]);
 
-    [GeneratedRegex(""""GetString\(\s*"([^"{}]+)"\s*\)|stringId\s*=\s*"([^"{}]+)"""")]
+    [GeneratedRegex(""""[Gg]etString\(\s*"([^"{}]+)"\s*\)|stringId\s*=\s*"([^"{}]+)"""")]
     private static partial Regex KeyLiteral();
 }

@@ -1,0 +1,59 @@
+using Pictogrid.Engine;
+using Pictogrid.Engine.Assets;
+using Pictogrid.Engine.Audio;
+using Pictogrid.Engine.Diagnostics;
+using Pictogrid.Engine.Platform;
+using Pictogrid.Services.Notifications;
+using Pictogrid.View.GameWindow;
+
+namespace Pictogrid.Desktop.Game;
+
+/// <summary>
+/// What the game is put together on: the engine and the machine's pieces, and what the command line chose.
+/// The desktop fills it from the window; tests fill it from the headless backend.
+/// </summary>
+public sealed record GameEnvironment
+{
+    public required EngineHost Engine { get; init; }
+
+    public required IAudioOutput Audio { get; init; }
+
+    public required IKeyValueStore Store { get; init; }
+
+    public required IDataFolder DataFolder { get; init; }
+
+    public required ILog Log { get; init; }
+
+    public required IAssets Assets { get; init; }
+
+    /// <summary>Wall-clock time: dates of saves, the daily schedule, reminders.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>Null asks the machine's network interfaces.</summary>
+    public IInternetReachability? Network { get; init; }
+
+    /// <summary>Null shows reminders with notify-send.</summary>
+    public INotificationPresenter? Notifications { get; init; }
+
+    /// <summary>The language name to show the texts in; null follows the device.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>The advert mode flag ("on", "off", "fail"); null leaves it to the key-value store.</summary>
+    public string? AdsMode { get; init; }
+
+    /// <summary>A game to start as soon as the start-up has finished.</summary>
+    public StartFlag? Start { get; init; }
+
+    public static GameEnvironment Of(DesktopServices services, StartFlag? start) => new()
+    {
+        Engine = services.Engine,
+        Audio = services.Backend.Audio,
+        Store = services.Store,
+        DataFolder = services.DataFolder,
+        Log = services.Log,
+        Assets = AssetFolder.Create(services.Log),
+        Language = services.Options.Language,
+        AdsMode = services.Options.AdsMode,
+        Start = start,
+    };
+}

@@ -1,0 +1,82 @@
+using Pictogrid.App.Frame;
+using Pictogrid.App.Messaging;
+using Pictogrid.Core;
+using Pictogrid.Engine.Platform;
+using Pictogrid.Services.Ads;
+using Pictogrid.Services.Audio;
+using Pictogrid.Services.Haptics;
+using Pictogrid.Services.Localization;
+using Pictogrid.Services.Notifications;
+using Pictogrid.Storage.Tables;
+using Pictogrid.Util;
+using Pictogrid.View.Ads;
+using Pictogrid.View.Common;
+
+namespace Pictogrid.Desktop.Game;
+
+/// <summary>The services the game's screens are built on, one of each for the run: texts, sounds and vibration, adverts, reminders.</summary>
+public sealed class PlayServices : IDisposable
+{
+    private readonly GameTimeProvider _gameTime;
+    private readonly DesktopNotifications _notifications;
+    private readonly NotificationPlanner _planner;
+    private readonly GameEnvironment _env;
+
+    /// <param name="profileReady">True once the profile is loaded; its sound, vibration and reminder switches are not read before.</param>
+    /// <param name="language">The language name the texts are shown in.</param>
+    public PlayServices(GameEnvironment env, DatabaseHolder holder, GameSettings settings, IInternetReachability network,
+        IMessageBroker broker, string language, bool isDebug, Func<bool> profileReady)
+    {
+        _env = env;
+        var engine = env.Engine;
+        var log = env.Log;
+        Locale = new LocaleService(env.Assets, log, language);
+        Texts = new LocaleTexts(Locale, log, () => isDebug);
+
+        _gameTime = new GameTimeProvider(engine);
+        Audio = new AudioSettings(env.Assets, env.Audio, _gameTime, () => profileReady() && holder.User.isSound, URandom.Gameplay, log);
+        Audio.Init();
+        Haptics = new DesktopHaptics();
+        Feedback = new GameFeedback(Audio, new Vibration(Haptics, () => profileReady() && holder.User.isVibration, settings));
+
+        var adsSettings = new AdsSettings { Mode = AdsSettings.ResolveMode(env.AdsMode, env.Store) };
+        log.Info("Adverts: " + adsSettings);
+        AdsScreen = RewardedVideoScreen.Create(engine.Ui, engine.Input, Texts.GetString, adsSettings.CountdownSeconds);
+        Ads = new AdsManager(new HouseAdsSdk(adsSettings, AdsScreen, engine.Coroutines, log), adsSettings, broker, holder.User, network, engine.Coroutines, log);
+
+        _notifications = DesktopNotifications.Open(env.DataFolder.GetPath(NotificationPlanFile.FileName), env.Clock,
+            env.Notifications ?? new NotifySendPresenter(log), log);
+        engine.Tick += _notifications.Poll;
+        _planner = new NotificationPlanner(new LocalNotificationService(_notifications), Locale, env.Clock,
+            () => profileReady() && holder.User.isNotifications, holder.User.Save);
+    }
+
+    public LocaleService Locale { get; }
+
+    public LocaleTexts Texts { get; }
+
+    public AudioSettings Audio { get; }
+
+    /// <summary>What vibration was asked for; a desktop has nothing to shake.</summary>
+    public DesktopHaptics Haptics { get; }
+
+    public GameFeedback Feedback { get; }
+
+    public RewardedVideoScreen AdsScreen { get; }
+
+    public AdsManager Ads { get; }
+
+    public DesktopNotifications Notifications => _notifications;
+
+    /// <summary>Re-plans the reminders; the start-up runs it once the profile is loaded.</summary>
+    public void UpdateNotifications() => _planner.UpdateNotifications();
+
+    public void Dispose()
+    {
+        _env.Engine.Tick -= _notifications.Poll;
+        _notifications.Flush();
+        Ads.Dispose();
+        Audio.Dispose();
+        _gameTime.Dispose();
+    }
+}

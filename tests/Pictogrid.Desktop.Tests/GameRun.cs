@@ -1,0 +1,126 @@
+using Pictogrid.App.Windows;
+using Pictogrid.Desktop.Game;
+using Pictogrid.Engine;
+using Pictogrid.Engine.Assets;
+using Pictogrid.Engine.Audio;
+using Pictogrid.Engine.Diagnostics;
+using Pictogrid.Engine.Headless;
+using Pictogrid.Engine.Platform;
+using Pictogrid.Engine.Scene;
+using Pictogrid.Services.Notifications;
+using Pictogrid.View.GameWindow;
+
+namespace Pictogrid.Desktop.Tests;
+
+/// <summary>
+/// The game as the desktop puts it together, on the headless backend with the built assets, a data folder in
+/// a temp directory and a network that is there. <see cref="Open"/> starts (or restarts) the game in the folder.
+/// </summary>
+public sealed class GameRun : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("pictogrid-run-").FullName;
+    private EngineHost? _engine;
+    private PlayScene? _scene;
+    private FileKeyValueStore? _store;
+
+    public GameRun() => DataFolder = new DataFolder(_folder);
+
+    public DataFolder DataFolder { get; }
+
+    public MemoryLog Log { get; private set; } = new();
+
+    public RecordingAudioOutput Audio { get; private set; } = new();
+
+    public List<string> Shown { get; } = [];
+
+    public EngineHost Engine => _engine ?? throw new InvalidOperationException("not open");
+
+    public PlayScene Scene => _scene ?? throw new InvalidOperationException("not open");
+
+    public FileKeyValueStore Store => _store ?? throw new InvalidOperationException("not open");
+
+    public WindowManager Windows => Scene.Loader.GameContext.Windows!;
+
+    public HomeScreen Home => Windows.GetWindowInstance<HomeScreen>()!;
+
+    public UIGameWindow GameWindow => Windows.GetWindowInstance<UIGameWindow>()!;
+
+    /// <summary>Starts the game and runs frames until the start-up has finished.</summary>
+    public GameRun Open(string? language = null, string? ads = null, StartFlag? start = null)
+    {
+        Close();
+        Log = new MemoryLog();
+        Audio = new RecordingAudioOutput();
+        _engine = new EngineHost(new HeadlessBackend());
+        _store = FileKeyValueStore.Open(DataFolder, Log);
+        _scene = PlayScene.Start(new GameEnvironment
+        {
+            Engine = _engine,
+            Audio = Audio,
+            Store = _store,
+            DataFolder = DataFolder,
+            Log = Log,
+            Assets = new AssetFolder(Path.Combine(RepoRoot(), "assets"), Log),
+            Network = new FixedInternetReachability(true),
+            Notifications = new Presenter(Shown),
+            Language = language,
+            AdsMode = ads,
+            Start = start,
+        });
+        for (var i = 0; i < 60 && !Scene.Loader.IsRunning; i++)
+            Engine.RunFrame();
+        Assert.True(Scene.Loader.IsRunning, "start-up did not finish:\n" + string.Join("\n", Log.Messages));
+        Frames(2);
+        return this;
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+            Engine.RunFrame();
+    }
+
+    /// <summary>Runs frames for <paramref name="seconds"/> of game time at the headless 60 frames a second.</summary>
+    public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds * 60f));
+
+    /// <summary>The texts of every label that is drawn now.</summary>
+    public List<string> VisibleTexts() =>
+        Engine.Ui.GetComponentsInChildren<Label>().Where(l => l.Node.ActiveInHierarchy && l.Text.Length > 0).Select(l => l.Text).ToList();
+
+    /// <summary>Quits as the window's close does: the quit event, then the scene and the store go.</summary>
+    public void Close()
+    {
+        if (_engine is null)
+            return;
+        _engine.Dispose();
+        _scene?.Dispose();
+        _store?.Save();
+        _engine = null;
+        _scene = null;
+    }
+
+    public void Dispose()
+    {
+        Close();
+        try
+        {
+            Directory.Delete(_folder, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static string RepoRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Pictogrid.slnx")))
+            dir = dir.Parent;
+        return dir?.FullName ?? throw new InvalidOperationException("repository root not found");
+    }
+
+    private sealed class Presenter(List<string> shown) : INotificationPresenter
+    {
+        public void Show(string title, string text) => shown.Add(title + ": " + text);
+    }
+}

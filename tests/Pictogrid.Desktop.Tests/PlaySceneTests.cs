@@ -1,0 +1,150 @@
+using System.Text.RegularExpressions;
+using Pictogrid.Core;
+using Pictogrid.Gameplay;
+using Pictogrid.Util;
+using Pictogrid.View.Common;
+
+namespace Pictogrid.Desktop.Tests;
+
+public partial class PlaySceneTests : IDisposable
+{
+    private readonly GameRun _run = new();
+
+    public void Dispose() => _run.Dispose();
+
+    [Theory]
+    [InlineData(null, "Choose a size")]
+    [InlineData("Russian", "Выберите размер")]
+    [InlineData("Japanese", "サイズを選んでください")]
+    public void Opens_on_the_home_screen_in_the_language_and_a_game_button_starts_a_game_with_every_text_found(string? language, string subtitle)
+    {
+        _run.Open(language);
+
+        Assert.True(_run.Home.IsVisible);
+        Assert.Equal(subtitle, _run.Home.Layout.Subtitle.Text);
+        AssertNoMissingTexts();
+
+        Choice("Mid10").Button.Click();
+        _run.Frames(3);
+
+        var game = _run.Scene.Loader.GameManager?.GamePlay;
+        Assert.NotNull(game);
+        Assert.Equal((100, Difficulty.Mid), (game.GameField.Field.GetField().Count, _run.Scene.Loader.GameManager!.GameConfig.Difficulty));
+        Assert.True(_run.GameWindow.IsVisible);
+        Assert.False(_run.Home.IsVisible);
+        AssertNoMissingTexts();
+        Assert.Contains(_run.Audio.Played, p => p.Name.StartsWith("Sounds/tap_", StringComparison.Ordinal));
+        Assert.Empty(_run.Log.Errors);
+    }
+
+    [Fact]
+    public void The_theme_switched_on_the_home_screen_is_there_at_the_next_start()
+    {
+        _run.Open();
+        Assert.Equal(UiTheme.Light.Background, _run.Engine.ClearColor);
+
+        _run.Home.Layout.TopPanel.ModeButton.Click();
+        Assert.Equal(UiTheme.Dark.Background, _run.Engine.ClearColor);
+        _run.Close();
+        _run.Open();
+
+        Assert.Equal(UiTheme.Dark.Background, _run.Engine.ClearColor);
+        Assert.Equal(UiTheme.Dark.Accent, Choice("Easy10").Button.Body.Color);
+    }
+
+    [Fact]
+    public void A_saved_game_is_continued_under_its_own_rules_and_the_rules_switch_sets_those_of_new_games()
+    {
+        _run.Open();
+        Choice("Mid10").Button.Click();
+        _run.Frames(3);
+        var level = _run.Scene.Loader.GameManager!.GamePlay!.GameField.Field.Uid;
+        _run.GameWindow.Layout.TopPanel.BackButton.Click();
+        _run.Frames(3);
+
+        Assert.True(_run.Home.IsVisible);
+        Assert.True(Choice("Mid10").IsContinue);
+        Assert.False(Choice("Hard15").IsContinue);
+
+        _run.Home.Layout.RulesButton.Click();
+        Assert.True(_run.Scene.Holder.User.isClassicMode);
+        Choice("Mid10").Button.Click();
+        _run.Frames(3);
+        var continued = _run.Scene.Loader.GameManager!.GamePlay!;
+        Assert.Equal(level, continued.GameField.Field.Uid);
+        Assert.IsType<ModernGamePlay>(continued);
+
+        _run.GameWindow.Layout.TopPanel.BackButton.Click();
+        _run.Frames(3);
+        Choice("Hard15").Button.Click();
+        _run.Frames(3);
+        Assert.IsType<ClassicGamePlay>(_run.Scene.Loader.GameManager!.GamePlay);
+    }
+
+    [Fact]
+    public void With_no_hint_left_the_hint_button_offers_a_video_whose_reward_is_a_hint()
+    {
+        _run.Open();
+        Choice("Mid10").Button.Click();
+        _run.Frames(3);
+        _run.Scene.Holder.User.hintCount = new SafeInt(0);
+        _run.Seconds(2f);
+
+        _run.GameWindow.Layout.BottomPanel.HintButton.Click();
+        _run.Frames(2);
+        var offer = _run.GameWindow.Layout.HintWidget;
+        Assert.True(offer.AdsButton.Hit.IsInteractive, "the offer's video button cannot be pressed");
+        offer.AdsButton.Click();
+        _run.Frames(2);
+
+        var screen = _run.Scene.Services.AdsScreen;
+        Assert.True(screen.IsShowing);
+        Assert.Same(screen.Node, _run.Engine.Ui.Children[^1]);
+        _run.Seconds(screen.Remaining + 0.5f);
+        screen.Close();
+        _run.Frames(2);
+
+        Assert.False(screen.IsShowing);
+        Assert.Equal(1, _run.Scene.Holder.User.hintCount.Value);
+        Assert.Empty(_run.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData(null, null, true)]
+    [InlineData("off", null, false)]
+    [InlineData(null, "off", false)]
+    [InlineData("on", "off", true)]
+    public void Adverts_follow_the_flag_then_the_store(string? flag, string? stored, bool ready)
+    {
+        _run.Open();
+        if (stored is not null)
+            _run.Store.SetString("AdsMode", stored);
+        _run.Close();
+
+        _run.Open(ads: flag);
+        _run.Seconds(2f);
+
+        Assert.Equal(ready, _run.Scene.Services.Ads.IsRewardVideoReady());
+    }
+
+    [Fact]
+    public void A_start_flag_starts_its_game_once_the_start_up_is_done()
+    {
+        _run.Open(start: new View.GameWindow.StartFlag(5, false, null, false));
+        _run.Frames(3);
+
+        Assert.Equal(Difficulty.Training, _run.Scene.Loader.GameManager?.GameConfig.Difficulty);
+        Assert.True(_run.GameWindow.IsVisible);
+    }
+
+    private Game.HomeScreenLayout.ChoiceButton Choice(string name) => _run.Home.Layout.Choices.Single(c => c.Choice.Name == name);
+
+    private void AssertNoMissingTexts()
+    {
+        var texts = _run.VisibleTexts();
+        Assert.DoesNotContain(texts, t => t.Contains("[Error=", StringComparison.Ordinal) || TextKey().IsMatch(t));
+    }
+
+    [GeneratedRegex("^[a-z]+(_[a-z0-9]+)+$")]
+    private static partial Regex TextKey();
+}
