@@ -41,6 +41,17 @@ public sealed class GameDriver
 
     public UiRect HeartBand { get; }
 
+    /// <summary>
+    /// Starts the game on a data folder that may have been played before. The dump of the last run is removed
+    /// first: its frame numbers would make waits for the new run's frames pass too early or wait far too long.
+    /// </summary>
+    public static GameProcess StartGame(XvfbSession x, string dataDir, params string[] args)
+    {
+        var staleDump = Path.GetFullPath(Path.Combine(dataDir, "..", Path.GetFileName(dataDir) + "-ui.json"));
+        File.Delete(staleDump);
+        return GameProcess.Start(x, dataDir, uiDump: true, args);
+    }
+
     /// <summary>Waits for the board of a <paramref name="columns"/> × <paramref name="rows"/> game to take input.</summary>
     public static GameDriver Attach(XvfbSession x, GameProcess game, TempFolder folder, int columns, int rows)
     {

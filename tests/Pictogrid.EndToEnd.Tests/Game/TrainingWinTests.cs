@@ -13,7 +13,7 @@ public class TrainingWinTests
         var picture = Picture.Load(Level);
         using var folder = new TempFolder();
         using var x = XvfbSession.Start();
-        using var game = GameProcess.Start(x, folder.Combine("data"), uiDump: true, "--start", "5", "--level", Level);
+        using var game = GameDriver.StartGame(x, folder.Combine("data"), "--start", "5", "--level", Level);
         var driver = GameDriver.Attach(x, game, folder, picture.Columns, picture.Rows);
 
         for (var row = 0; row < picture.Rows; row++)
