@@ -99,7 +99,7 @@ public sealed class GameDriver
     /// <summary>Puts the pointer outside the window, so no hover tint is in a screenshot.</summary>
     public void MoveAway()
     {
-        _x.Xdotool("mousemove", "--sync", "1", "1");
+        MoveTo(1, 1);
         _game.WaitForFrames(2);
     }
 
@@ -124,6 +124,25 @@ public sealed class GameDriver
         }
     }
 
-    private void MoveTo(float x, float y) =>
-        _x.Xdotool("mousemove", "--sync", ((int)x).ToString(CultureInfo.InvariantCulture), ((int)y).ToString(CultureInfo.InvariantCulture));
+    /// <summary>
+    /// Moves the pointer and waits until the server has it there. xdotool's wait is for a motion, and there is
+    /// none when the pointer is there already, so that case is left alone instead of stalling for seconds.
+    /// </summary>
+    private void MoveTo(float x, float y)
+    {
+        var target = ((int)x, (int)y);
+        if (PointerPosition() == target)
+            return;
+        _x.Xdotool("mousemove", "--sync", target.Item1.ToString(CultureInfo.InvariantCulture), target.Item2.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private (int X, int Y) PointerPosition()
+    {
+        var fields = _x.Xdotool("getmouselocation", "--shell")
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(line => line.Split('='))
+            .Where(kv => kv.Length == 2)
+            .ToDictionary(kv => kv[0], kv => kv[1]);
+        return (int.Parse(fields["X"], CultureInfo.InvariantCulture), int.Parse(fields["Y"], CultureInfo.InvariantCulture));
+    }
 }

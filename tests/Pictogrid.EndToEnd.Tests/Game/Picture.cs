@@ -8,6 +8,10 @@ public sealed record Picture(string Uid, int Columns, int Rows, bool[] Bits, uin
 {
     public bool IsFilled(int column, int row) => Bits[row * Columns + column];
 
+    /// <summary>Every cell, row by row.</summary>
+    public IEnumerable<(int Column, int Row)> Cells =>
+        Enumerable.Range(0, Columns * Rows).Select(i => (i % Columns, i / Columns));
+
     /// <summary>The colour of a cell in the finished picture (stored as 0xRRGGBBAA).</summary>
     public (double R, double G, double B) ColorOf(int column, int row)
     {

@@ -13,9 +13,7 @@ public class RightButtonCrossTests
         var picture = Picture.Load(Level);
         var (row, first, last) = picture.LongestEmptyRun();
         Assert.True(last - first >= 3, "the picture has no row with a long enough empty run for this test");
-        var target = Enumerable.Range(0, picture.Columns * picture.Rows)
-            .Select(i => (Column: i % picture.Columns, Row: i / picture.Columns))
-            .First(c => c.Row != row && picture.IsFilled(c.Column, c.Row));
+        var target = picture.Cells.First(c => c.Row != row && picture.IsFilled(c.Column, c.Row));
         using var folder = new TempFolder();
         using var x = XvfbSession.Start();
         using var game = GameDriver.StartGame(x, folder.Combine("data"), "--start", "10", "--level", Level);
@@ -35,9 +33,7 @@ public class RightButtonCrossTests
         driver.MoveAway();
         var crossed = driver.CaptureWhen(s => BoardLook.Classify(s, driver.Cell(last, row), empty) == CellLook.Crossed);
 
-        var looks = Enumerable.Range(0, picture.Columns * picture.Rows)
-            .Select(i => (Column: i % picture.Columns, Row: i / picture.Columns))
-            .ToDictionary(c => c, c => BoardLook.Classify(crossed, driver.Cell(c.Column, c.Row), empty));
+        var looks = picture.Cells.ToDictionary(c => c, c => BoardLook.Classify(crossed, driver.Cell(c.Column, c.Row), empty));
         var wrong = looks.Where(l => l.Value != (l.Key.Row == row && l.Key.Column >= first && l.Key.Column <= last ? CellLook.Crossed : CellLook.Empty))
             .Select(l => $"{l.Key} {l.Value}")
             .ToList();

@@ -11,10 +11,8 @@ public class SavedGameTests
     public void WrongFillCostsAHeartAndComesBackCrossedWithTheHeartStillLost()
     {
         var picture = Picture.Load(Level);
-        var (row, column, _) = picture.LongestEmptyRun();
-        var filled = Enumerable.Range(0, picture.Columns * picture.Rows)
-            .Select(i => (Column: i % picture.Columns, Row: i / picture.Columns))
-            .First(c => picture.IsFilled(c.Column, c.Row));
+        var (column, row) = picture.Cells.First(c => !picture.IsFilled(c.Column, c.Row));
+        var filled = picture.Cells.First(c => picture.IsFilled(c.Column, c.Row));
         using var folder = new TempFolder();
         using var x = XvfbSession.Start();
         var dataDir = folder.Combine("data");
@@ -49,9 +47,7 @@ public class SavedGameTests
             var shot = driver.CaptureWhen(s => BoardLook.Classify(s, driver.Cell(column, row), empty) == CellLook.Crossed);
 
             Assert.Equal(CellLook.Crossed, BoardLook.Classify(shot, driver.Cell(column, row), empty));
-            var marks = Enumerable.Range(0, picture.Columns * picture.Rows)
-                .Select(i => (Column: i % picture.Columns, Row: i / picture.Columns))
-                .Where(c => c != (column, row) && BoardLook.Classify(shot, driver.Cell(c.Column, c.Row), empty) != CellLook.Empty)
+            var marks = picture.Cells.Where(c => c != (column, row) && BoardLook.Classify(shot, driver.Cell(c.Column, c.Row), empty) != CellLook.Empty)
                 .ToList();
             Assert.True(marks.Count == 0, $"cells that were never touched show marks: {string.Join(", ", marks)}\n{game.Output}");
             Assert.Equal(hearts - 1, BoardLook.FullHearts(shot, driver.HeartBand));
