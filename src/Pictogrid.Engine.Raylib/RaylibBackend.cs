@@ -122,6 +122,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
     public void Dispose()
     {
         Audio.Dispose();
+        _renderer.Dispose();
         _text.Dispose();
         _window.Dispose();
     }

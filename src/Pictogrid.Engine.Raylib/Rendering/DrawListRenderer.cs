@@ -8,38 +8,52 @@ namespace Pictogrid.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Draws one frame's draw list: the margins in their colour, then the viewport cleared and clipped, then
-/// every command in order, shifted from viewport pixels to window pixels.
+/// every command in order into one batch of triangles, placed from viewport pixels to window pixels.
 /// </summary>
-public sealed class DrawListRenderer
+public sealed class DrawListRenderer : IDisposable
 {
     private readonly TextPainter _text;
+    private readonly VertexBatch _batch = new();
+    private readonly ShapePainter _shapes;
+    private readonly MeshPainter _meshes;
+    private uint _solidTexture;
+    private Vector2 _solidUv;
 
     public DrawListRenderer(TextPainter text)
     {
         _text = text;
+        _shapes = new ShapePainter(_batch);
+        _meshes = new MeshPainter(_batch);
     }
+
+    /// <summary>Draw calls the last frame took.</summary>
+    public int LastDrawCalls { get; private set; }
 
     /// <summary>Draws between raylib's begin and end of a frame; the caller owns those.</summary>
     public void Draw(DrawList list)
     {
         var viewport = list.Viewport;
-        Rl.ClearBackground(ToRaylib(list.MarginColor));
         var vx = (int)MathF.Round(viewport.X);
         var vy = (int)MathF.Round(viewport.Y);
         var vw = (int)MathF.Round(viewport.Width);
         var vh = (int)MathF.Round(viewport.Height);
-        Rl.DrawRectangle(vx, vy, vw, vh, ToRaylib(list.ClearColor));
+        var fillsWindow = vx <= 0 && vy <= 0 && vx + vw >= Rl.GetScreenWidth() && vy + vh >= Rl.GetScreenHeight();
+        Rl.ClearBackground(ToRaylib(fillsWindow ? list.ClearColor : list.MarginColor));
+        (_solidTexture, _solidUv) = _text.PrepareSolid();
+        _shapes.SetSolid(_solidTexture, _solidUv);
         // Our triangles come in either winding; none of them is ever seen from behind.
         Rlgl.DisableBackfaceCulling();
         Rl.BeginScissorMode(vx, vy, vw, vh);
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(vx, vy, 0);
+        _batch.Origin = new Vector2(vx, vy);
+        if (!fillsWindow)
+            _shapes.FillRect(0, 0, vw, vh, 0, ToRaylib(list.ClearColor));
         var vertices = list.Vertices;
         foreach (ref readonly var command in list.Commands)
             DrawCommand(command, vertices);
-        Rlgl.PopMatrix();
+        _batch.Flush();
         Rl.EndScissorMode();
         Rlgl.EnableBackfaceCulling();
+        LastDrawCalls = _batch.TakeDrawCalls();
     }
 
     private void DrawCommand(in DrawCommand c, ReadOnlySpan<Vector2> vertices)
@@ -51,43 +65,37 @@ public sealed class DrawListRenderer
         switch (c.Kind)
         {
             case DrawKind.Rect:
-                ShapePainter.FillRect(r.X, r.Y, r.Width, r.Height, c.Rotation, color);
+                _shapes.FillRect(r.X, r.Y, r.Width, r.Height, c.Rotation, color);
                 break;
             case DrawKind.RoundedRect:
-                ShapePainter.FillRoundedRect(r.X, r.Y, r.Width, r.Height, c.CornerRadius, c.Rotation, color);
+                _shapes.FillRoundedRect(r.X, r.Y, r.Width, r.Height, c.CornerRadius, c.Rotation, color);
                 break;
             case DrawKind.Texture:
                 if (c.Texture is RaylibTexture { IsDisposed: false } texture)
                 {
-                    var source = new Rectangle(c.Source.X, c.Source.Y, c.Source.Width, c.Source.Height);
-                    var dest = new Rectangle(r.X, r.Y, r.Width, r.Height);
+                    var dest = r;
                     if (c.Rotation == 0)
-                        dest = new Rectangle(MathF.Round(r.X), MathF.Round(r.Y), MathF.Round(r.Right) - MathF.Round(r.X),
+                        dest = new RectF(MathF.Round(r.X), MathF.Round(r.Y), MathF.Round(r.Right) - MathF.Round(r.X),
                             MathF.Round(r.Bottom) - MathF.Round(r.Y));
-                    Rl.DrawTexturePro(texture.Handle, source, dest, Vector2.Zero, c.Rotation, color);
+                    var handle = texture.Handle;
+                    _shapes.DrawTexture(handle.Id, handle.Width, handle.Height, c.Source, dest, c.Rotation, color);
                 }
                 break;
             case DrawKind.Text:
-                if (string.IsNullOrEmpty(c.Text))
-                    break;
-                if (c.Rotation == 0)
-                {
-                    _text.Draw(c.Text, r.Position, c.FontSize, color);
-                    break;
-                }
-                Rlgl.PushMatrix();
-                Rlgl.Translatef(r.X, r.Y, 0);
-                Rlgl.Rotatef(c.Rotation, 0, 0, 1);
-                _text.Draw(c.Text, Vector2.Zero, c.FontSize, color);
-                Rlgl.PopMatrix();
+                if (!string.IsNullOrEmpty(c.Text))
+                    _text.Draw(_batch, c.Text, r.X, r.Y, c.Rotation, c.FontSize, color);
                 break;
             case DrawKind.Triangles:
+                if (c.Mesh is { } mesh && _meshes.TryFill(mesh, c.Transform, _solidTexture, _solidUv, color))
+                    break;
                 var start = Math.Clamp(c.VertexStart, 0, vertices.Length);
                 var count = Math.Clamp(c.VertexCount, 0, vertices.Length - start);
-                ShapePainter.FillTriangles(vertices.Slice(start, count), Vector2.Zero, color);
+                _shapes.FillTriangles(vertices.Slice(start, count), color);
                 break;
         }
     }
 
     public static Raylib_cs.Color ToRaylib(Pictogrid.Engine.Color c) => new(c.RByte, c.GByte, c.BByte, c.AByte);
+
+    public void Dispose() => _batch.Dispose();
 }

@@ -1,22 +1,43 @@
 using System.Numerics;
-using Raylib_cs;
 
 namespace Pictogrid.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Filled shapes. Axis-aligned rectangles snap to whole pixels so grid lines stay one crisp pixel wide;
-/// rounded rectangles get a one-pixel feathered rim, which smooths their corners without relying on
-/// multisampling (software GL and many drivers offer none).
+/// Filled shapes and textured quads into the frame's batch. Axis-aligned rectangles snap to whole pixels so
+/// grid lines stay one crisp pixel wide; turned rectangles and rounded rectangles get a one-pixel feathered
+/// rim centred on their edge, which smooths them without multisampling (software GL pays four times the fill
+/// for it, and many drivers offer none). Solids sample one white texel of the glyph atlas, so they and the
+/// text around them go out in the same draw call.
 /// </summary>
-public static class ShapePainter
+internal sealed class ShapePainter
 {
-    private const float Feather = 1f;
+    private const float HalfFeather = 0.5f;
 
-    public static void FillRect(float x, float y, float width, float height, float rotation, Raylib_cs.Color color)
+    private readonly VertexBatch _batch;
+    private readonly Vector2[][] _arcNormals = new Vector2[MaxSegments + 1][];
+    private uint _solidTexture;
+    private Vector2 _solidUv;
+
+    private const int MinSegments = 3;
+    private const int MaxSegments = 24;
+
+    public ShapePainter(VertexBatch batch)
+    {
+        _batch = batch;
+    }
+
+    /// <summary>Where solid colour comes from: a white texel at <paramref name="uv"/> of <paramref name="texture"/>.</summary>
+    public void SetSolid(uint texture, Vector2 uv)
+    {
+        _solidTexture = texture;
+        _solidUv = uv;
+    }
+
+    public void FillRect(float x, float y, float width, float height, float rotation, Raylib_cs.Color color)
     {
         if (rotation != 0)
         {
-            Raylib_cs.Raylib.DrawRectanglePro(new Rectangle(x, y, width, height), Vector2.Zero, rotation, color);
+            FeatheredQuad(_solidTexture, x, y, width, height, rotation, new UvRect(_solidUv, _solidUv), color);
             return;
         }
         var left = MathF.Round(x);
@@ -24,10 +45,11 @@ public static class ShapePainter
         // A line thinner than a pixel still shows as one pixel rather than vanishing.
         var right = MathF.Max(MathF.Round(x + width), left + (width > 0 ? 1 : 0));
         var bottom = MathF.Max(MathF.Round(y + height), top + (height > 0 ? 1 : 0));
-        Raylib_cs.Raylib.DrawRectangleRec(new Rectangle(left, top, right - left, bottom - top), color);
+        _batch.SetTexture(_solidTexture);
+        PlainQuad(left, top, right, bottom, new UvRect(_solidUv, _solidUv), color);
     }
 
-    public static void FillRoundedRect(float x, float y, float width, float height, float radius, float rotation, Raylib_cs.Color color)
+    public void FillRoundedRect(float x, float y, float width, float height, float radius, float rotation, Raylib_cs.Color color)
     {
         if (width <= 0 || height <= 0)
             return;
@@ -37,60 +59,125 @@ public static class ShapePainter
             FillRect(x, y, width, height, rotation, color);
             return;
         }
-        var outline = Outline(width, height, radius);
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(x, y, 0);
-        if (rotation != 0)
-            Rlgl.Rotatef(rotation, 0, 0, 1);
-        var center = new Vector2(width / 2, height / 2);
+        var segments = Math.Clamp((int)MathF.Ceiling(radius / 2), MinSegments, MaxSegments);
+        var normals = ArcNormals(segments);
+        var n = normals.Length;
+        _batch.SetTexture(_solidTexture);
+        var first = _batch.Reserve(1 + 2 * n, 9 * n);
+        var turn = Turn.Of(x, y, rotation);
+        var uv = _solidUv;
         var edge = color with { A = 0 };
-        Rlgl.Begin(DrawMode.Triangles);
-        for (var i = 0; i < outline.Length; i++)
+        _batch.Vertex(turn.Apply(new Vector2(width / 2, height / 2)), uv.X, uv.Y, color);
+        var perCorner = segments + 1;
+        for (var i = 0; i < n; i++)
         {
-            var (p, n) = outline[i];
-            var (q, m) = outline[(i + 1) % outline.Length];
-            var pIn = p - n * (Feather / 2);
-            var qIn = q - m * (Feather / 2);
-            var pOut = p + n * (Feather / 2);
-            var qOut = q + m * (Feather / 2);
-            Vertex(center, color);
-            Vertex(qIn, color);
-            Vertex(pIn, color);
-
-            Vertex(pIn, color);
-            Vertex(qIn, color);
-            Vertex(qOut, edge);
-
-            Vertex(pIn, color);
-            Vertex(qOut, edge);
-            Vertex(pOut, edge);
+            var corner = i / perCorner;
+            var centre = new Vector2(corner is 1 or 2 ? width - radius : radius, corner >= 2 ? height - radius : radius);
+            var p = centre + normals[i] * radius;
+            _batch.Vertex(turn.Apply(p - normals[i] * HalfFeather), uv.X, uv.Y, color);
+            _batch.Vertex(turn.Apply(p + normals[i] * HalfFeather), uv.X, uv.Y, edge);
         }
-        Rlgl.End();
-        Rlgl.PopMatrix();
+        for (var i = 0; i < n; i++)
+        {
+            var j = (i + 1) % n;
+            int pIn = first + 1 + 2 * i, qIn = first + 1 + 2 * j;
+            _batch.Triangle(first, qIn, pIn);
+            _batch.Quad(pIn, qIn, qIn + 1, pIn + 1);
+        }
     }
 
-    /// <summary>Triangles of one colour from a list of corners, three per triangle.</summary>
-    public static void FillTriangles(ReadOnlySpan<Vector2> corners, Vector2 offset, Raylib_cs.Color color)
+    /// <summary>
+    /// A texture's <paramref name="source"/> pixels over the destination rectangle, turned about its top-left;
+    /// a negative source width mirrors, a negative height flips, as raylib's own texture drawing does.
+    /// </summary>
+    public void DrawTexture(uint texture, int textureWidth, int textureHeight, RectF source, RectF dest, float rotation, Raylib_cs.Color tint)
     {
-        Rlgl.Begin(DrawMode.Triangles);
+        var flipX = source.Width < 0;
+        var sw = MathF.Abs(source.Width);
+        var sy = source.Height < 0 ? source.Y - source.Height : source.Y;
+        var u0 = source.X / textureWidth;
+        var u1 = (source.X + sw) / textureWidth;
+        if (flipX)
+            (u0, u1) = (u1, u0);
+        var uv = new UvRect(new Vector2(u0, sy / textureHeight), new Vector2(u1, (sy + source.Height) / textureHeight));
+        var width = MathF.Abs(dest.Width);
+        var height = MathF.Abs(dest.Height);
+        if (rotation != 0)
+        {
+            FeatheredQuad(texture, dest.X, dest.Y, width, height, rotation, uv, tint);
+            return;
+        }
+        _batch.SetTexture(texture);
+        PlainQuad(dest.X, dest.Y, dest.X + width, dest.Y + height, uv, tint);
+    }
+
+    /// <summary>Triangles of one colour from a list of corners, three per triangle, left as they are.</summary>
+    public void FillTriangles(ReadOnlySpan<Vector2> corners, Raylib_cs.Color color)
+    {
+        _batch.SetTexture(_solidTexture);
+        var uv = _solidUv;
         for (var i = 0; i + 2 < corners.Length; i += 3)
         {
-            Vertex(corners[i] + offset, color);
-            Vertex(corners[i + 1] + offset, color);
-            Vertex(corners[i + 2] + offset, color);
+            var first = _batch.Reserve(3, 3);
+            _batch.Vertex(corners[i], uv.X, uv.Y, color);
+            _batch.Vertex(corners[i + 1], uv.X, uv.Y, color);
+            _batch.Vertex(corners[i + 2], uv.X, uv.Y, color);
+            _batch.Triangle(first, first + 1, first + 2);
         }
-        Rlgl.End();
     }
 
-    /// <summary>The rim of a rounded rectangle, clockwise from the top-left arc, with outward normals.</summary>
-    private static (Vector2 Point, Vector2 Normal)[] Outline(float width, float height, float radius)
+    private void PlainQuad(float left, float top, float right, float bottom, in UvRect uv, Raylib_cs.Color color)
     {
-        var segments = Math.Clamp((int)MathF.Ceiling(radius / 2), 3, 24);
-        var result = new (Vector2, Vector2)[4 * (segments + 1)];
-        Vector2[] centres =
-        [
-            new(radius, radius), new(width - radius, radius), new(width - radius, height - radius), new(radius, height - radius),
-        ];
+        var first = _batch.Reserve(4, 6);
+        _batch.Vertex(new Vector2(left, top), uv.From.X, uv.From.Y, color);
+        _batch.Vertex(new Vector2(left, bottom), uv.From.X, uv.To.Y, color);
+        _batch.Vertex(new Vector2(right, bottom), uv.To.X, uv.To.Y, color);
+        _batch.Vertex(new Vector2(right, top), uv.To.X, uv.From.Y, color);
+        _batch.Quad(first, first + 1, first + 2, first + 3);
+    }
+
+    /// <summary>
+    /// A turned quad whose edges fade over one pixel centred on them, the rim sampling the texture's border.
+    /// A side thinner than a pixel keeps its fade and loses alpha in proportion, as its coverage would.
+    /// </summary>
+    private void FeatheredQuad(uint texture, float x, float y, float width, float height, float rotation, in UvRect uv, Raylib_cs.Color color)
+    {
+        if (width <= 0 || height <= 0)
+            return;
+        var thin = MathF.Min(1f, MathF.Min(width, height));
+        if (thin < 1f)
+            color = color with { A = (byte)MathF.Round(color.A * thin) };
+        var edge = color with { A = 0 };
+        var insetX = MathF.Min(HalfFeather, width / 2);
+        var insetY = MathF.Min(HalfFeather, height / 2);
+        var turn = Turn.Of(x, y, rotation);
+        _batch.SetTexture(texture);
+        var first = _batch.Reserve(8, 30);
+        ReadOnlySpan<Vector2> corners = [new(0, 0), new(width, 0), new(width, height), new(0, height)];
+        ReadOnlySpan<Vector2> outward = [new(-1, -1), new(1, -1), new(1, 1), new(-1, 1)];
+        for (var k = 0; k < 4; k++)
+        {
+            var c = corners[k];
+            var o = outward[k];
+            var u = uv.From.X + (uv.To.X - uv.From.X) * (c.X / width);
+            var v = uv.From.Y + (uv.To.Y - uv.From.Y) * (c.Y / height);
+            _batch.Vertex(turn.Apply(c - new Vector2(o.X * insetX, o.Y * insetY)), u, v, color);
+            _batch.Vertex(turn.Apply(c + o * HalfFeather), u, v, edge);
+        }
+        _batch.Quad(first, first + 2, first + 4, first + 6);
+        for (var k = 0; k < 4; k++)
+        {
+            int pIn = first + 2 * k, qIn = first + 2 * ((k + 1) % 4);
+            _batch.Quad(pIn, qIn, qIn + 1, pIn + 1);
+        }
+    }
+
+    /// <summary>Outward normals along a rounded rectangle's rim, clockwise from the top-left arc; one table per arc resolution.</summary>
+    private Vector2[] ArcNormals(int segments)
+    {
+        if (_arcNormals[segments] is { } cached)
+            return cached;
+        var result = new Vector2[4 * (segments + 1)];
         var k = 0;
         for (var corner = 0; corner < 4; corner++)
         {
@@ -98,16 +185,11 @@ public static class ShapePainter
             for (var s = 0; s <= segments; s++)
             {
                 var angle = start + MathF.PI / 2 * s / segments;
-                var normal = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-                result[k++] = (centres[corner] + normal * radius, normal);
+                result[k++] = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
             }
         }
-        return result;
+        return _arcNormals[segments] = result;
     }
 
-    private static void Vertex(Vector2 p, Raylib_cs.Color color)
-    {
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.Vertex2f(p.X, p.Y);
-    }
+    private readonly record struct UvRect(Vector2 From, Vector2 To);
 }

@@ -1,10 +1,12 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Pictogrid.Engine.Raylib.Text;
 
 /// <summary>
 /// One square atlas texture filled shelf by shelf. The pixels live on the CPU side too, so new glyphs are
-/// added without reading the texture back.
+/// added without reading the texture back, and only the rows that changed are sent again. Its first texel
+/// is opaque white: solid shapes sample it, so they share the glyphs' texture and draw call.
 /// </summary>
 public sealed unsafe class AtlasPage : IDisposable
 {
@@ -14,20 +16,26 @@ public sealed unsafe class AtlasPage : IDisposable
     private int _shelfY;
     private int _shelfHeight;
     private int _cursorX;
-    private bool _dirty;
+    private int _dirtyTop;
+    private int _dirtyBottom;
     private Texture2D _texture;
 
     public AtlasPage(int size)
     {
         Size = size;
         _pixels = new Raylib_cs.Color[size * size];
-        for (var i = 0; i < _pixels.Length; i++)
-            _pixels[i] = new Raylib_cs.Color(255, 255, 255, 0);
+        Array.Fill(_pixels, new Raylib_cs.Color(255, 255, 255, 0));
+        TryReserve(1, 1, out _, out _);
+        _pixels[0] = new Raylib_cs.Color(255, 255, 255, 255);
+        _dirtyBottom = size;
     }
 
     public int Size { get; }
 
     public Texture2D Texture => _texture;
+
+    /// <summary>The centre of the white texel, in texture coordinates.</summary>
+    public Vector2 WhiteUv => new(0.5f / Size, 0.5f / Size);
 
     public bool TryReserve(int width, int height, out int x, out int y)
     {
@@ -60,14 +68,25 @@ public sealed unsafe class AtlasPage : IDisposable
             for (var col = 0; col < width; col++)
                 _pixels[target + col] = new Raylib_cs.Color((byte)255, (byte)255, (byte)255, coverage[row * width + col]);
         }
-        _dirty = true;
+        if (_dirtyBottom <= _dirtyTop)
+        {
+            _dirtyTop = y;
+            _dirtyBottom = y + height;
+        }
+        else
+        {
+            _dirtyTop = Math.Min(_dirtyTop, y);
+            _dirtyBottom = Math.Max(_dirtyBottom, y + height);
+        }
     }
 
     public void Upload()
     {
-        if (!_dirty)
+        if (_dirtyBottom <= _dirtyTop)
             return;
-        _dirty = false;
+        var top = _dirtyTop;
+        var rows = _dirtyBottom - _dirtyTop;
+        _dirtyTop = _dirtyBottom = 0;
         if (_texture.Id == 0)
         {
             // Glyphs are drawn 1:1 at their rasterised size and at whole pixels: point sampling keeps them sharp.
@@ -75,7 +94,8 @@ public sealed unsafe class AtlasPage : IDisposable
                 _texture = Rendering.RgbaTextures.Load(data, Size, Size);
             return;
         }
-        Raylib_cs.Raylib.UpdateTexture(_texture, _pixels);
+        fixed (Raylib_cs.Color* data = &_pixels[top * Size])
+            Raylib_cs.Raylib.UpdateTextureRec(_texture, new Rectangle(0, top, Size, rows), data);
     }
 
     public void Dispose()

@@ -19,11 +19,16 @@ public sealed unsafe class GlyphCache : IDisposable
     public GlyphCache(FontSet fonts)
     {
         _fonts = fonts;
+        // The first page is there from the start: shapes sample its white texel before any text is drawn.
+        _pages.Add(new AtlasPage(PageSize));
     }
 
     public FontSet Fonts => _fonts;
 
     public IReadOnlyList<AtlasPage> Pages => _pages;
+
+    /// <summary>The page whose white texel solid shapes sample.</summary>
+    public AtlasPage SolidPage => _pages[0];
 
     public static int PixelSizeFor(float size) => Math.Clamp((int)MathF.Round(size), MinPixelSize, MaxPixelSize);
 

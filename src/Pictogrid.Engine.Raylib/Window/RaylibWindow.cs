@@ -43,7 +43,8 @@ public sealed class RaylibWindow : IDisposable
     {
         // raylib prints to standard output, which the frame-time report owns; what matters is logged by us.
         Rl.SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint;
+        // No multisampling: shapes smooth their own edges, and software GL would pay for every pixel four times.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.HighDpiWindow;
         if (options.VSync)
             flags |= ConfigFlags.VSyncHint;
         Rl.SetConfigFlags(flags);

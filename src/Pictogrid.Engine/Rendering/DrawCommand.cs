@@ -1,3 +1,6 @@
+using System.Numerics;
+using Pictogrid.Engine.Scene;
+
 namespace Pictogrid.Engine.Rendering;
 
 /// <summary>
@@ -28,4 +31,12 @@ public struct DrawCommand
 
     public int VertexStart;
     public int VertexCount;
+
+    /// <summary>
+    /// The mesh the triangles come from and its node-to-viewport transform, so that a backend can work out
+    /// the mesh's outline once and keep it while only the transform changes.
+    /// </summary>
+    public Mesh? Mesh;
+
+    public Matrix3x2 Transform;
 }

@@ -157,6 +157,9 @@ internal sealed class DrawListBuilder
         }
         var count = _list.VertexCount - start;
         if (count > 0)
-            _list.Add(new DrawCommand { Kind = DrawKind.Triangles, Color = color, VertexStart = start, VertexCount = count });
+            _list.Add(new DrawCommand
+            {
+                Kind = DrawKind.Triangles, Color = color, VertexStart = start, VertexCount = count, Mesh = mesh, Transform = m,
+            });
     }
 }
