@@ -91,8 +91,8 @@ public abstract class BaseLine : Component
     /// <summary>Writes the clue's text from the line's runs.</summary>
     public void UpdateContent()
     {
-        var hasError = ReferenceEquals(_gameMode, GameModeClassic.Mode) && _gameField.IsError(Number, LineType);
-        _text.Text = ClueText.Build(_stringBuilder, _lineModel, LineType, _colorLineComplete, _colorLineUnComplete, hasError);
+        bool? classicLineCorrect = ReferenceEquals(_gameMode, GameModeClassic.Mode) ? !_gameField.IsError(Number, LineType) : null;
+        _text.Text = ClueText.Build(_stringBuilder, _lineModel, LineType, _colorLineComplete, _colorLineUnComplete, classicLineCorrect);
     }
 
     public void SetHighlightHint(bool isShowHint)

@@ -11,8 +11,12 @@ public static class ClueText
 
     /// <param name="complete">Six hex digits RRGGBB of a completed run.</param>
     /// <param name="incomplete">Six hex digits of a run still open.</param>
-    /// <param name="lineHasError">Under the classic rules: the line contradicts the picture, so no run counts as done.</param>
-    public static string Build(StringBuilder builder, GameFieldLine line, GridLineTypes type, string complete, string incomplete, bool lineHasError)
+    /// <param name="classicLineCorrect">
+    /// Under the classic rules, whether every cell of the line matches the picture; null under the modern rules.
+    /// Classic play clears and undoes marks, and undo leaves the runs' fill flags behind the cells, so there the
+    /// whole line's correctness decides: a correct line has every run done, any other has none.
+    /// </param>
+    public static string Build(StringBuilder builder, GameFieldLine line, GridLineTypes type, string complete, string incomplete, bool? classicLineCorrect)
     {
         builder.Clear();
         var separator = type switch
@@ -25,7 +29,7 @@ public static class ClueText
             return string.Empty;
         foreach (var run in line.Data)
         {
-            var done = run.IsFilled && !lineHasError;
+            var done = classicLineCorrect ?? run.IsFilled;
             builder.Append("<color=#").Append(done ? complete : incomplete).Append('>')
                 .Append(run.Count).Append("</color>").Append(separator);
         }

@@ -53,6 +53,25 @@ public sealed class ClueLineTests
     }
 
     [Fact]
+    public void A_classic_clue_cleared_and_brought_back_by_undo_shows_done_again()
+    {
+        using var scene = new BoardScene(Picture, classic: true);
+        scene.Game.SetState([0, 1, 2, 4, 6, 7], GameGridElementStates.Fill, false);
+        scene.Game.SetState([3, 5, 8, 9], GameGridElementStates.Warning, false);
+        var done = $"{Done}3</color>  {Done}1</color>  {Done}2</color>  ";
+        Assert.Equal(done, scene.Board.LinesController.HLines[0].Text);
+
+        scene.Game.SetState([0], GameGridElementStates.Fill, false);
+        Assert.Equal($"{Open}3</color>  {Open}1</color>  {Open}2</color>  ", scene.Board.LinesController.HLines[0].Text);
+
+        scene.Game.RollBack();
+        scene.Frame();
+        Assert.Equal(done, scene.Board.LinesController.HLines[0].Text);
+        // Column 0 still has open cells, so none of its runs is done.
+        Assert.Equal($"{Open}3</color>\n{Open}1</color>\n{Open}2</color>\n", scene.Board.LinesController.VLines[0].Text);
+    }
+
+    [Fact]
     public void A_line_without_runs_shows_nothing()
     {
         using var scene = new BoardScene(Picture);
