@@ -97,7 +97,13 @@ public abstract class BaseLine : Component
 
     public void SetHighlightHint(bool isShowHint)
     {
+        var wasHint = _isHint;
         _isHint = isShowHint;
+        if (wasHint != isShowHint && _lineModel != null)
+        {
+            ApplyColors(_services.ColorMode.Mode);
+            UpdateContent();
+        }
         if (isShowHint)
         {
             _hintImage.Active = true;
@@ -192,8 +198,14 @@ public abstract class BaseLine : Component
             UpdateContent();
     }
 
+    /// <summary>
+    /// The hint strip is bright in both themes, so a highlighted clue is written in the light theme's dark
+    /// ink; the dark theme's pale ink would vanish on it.
+    /// </summary>
     private void ApplyColors(int mode)
     {
+        if (_isHint)
+            mode = ColorMode.Light;
         _colorLineComplete = HexDigits(ColorModeComponent.Pick(_colorMode.gameGridLineCompleteColors, mode, Color.Black));
         _colorLineUnComplete = HexDigits(ColorModeComponent.Pick(_colorMode.gameGridLineUnCompleteColors, mode, Color.Black));
     }

@@ -98,6 +98,26 @@ public sealed class ClueLineTests
     }
 
     [Fact]
+    public void A_highlighted_clue_is_written_in_dark_ink_on_its_bright_strip_in_either_theme()
+    {
+        using var scene = new BoardScene(Picture, colorMode: ColorMode.Dark);
+        var lines = scene.Board.LinesController;
+        var darkInk = $"{OpenDark}3</color>  {OpenDark}1</color>  {OpenDark}2</color>  ";
+        var lightInk = $"{Open}3</color>  {Open}1</color>  {Open}2</color>  ";
+
+        lines.SetHintMode(true, ([0], []));
+        Assert.Equal(lightInk, lines.HLines[0].Text);
+        Assert.Equal($"{OpenDark}3</color>\n{OpenDark}1</color>\n{OpenDark}2</color>\n", lines.VLines[0].Text);
+
+        scene.ColorMode.ChangeColorMode();
+        scene.ColorMode.ChangeColorMode();
+        Assert.Equal(lightInk, lines.HLines[0].Text);
+
+        lines.SetHintMode(false, ([0], []));
+        Assert.Equal(darkInk, lines.HLines[0].Text);
+    }
+
+    [Fact]
     public void Only_highlighted_clues_take_taps_and_report_their_line()
     {
         using var scene = new BoardScene(Picture);
