@@ -84,15 +84,20 @@ internal sealed class BoardNodes
         countText.AddComponent(new ColorModeComponent(colorMode) { colors = BoardColors.RunText });
     }
 
-    /// <summary>The win background around the grid and the name plate across its bottom edge.</summary>
+    /// <summary>
+    /// The win background around the grid and the name plate across its bottom edge. The background reaches
+    /// down by half the plate's height, so the plate sits on its lower margin and never hides the picture's
+    /// bottom row.
+    /// </summary>
     public void LayOutWinPanels(Vector2 centre, Vector2 gridSize, float margin, float screenWidth)
     {
-        var size = gridSize + new Vector2(margin);
-        Background.Position = centre;
+        var frame = gridSize + new Vector2(margin);
+        var plate = new Vector2(frame.X * 0.9f, MathF.Min(frame.Y * 0.25f, frame.X * 0.14f));
+        var size = frame + new Vector2(0, plate.Y / 2f);
+        Background.Position = centre - new Vector2(0, plate.Y / 4f);
         BackgroundSprite.Size = size;
         BackgroundSprite.CornerRadius = margin * 0.5f;
-        var plate = new Vector2(size.X * 0.9f, MathF.Min(size.Y * 0.25f, size.X * 0.14f));
-        FrameLevelName.Position = centre - new Vector2(0, size.Y / 2f);
+        FrameLevelName.Position = centre - new Vector2(0, frame.Y / 2f + plate.Y / 2f);
         FrameLevelNameSprite.Size = plate;
         FrameLevelNameSprite.CornerRadius = plate.Y * 0.5f;
         WinPanelText.Size = new Vector2(plate.X * 0.8f, plate.Y * 0.6f);

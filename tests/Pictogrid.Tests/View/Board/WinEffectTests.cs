@@ -1,4 +1,5 @@
 using Pictogrid.Core;
+using Pictogrid.Engine;
 using Pictogrid.Engine.Input;
 using Pictogrid.View.Board;
 
@@ -54,6 +55,35 @@ public sealed class WinEffectTests
             Assert.False(c.IsFillShown || c.IsCrossShown);
         });
         Assert.Equal(scene.Game.GameField.Field.Colors[12], scene.Board.GetCellView(12)!.PictureColor.ToRgba());
+    }
+
+    [Fact]
+    public void The_name_plate_under_the_solved_picture_leaves_its_bottom_row_in_view()
+    {
+        string[] picture = ["#####", "#...#", "#.#.#", "#...#", "#####"];
+        using var scene = new BoardScene(picture);
+        scene.Game.DebugWin();
+        scene.Seconds(2f);
+
+        var nodes = scene.Board.Nodes;
+        var lastRow = scene.Board.GetCellView(scene.Index(0, 4))!;
+        var gridBottom = ScreenRect(lastRow.Node, new RectF(0, -1, 1, 1)).Bottom;
+        var plate = ScreenRect(nodes.FrameLevelName, nodes.FrameLevelNameSprite.LocalRect);
+        var background = ScreenRect(nodes.Background, nodes.BackgroundSprite.LocalRect);
+        var gridTop = ScreenRect(scene.Board.GetCellView(0)!.Node, new RectF(0, -1, 1, 1)).Y;
+
+        Assert.True(nodes.FrameLevelName.Active);
+        Assert.True(plate.Y >= gridBottom, $"plate top {plate.Y} above the grid's bottom {gridBottom}");
+        Assert.InRange(background.Y, 0, gridTop);
+        Assert.InRange(plate.Y + plate.Height / 2, background.Bottom - 1, background.Bottom + 1);
+    }
+
+    private static RectF ScreenRect(Pictogrid.Engine.Scene.Node node, RectF local)
+    {
+        var m = node.ScreenMatrix;
+        var a = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(local.X, local.Y), m);
+        var b = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(local.X + local.Width, local.Y + local.Height), m);
+        return RectF.FromCorners(System.Numerics.Vector2.Min(a, b), System.Numerics.Vector2.Max(a, b));
     }
 
     [Fact]
