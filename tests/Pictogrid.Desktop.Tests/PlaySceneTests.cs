@@ -13,10 +13,10 @@ public partial class PlaySceneTests : IDisposable
     public void Dispose() => _run.Dispose();
 
     [Theory]
-    [InlineData(null, "Choose a size")]
+    [InlineData("English", "Choose a size")]
     [InlineData("Russian", "Выберите размер")]
     [InlineData("Japanese", "サイズを選んでください")]
-    public void Opens_on_the_home_screen_in_the_language_and_a_game_button_starts_a_game_with_every_text_found(string? language, string subtitle)
+    public void Opens_on_the_home_screen_in_the_language_and_a_game_button_starts_a_game_with_every_text_found(string language, string subtitle)
     {
         _run.Open(language);
 
@@ -35,6 +35,21 @@ public partial class PlaySceneTests : IDisposable
         AssertNoMissingTexts();
         Assert.Contains(_run.Audio.Played, p => p.Name.StartsWith("Sounds/tap_", StringComparison.Ordinal));
         Assert.Empty(_run.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData(null, "Выберите размер")]
+    [InlineData("Japanese", "サイズを選んでください")]
+    public void The_profiles_language_comes_before_the_devices_and_the_flag_before_both(string? flag, string subtitle)
+    {
+        _run.Open();
+        _run.Scene.Holder.User.language = "Russian";
+        _run.Scene.Holder.User.Save();
+        _run.Close();
+
+        _run.Open(flag);
+
+        Assert.Equal(subtitle, _run.Home.Layout.Subtitle.Text);
     }
 
     [Fact]
