@@ -43,6 +43,27 @@ public class ClassicRulesTests
     }
 
     [Fact]
+    public void Clearing_extra_fills_while_still_over_filled_does_not_lose_again_but_filling_more_does()
+    {
+        var game = Games.Make(Classic, ["##.", "#..", "..."]);
+        var events = Games.Record(game);
+        game.SetState([0, 1, 3, 6, 7, 8], S.Fill, false);
+        Assert.Equal(1, events.Count(e => e == "over"));
+
+        game.SetState(8, S.Fill, false);
+        game.SetState([7], S.Warning, false);
+        Assert.Equal(1, events.Count(e => e == "over"));
+
+        game.SetState([2], S.Fill, false);
+        Assert.Equal(2, events.Count(e => e == "over"));
+
+        game.SetState([2], S.Fill, false);
+        game.SetState([6], S.Fill, false);
+        Assert.Equal("completed", events[^1]);
+        Assert.Equal(2, events.Count(e => e == "over"));
+    }
+
+    [Fact]
     public void Locked_cells_do_not_count_towards_over_filling()
     {
         var game = Games.Make(Classic, ["#.", ".."], values: Pictures.States(".#|.."));

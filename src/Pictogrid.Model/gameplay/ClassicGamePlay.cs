@@ -22,8 +22,9 @@ public sealed class ClassicGamePlay : BaseGamePlay
             return;
         }
 
+        var filledBefore = FilledCount();
         SetCell(index, marker, force);
-        Judge();
+        Judge(filledBefore);
     }
 
     public override void SetState(IReadOnlyList<int> indices, GameGridElementStates marker, bool force)
@@ -33,6 +34,7 @@ public sealed class ClassicGamePlay : BaseGamePlay
             return;
         }
 
+        var filledBefore = FilledCount();
         for (var i = 0; i < indices.Count; i++)
         {
             SetCell(indices[i], marker, force);
@@ -45,7 +47,7 @@ public sealed class ClassicGamePlay : BaseGamePlay
         }
 
         GameField.UpdateLinesContent();
-        Judge();
+        Judge(filledBefore);
     }
 
     public override bool IsWin() => HasLevel && !IsOver() && GameField.IsAllFilled();
@@ -56,7 +58,9 @@ public sealed class ClassicGamePlay : BaseGamePlay
     public override void RollBack() => GameField.RollBack();
 
     /// <summary>More cells filled (locked ones aside) than the picture has.</summary>
-    public bool IsOver()
+    public bool IsOver() => FilledCount() > TotalFilledCount;
+
+    private int FilledCount()
     {
         var filled = 0;
         var values = GameField.Values;
@@ -68,7 +72,7 @@ public sealed class ClassicGamePlay : BaseGamePlay
             }
         }
 
-        return filled > TotalFilledCount;
+        return filled;
     }
 
     private void SetCell(int index, GameGridElementStates marker, bool force)
@@ -93,13 +97,17 @@ public sealed class ClassicGamePlay : BaseGamePlay
         GameField.SetState(index, state, true, false, false);
     }
 
-    private void Judge()
+    /// <summary>
+    /// A change that leaves the board over-filled loses only when it filled more: a player who chose to keep
+    /// trying and is clearing the extra cells one by one is not told off again for each of them.
+    /// </summary>
+    private void Judge(int filledBefore)
     {
         if (IsWin())
         {
             RaiseCompleted();
         }
-        else if (IsOver())
+        else if (IsOver() && FilledCount() > filledBefore)
         {
             RaiseOver();
         }
