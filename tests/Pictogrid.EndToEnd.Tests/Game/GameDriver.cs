@@ -41,16 +41,9 @@ public sealed class GameDriver
 
     public UiRect HeartBand { get; }
 
-    /// <summary>
-    /// Starts the game on a data folder that may have been played before. The dump of the last run is removed
-    /// first: its frame numbers would make waits for the new run's frames pass too early or wait far too long.
-    /// </summary>
-    public static GameProcess StartGame(XvfbSession x, string dataDir, params string[] args)
-    {
-        var staleDump = Path.GetFullPath(Path.Combine(dataDir, "..", Path.GetFileName(dataDir) + "-ui.json"));
-        File.Delete(staleDump);
-        return GameProcess.Start(x, dataDir, uiDump: true, args);
-    }
+    /// <summary>Starts the game on a data folder that may have been played before.</summary>
+    public static GameProcess StartGame(XvfbSession x, string dataDir, params string[] args) =>
+        GameProcess.Start(x, dataDir, uiDump: true, args);
 
     /// <summary>Waits for the board of a <paramref name="columns"/> × <paramref name="rows"/> game to take input.</summary>
     public static GameDriver Attach(XvfbSession x, GameProcess game, TempFolder folder, int columns, int rows)
@@ -124,25 +117,5 @@ public sealed class GameDriver
         }
     }
 
-    /// <summary>
-    /// Moves the pointer and waits until the server has it there. xdotool's wait is for a motion, and there is
-    /// none when the pointer is there already, so that case is left alone instead of stalling for seconds.
-    /// </summary>
-    private void MoveTo(float x, float y)
-    {
-        var target = ((int)x, (int)y);
-        if (PointerPosition() == target)
-            return;
-        _x.Xdotool("mousemove", "--sync", target.Item1.ToString(CultureInfo.InvariantCulture), target.Item2.ToString(CultureInfo.InvariantCulture));
-    }
-
-    private (int X, int Y) PointerPosition()
-    {
-        var fields = _x.Xdotool("getmouselocation", "--shell")
-            .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
-            .Select(line => line.Split('='))
-            .Where(kv => kv.Length == 2)
-            .ToDictionary(kv => kv[0], kv => kv[1]);
-        return (int.Parse(fields["X"], CultureInfo.InvariantCulture), int.Parse(fields["Y"], CultureInfo.InvariantCulture));
-    }
+    private void MoveTo(float x, float y) => _x.MoveTo((int)x, (int)y);
 }

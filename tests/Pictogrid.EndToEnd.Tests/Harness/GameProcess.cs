@@ -43,6 +43,10 @@ public sealed class GameProcess : IDisposable
     {
         Directory.CreateDirectory(dataDir);
         var dumpPath = uiDump ? Path.GetFullPath(Path.Combine(dataDir, "..", Path.GetFileName(dataDir) + "-ui.json")) : null;
+
+        // A dump left by an earlier run on this folder would let waits for this run's frames pass too early.
+        if (dumpPath is not null)
+            File.Delete(dumpPath);
         var start = new ProcessStartInfo(DotnetHost())
         {
             UseShellExecute = false,

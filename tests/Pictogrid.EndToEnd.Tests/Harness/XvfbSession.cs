@@ -78,10 +78,31 @@ public sealed class XvfbSession : IDisposable
     public void Click(int x, int y, int button = 1, int holdMilliseconds = 80)
     {
         var b = button.ToString(CultureInfo.InvariantCulture);
-        Xdotool("mousemove", "--sync", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+        MoveTo(x, y);
         Xdotool("mousedown", b);
         Thread.Sleep(holdMilliseconds);
         Xdotool("mouseup", b);
+    }
+
+    /// <summary>
+    /// Moves the pointer and waits until the server has it there. xdotool's wait is for a motion, and there is
+    /// none when the pointer is there already, so that case is left alone instead of stalling for seconds.
+    /// </summary>
+    public void MoveTo(int x, int y)
+    {
+        if (PointerPosition() == (x, y))
+            return;
+        Xdotool("mousemove", "--sync", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public (int X, int Y) PointerPosition()
+    {
+        var fields = Xdotool("getmouselocation", "--shell")
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(line => line.Split('='))
+            .Where(kv => kv.Length == 2)
+            .ToDictionary(kv => kv[0], kv => kv[1]);
+        return (int.Parse(fields["X"], CultureInfo.InvariantCulture), int.Parse(fields["Y"], CultureInfo.InvariantCulture));
     }
 
     /// <summary>The whole screen as an image, taken by ImageMagick.</summary>
