@@ -152,6 +152,48 @@ public partial class PlaySceneTests : IDisposable
         Assert.True(_run.GameWindow.IsVisible);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Solving_a_picture_vibrates_and_plays_the_line_and_victory_sounds_while_the_switches_are_on(bool on)
+    {
+        _run.Open();
+        _run.Scene.Holder.User.isSound = on;
+        _run.Scene.Holder.User.isVibration = on;
+        _run.Close();
+        _run.Open(start: new View.GameWindow.StartFlag(5, false, "training-cat1", false));
+        _run.Frames(3);
+        var game = _run.Scene.Loader.GameManager!.GamePlay!;
+        var solution = game.GameField.Field.GetField();
+
+        _run.Scene.Broker.Publish(new App.Messages.SetCellsStateMessage(
+            Enumerable.Range(0, solution.Count).Where(i => solution[i] == 1).ToArray()));
+        _run.Seconds(4f);
+
+        Assert.Contains("training-cat1", _run.Scene.Holder.UserCompleteImage.GetSortedImages(5, false));
+        var played = _run.Audio.Played.Select(p => p.Name).ToList();
+        Assert.Equal(on, played.Any(n => n.StartsWith("Sounds/line_fill_", StringComparison.Ordinal)));
+        Assert.Equal(on, played.Contains("Sounds/victory_1"));
+        Assert.Equal(on, _run.Scene.Services.Haptics.Pulses.Count > 0);
+    }
+
+    [Fact]
+    public void Reminders_are_planned_at_the_start_while_the_profile_allows_them()
+    {
+        _run.Open();
+        Assert.Empty(_run.Scene.Services.Notifications.Pending);
+        _run.Scene.Holder.User.isNotifications = true;
+        _run.Scene.Holder.User.Save();
+        _run.Close();
+
+        _run.Open();
+
+        var pending = _run.Scene.Services.Notifications.Pending;
+        Assert.Equal(Enumerable.Range(1, 12), pending.Select(p => p.Id).Order());
+        Assert.All(pending, p => Assert.DoesNotContain("[Error=", p.Title + p.Text, StringComparison.Ordinal));
+        Assert.True(File.Exists(_run.DataFolder.GetPath(Services.Notifications.NotificationPlanFile.FileName)));
+    }
+
     private Game.HomeScreenLayout.ChoiceButton Choice(string name) => _run.Home.Layout.Choices.Single(c => c.Choice.Name == name);
 
     private void AssertNoMissingTexts()

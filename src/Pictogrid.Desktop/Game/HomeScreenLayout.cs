@@ -95,7 +95,7 @@ public sealed class HomeScreenLayout
             caption.Node.Position = new Vector2(-ButtonWidth / 2f + 60f + caption.Size.X / 2f, 0f);
             Size = Ui.Text(Button.Body.Node, "Size", new Vector2(ButtonWidth / 2f - 170f, 0f), new Vector2(240f, 90f), 56f, Color.White, HorizontalAlignment.Right);
             Size.Text = choice.SizeText;
-            Continue = Ui.Text(Button.Body.Node, "Continue", new Vector2(caption.Node.Position.X, 42f), caption.Size with { Y = 60f }, 40f, Color.White, HorizontalAlignment.Left);
+            Continue = Ui.Text(Button.Body.Node, "Continue", new Vector2(caption.Node.Position.X, 44f), caption.Size with { Y = 64f }, 46f, Color.White, HorizontalAlignment.Left);
             Continue.Text = texts.GetString("menu_continue");
             ShowContinue(false);
         }
@@ -113,7 +113,7 @@ public sealed class HomeScreenLayout
         public void ShowContinue(bool saved)
         {
             Continue.Node.Active = saved;
-            Button.Caption!.Node.Position = Button.Caption.Node.Position with { Y = saved ? -26f : 0f };
+            Button.Caption!.Node.Position = Button.Caption.Node.Position with { Y = saved ? -28f : 0f };
         }
 
         public void ApplyTheme(UiTheme theme)

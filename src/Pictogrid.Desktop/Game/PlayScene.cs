@@ -169,6 +169,8 @@ public sealed class PlayScene : IDisposable, IBenchWorkload
 
     public PlayServices Services => _services;
 
+    public IMessageBroker Broker => _broker;
+
     public DatabaseHolder Holder => _holder;
 
     public static PlayScene Start(DesktopServices services, StartFlag? start) => new(GameEnvironment.Of(services, start));
