@@ -69,6 +69,6 @@ public sealed class UserSaveGameWrapper : BaseWraper<UserSaveGameTableRef>, ISav
 
     SavedGameInfo? ISavedGameLookup.GetRecordByLevelSize(int size, bool isEasyMode, bool isDaily, bool isCalendar) =>
         GetRecordByLevelSize(size, isEasyMode, isDaily, isCalendar) is { } r
-            ? new SavedGameInfo(r.levelName ?? string.Empty, r.gameState ?? string.Empty, r.lifeCount.Value)
+            ? new SavedGameInfo(r.levelName ?? string.Empty, r.gameState ?? string.Empty, r.lifeCount.Value, r.isClassicMode)
             : null;
 }

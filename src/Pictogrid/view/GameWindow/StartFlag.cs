@@ -76,8 +76,11 @@ public sealed record StartFlag(int Size, bool IsEasy, string? LevelName, bool Is
     /// <summary>The configuration of the game to start, given the catalogue and the saved games.</summary>
     public GameConfig ToConfig(LevelCatalog catalog, ISavedGameLookup savedGames)
     {
-        var mode = IsClassic ? (IGameMode)GameModeClassic.Mode : GameModeModern.Mode;
-        var saved = LevelName is null && Size != 5 && savedGames.GetRecordByLevelSize(Size, IsEasy, false, false) is not null;
+        var record = LevelName is null && Size != 5 ? savedGames.GetRecordByLevelSize(Size, IsEasy, false, false) : null;
+        var saved = record is not null;
+        // A continued game keeps the rules it was saved under, whatever the flag asks for new games.
+        var classic = record?.IsClassicMode ?? IsClassic;
+        var mode = classic ? (IGameMode)GameModeClassic.Mode : GameModeModern.Mode;
         ILevelProvider provider = LevelName is not null ? new LevelByNameProvider(catalog, LevelName)
             : saved ? new SavedLevelProvider(catalog)
             : Size == 5 ? new TrainingLevelProvider(catalog)

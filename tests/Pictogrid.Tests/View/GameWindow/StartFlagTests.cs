@@ -1,4 +1,6 @@
 using Pictogrid.Core;
+using Pictogrid.Gameplay;
+using Pictogrid.Tests.View.Board;
 using Pictogrid.View.GameWindow;
 
 namespace Pictogrid.Tests.View.GameWindow;
@@ -38,5 +40,30 @@ public sealed class StartFlagTests
         Assert.True(StartFlag.TryExtract(["--frames", "3"], out var flag, out var rest, out _));
         Assert.Null(flag);
         Assert.Equal(["--frames", "3"], rest);
+    }
+
+    [Theory]
+    [InlineData(false, null, false, StartTypes.New)]
+    [InlineData(true, null, true, StartTypes.New)]
+    [InlineData(false, true, true, StartTypes.Continue)]
+    [InlineData(true, false, false, StartTypes.Continue)]
+    public void A_continued_game_keeps_the_rules_it_was_saved_under(bool classicFlag, bool? savedClassic, bool classic, StartTypes start)
+    {
+        var saved = new OneSave(savedClassic is { } c ? new SavedGameInfo("medium-test", "", 3, c) : null);
+        var catalog = new LevelCatalog(new GameSettings(), new SpriteProviderConfig([]), saved, saved, saved, new Random(1), new LineLog());
+
+        var config = new StartFlag(10, false, null, classicFlag).ToConfig(catalog, saved);
+
+        Assert.Same(classic ? GameModeClassic.Mode : GameModeModern.Mode, config.GameMode);
+        Assert.Equal(start, config.StartTypes);
+    }
+
+    private sealed class OneSave(SavedGameInfo? record) : ISavedGameLookup, ICompletedPictures, IProfileFlags
+    {
+        public bool IsTutorialComplete => true;
+
+        public SavedGameInfo? GetRecordByLevelSize(int size, bool isEasyMode, bool isDaily, bool isCalendar) => size == 10 ? record : null;
+
+        public IReadOnlyCollection<string> GetSortedImages(int size, bool isEasyMode) => [];
     }
 }
