@@ -37,10 +37,12 @@ public partial class PlaySceneTests : IDisposable
         Assert.Empty(_run.Log.Errors);
     }
 
+    // The texts follow the device's language at every start (the profile only remembers the one it first saw),
+    // and a language asked for on the command line comes before it.
     [Theory]
-    [InlineData(null, "Выберите размер")]
+    [InlineData(null, "Choose a size")]
     [InlineData("Japanese", "サイズを選んでください")]
-    public void The_profiles_language_comes_before_the_devices_and_the_flag_before_both(string? flag, string subtitle)
+    public void The_device_language_is_used_at_every_start_and_the_flag_comes_first(string? flag, string subtitle)
     {
         _run.Open();
         _run.Scene.Holder.User.language = "Russian";

@@ -158,7 +158,6 @@ public sealed class PlayScene : IDisposable, IBenchWorkload
                     _holder.User.Save();
                 },
             });
-        _loader.DataReady += UseProfileLanguage;
         // Windows made above come after the advert screen on the UI root; the video must cover them all.
         _services.AdsScreen.Node.MoveToFront();
         _services.Ads.Start();
@@ -187,22 +186,9 @@ public sealed class PlayScene : IDisposable, IBenchWorkload
     public void Dispose()
     {
         _env.Engine.Tick -= StartPending;
-        _loader.DataReady -= UseProfileLanguage;
         _loader.Dispose();
         _services.Dispose();
         _analytics.Dispose();
-    }
-
-    /// <summary>
-    /// The profile's interface language, when it names one with a text table, comes before the device's; a
-    /// language asked for on the command line comes before both. Screens are built when first shown, after this.
-    /// </summary>
-    private void UseProfileLanguage()
-    {
-        var locale = _services.Locale;
-        if (_env.Language is null && _holder.User.language is { } language
-            && LocaleService.GetLanguageCode(language) is not null && language != locale.CurrentLanguage)
-            locale.SetLanguage(language);
     }
 
     private void StartGame(StartFlag flag) => _broker.Publish(new StartGameMessage(flag.ToConfig(_catalog, _holder.UserSaveGame)));
