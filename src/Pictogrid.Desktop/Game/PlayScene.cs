@@ -87,7 +87,9 @@ public sealed class PlayScene : IDisposable, IBenchWorkload
         });
         new Node("HomeScreen").AddComponent(home);
         windows.Register(home);
-        UIMessageWindow.Create(windows).PlayTap = feedback.PlayTap;
+        var messageWindow = UIMessageWindow.Create(windows);
+        messageWindow.PlayTap = feedback.PlayTap;
+        messageWindow.Theme = () => UiTheme.For(colorMode.Mode);
         var debugPanel = DebugPanel.Create(windows, isDebug);
         _analytics = new JsonLinesAnalyticsSdk(env.DataFolder, env.Clock, log);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pictogrid.App.Windows;
 using Pictogrid.Engine;
 using Pictogrid.Engine.Scene;
+using Pictogrid.View.Common;
 
 namespace Pictogrid.Menus.Dialogs;
 
@@ -22,6 +23,9 @@ public sealed class UIMessageWindow : BaseWindow
     private static readonly Color YesColor = Color.FromRgba(0x3E8EDEFF);
     private static readonly Color NoColor = Color.FromRgba(0xB9C0CCFF);
 
+    private Sprite _panel = null!;
+    private Sprite _noBody = null!;
+    private Label _noCaption = null!;
     private Label _title = null!;
     private Label _message = null!;
     private Node _buttonOk = null!;
@@ -29,6 +33,9 @@ public sealed class UIMessageWindow : BaseWindow
     private Node _buttonNo = null!;
     private Action? _onCloseAction;
     private Action? _onYesAction;
+
+    /// <summary>The colours of the current colour mode; the light set when nobody says otherwise.</summary>
+    public Func<UiTheme>? Theme { get; set; }
 
     /// <summary>The button-tap sound; set by whoever owns the sounds.</summary>
     public Action? PlayTap { get; set; }
@@ -103,7 +110,7 @@ public sealed class UIMessageWindow : BaseWindow
         shade.AddComponent(new HitArea { Size = new Vector2(20000f, 20000f) });
 
         var panel = Node.AddChild("Panel");
-        panel.AddComponent(new Sprite { Size = new Vector2(PanelWidth, PanelHeight), Color = PanelColor, CornerRadius = 48f });
+        _panel = panel.AddComponent(new Sprite { Size = new Vector2(PanelWidth, PanelHeight), Color = PanelColor, CornerRadius = 48f });
         panel.AddComponent(new HitArea { Size = new Vector2(PanelWidth, PanelHeight) });
 
         _title = AddLabel(panel, "Title", new Vector2(0f, -220f), new Vector2(PanelWidth - 100f, 110f), 64f);
@@ -113,6 +120,23 @@ public sealed class UIMessageWindow : BaseWindow
         _buttonOk = AddButton(panel, "ButtonOk", new Vector2(0f, buttonsY), YesColor, OnButtonCloseClicked);
         _buttonYes = AddButton(panel, "ButtonYes", new Vector2(ButtonWidth / 2f + 30f, buttonsY), YesColor, OnButtonYesClicked);
         _buttonNo = AddButton(panel, "ButtonNo", new Vector2(-(ButtonWidth / 2f) - 30f, buttonsY), NoColor, OnButtonCloseClicked);
+        _noBody = _buttonNo.GetComponent<Sprite>()!;
+        _noCaption = _buttonNo.FindChild("Caption")!.GetComponent<Label>()!;
+    }
+
+    // Shown over a dark board, the panel follows the colour mode like every other surface.
+    private void ApplyTheme()
+    {
+        if (Theme?.Invoke() is not { } theme)
+        {
+            return;
+        }
+
+        _panel.Color = theme.SurfaceRaised;
+        _title.Color = theme.Ink;
+        _message.Color = theme.Ink;
+        _noBody.Color = theme.Surface;
+        _noCaption.Color = theme.Ink;
     }
 
     private void Apply(IBaseWindowModel? model)
@@ -122,6 +146,7 @@ public sealed class UIMessageWindow : BaseWindow
             return;
         }
 
+        ApplyTheme();
         var isOk = parameters.messageWindowType == MessageWindowTypes.Ok;
         _buttonOk.Active = isOk;
         _buttonYes.Active = !isOk;
