@@ -62,29 +62,43 @@ internal sealed class ShapePainter
         var segments = Math.Clamp((int)MathF.Ceiling(radius / 2), MinSegments, MaxSegments);
         var normals = ArcNormals(segments);
         var n = normals.Length;
+        var perCorner = segments + 1;
         _batch.SetTexture(_solidTexture);
-        var first = _batch.Reserve(1 + 2 * n, 9 * n);
+        var first = _batch.Reserve(4 + 2 * n, 3 * 4 * segments + 6 * 5 + 6 * n);
         var turn = Turn.Of(x, y, rotation);
         var uv = _solidUv;
         var edge = color with { A = 0 };
-        _batch.Vertex(turn.Apply(new Vector2(width / 2, height / 2)), uv.X, uv.Y, color);
-        var perCorner = segments + 1;
+        // The arcs' centres, then the rim: each point just inside the edge and just outside it.
+        for (var corner = 0; corner < 4; corner++)
+            _batch.Vertex(turn.Apply(ArcCentre(corner, width, height, radius)), uv.X, uv.Y, color);
         for (var i = 0; i < n; i++)
         {
-            var corner = i / perCorner;
-            var centre = new Vector2(corner is 1 or 2 ? width - radius : radius, corner >= 2 ? height - radius : radius);
-            var p = centre + normals[i] * radius;
+            var p = ArcCentre(i / perCorner, width, height, radius) + normals[i] * radius;
             _batch.Vertex(turn.Apply(p - normals[i] * HalfFeather), uv.X, uv.Y, color);
             _batch.Vertex(turn.Apply(p + normals[i] * HalfFeather), uv.X, uv.Y, edge);
         }
+        // The inside as four corner fans around a cross of rectangles, every join shared corner to corner:
+        // a fan from the middle would be long slivers, which software GL shades block by block many times over.
+        int Centre(int corner) => first + corner;
+        int Inner(int corner, int step) => first + 4 + 2 * (corner * perCorner + step);
+        for (var corner = 0; corner < 4; corner++)
+            for (var step = 0; step < segments; step++)
+                _batch.Triangle(Centre(corner), Inner(corner, step), Inner(corner, step + 1));
+        _batch.Quad(Inner(0, segments), Inner(1, 0), Centre(1), Centre(0));
+        _batch.Quad(Centre(1), Inner(1, segments), Inner(2, 0), Centre(2));
+        _batch.Quad(Centre(3), Centre(2), Inner(2, segments), Inner(3, 0));
+        _batch.Quad(Inner(0, 0), Centre(0), Centre(3), Inner(3, segments));
+        _batch.Quad(Centre(0), Centre(1), Centre(2), Centre(3));
         for (var i = 0; i < n; i++)
         {
-            var j = (i + 1) % n;
-            int pIn = first + 1 + 2 * i, qIn = first + 1 + 2 * j;
-            _batch.Triangle(first, qIn, pIn);
+            int pIn = first + 4 + 2 * i, qIn = first + 4 + 2 * ((i + 1) % n);
             _batch.Quad(pIn, qIn, qIn + 1, pIn + 1);
         }
     }
+
+    /// <summary>Centre of a corner's arc, corners clockwise from the top-left.</summary>
+    private static Vector2 ArcCentre(int corner, float width, float height, float radius) =>
+        new(corner is 1 or 2 ? width - radius : radius, corner >= 2 ? height - radius : radius);
 
     /// <summary>
     /// A texture's <paramref name="source"/> pixels over the destination rectangle, turned about its top-left;
