@@ -55,7 +55,7 @@ public static class DesktopApp
             return 1;
         }
         var store = FileKeyValueStore.Open(dataFolder, log);
-        var timing = new TimedBackend(backend);
+        var timing = new TimedBackend(backend) { Unthrottled = options.BenchFrames is not null };
         string? report;
         using (var engine = new EngineHost(timing))
         {

@@ -15,6 +15,12 @@ public sealed class TimedBackend : IBackend
         _inner = inner;
     }
 
+    /// <summary>
+    /// When set, frame-rate targets (the game asks for 60 once it has loaded) are not passed on, so the
+    /// report times the frames themselves rather than the waits between them.
+    /// </summary>
+    public bool Unthrottled { get; init; }
+
     public double LastPollSeconds { get; private set; }
 
     public double LastRenderSeconds { get; private set; }
@@ -28,7 +34,7 @@ public sealed class TimedBackend : IBackend
 
     public Vector2 WindowSize => _inner.WindowSize;
 
-    public void SetTargetFrameRate(int framesPerSecond) => _inner.SetTargetFrameRate(framesPerSecond);
+    public void SetTargetFrameRate(int framesPerSecond) => _inner.SetTargetFrameRate(Unthrottled ? 0 : framesPerSecond);
 
     public void PollFrame(FrameInput input)
     {
