@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Pictogrid.Engine.Backend;
 using Pictogrid.Engine.Diagnostics;
@@ -15,6 +16,8 @@ namespace Pictogrid.Engine.Raylib;
 /// <summary>
 /// The engine's backend on a real window. raylib's end of frame swaps the buffers, pumps the window's
 /// events and waits for the frame-rate target, so <see cref="PollFrame"/> only reads what that pump saw.
+/// A frame whose draw list is the same as the one on screen is not drawn again: only the pump and the
+/// wait run, and the next change is drawn on the frame it happens.
 /// </summary>
 public sealed class RaylibBackend : IBackend, IDisposable
 {
@@ -22,13 +25,19 @@ public sealed class RaylibBackend : IBackend, IDisposable
     private readonly TextPainter _text;
     private readonly DrawListRenderer _renderer;
     private readonly RaylibInputPoller _input = new();
+    private readonly UnchangedFrames _unchanged = new();
     private readonly ILog _log;
+    private readonly bool _vsync;
     private string? _capturePath;
     private bool _firstPoll = true;
+    private int _targetFrameRate;
+    private long _lastFrameAt;
+    private long _lastPollAt;
 
-    private RaylibBackend(RaylibWindow window, TextPainter text, ILog log)
+    private RaylibBackend(RaylibWindow window, TextPainter text, ILog log, bool vsync)
     {
         _window = window;
+        _vsync = vsync;
         _text = text;
         _log = log;
         _renderer = new DrawListRenderer(text);
@@ -52,6 +61,12 @@ public sealed class RaylibBackend : IBackend, IDisposable
     /// <summary>Frames drawn so far.</summary>
     public long FramesRendered { get; private set; }
 
+    /// <summary>Frames left as they were on screen because nothing in them changed.</summary>
+    public long FramesReused { get; private set; }
+
+    /// <summary>Whether a frame that matches the one on screen is left there rather than drawn again.</summary>
+    public bool ReuseUnchangedFrames { get; set; } = true;
+
     /// <summary>Raised after each frame is on screen (after the swap), with the list that was drawn.</summary>
     public event Action<DrawList>? FramePresented;
 
@@ -74,20 +89,28 @@ public sealed class RaylibBackend : IBackend, IDisposable
         var fonts = FontSet.FromSystem(log.Info);
         if (fonts is null)
             log.Error("No system font found, using raylib's built-in font (Latin only)");
-        return new RaylibBackend(window, new TextPainter(fonts), log);
+        return new RaylibBackend(window, new TextPainter(fonts), log, options.VSync);
     }
 
-    public void SetTargetFrameRate(int framesPerSecond) => Rl.SetTargetFPS(Math.Max(0, framesPerSecond));
+    public void SetTargetFrameRate(int framesPerSecond)
+    {
+        _targetFrameRate = Math.Max(0, framesPerSecond);
+        Rl.SetTargetFPS(_targetFrameRate);
+    }
 
     public void PollFrame(FrameInput input)
     {
+        var now = Stopwatch.GetTimestamp();
         // Before the first frame nothing has been pumped yet.
         if (_firstPoll)
         {
             _firstPoll = false;
+            _lastPollAt = _lastFrameAt = now;
             Rl.PollInputEvents();
         }
-        input.ElapsedSeconds = Rl.GetFrameTime();
+        // Measured here rather than taken from raylib, whose clock stops on frames that are not drawn.
+        input.ElapsedSeconds = (float)Stopwatch.GetElapsedTime(_lastPollAt, now).TotalSeconds;
+        _lastPollAt = now;
         input.WindowSize = WindowSize;
         input.IsFocused = _window.IsFocused;
         input.IsMinimised = _window.IsMinimised;
@@ -100,6 +123,16 @@ public sealed class RaylibBackend : IBackend, IDisposable
 
     public void Render(DrawList drawList)
     {
+        var window = (Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        var state = (_window.IsFocused, _window.IsMinimised);
+        if (ReuseUnchangedFrames && _capturePath is null && _unchanged.CanReuse(drawList, window, state))
+        {
+            Rl.PollInputEvents();
+            WaitForFrameSlot();
+            FramesReused++;
+            FramePresented?.Invoke(drawList);
+            return;
+        }
         Rl.BeginDrawing();
         _renderer.Draw(drawList);
         if (_capturePath is { } path)
@@ -115,8 +148,26 @@ public sealed class RaylibBackend : IBackend, IDisposable
             }
         }
         Rl.EndDrawing();
+        _lastFrameAt = Stopwatch.GetTimestamp();
+        _unchanged.Drawn(drawList, window, state);
         FramesRendered++;
         FramePresented?.Invoke(drawList);
+    }
+
+    /// <summary>
+    /// Keeps a frame that was not drawn to the pace a drawn one has: the frame-rate target, or the display's
+    /// refresh when the swap would have waited for it.
+    /// </summary>
+    private void WaitForFrameSlot()
+    {
+        var rate = _targetFrameRate > 0 ? _targetFrameRate : _vsync ? Rl.GetMonitorRefreshRate(Rl.GetCurrentMonitor()) : 0;
+        if (rate > 0)
+        {
+            var left = 1.0 / rate - Stopwatch.GetElapsedTime(_lastFrameAt).TotalSeconds;
+            if (left > 0)
+                Rl.WaitTime(left);
+        }
+        _lastFrameAt = Stopwatch.GetTimestamp();
     }
 
     public void Dispose()

@@ -18,8 +18,12 @@ public sealed unsafe class RaylibTexture : Pictogrid.Engine.Rendering.Texture
 
     public Texture2D Handle => _texture;
 
+    /// <summary>Counts pixel replacements, so a frame can tell the texture changed under the same object.</summary>
+    public int Version { get; private set; }
+
     protected override void Upload(ReadOnlySpan<byte> rgba)
     {
+        Version++;
         fixed (byte* data = rgba)
             Rl.UpdateTexture(_texture, data);
     }

@@ -1,0 +1,34 @@
+using Pictogrid.EndToEnd.Tests.Harness;
+
+namespace Pictogrid.EndToEnd.Tests;
+
+/// <summary>
+/// Once the window has settled it stops drawing frames that would not change what it shows; a click must
+/// still show on the screen within a frame or two, read back from the X server rather than from the game.
+/// </summary>
+public class FrameReuseTests
+{
+    [Fact]
+    public void ACellClickedWhileTheWindowIsIdleShowsOnScreenAtOnce()
+    {
+        using var folder = new TempFolder();
+        using var x = XvfbSession.Start();
+        using var game = GameProcess.Start(x, folder.Combine("data"), uiDump: true, "--demo");
+        var dump = game.WaitForUi(d => d.Find("Cell_6_1") is not null);
+        var cell = dump.ToScreen(dump.Get("Cell_6_1").Rect);
+        x.Xdotool("mousemove", "--sync", "1", "1");
+        // Past the start-up period in which every frame is drawn, with nothing moving.
+        Thread.Sleep(1500);
+        var idle = x.Capture(folder.Combine("idle.png")).MeanColor(cell);
+
+        // The press alone fills the cell; the screen is read while the button is still down, well inside the
+        // time after which even an unchanged frame is drawn again.
+        x.Xdotool("mousemove", "--sync", ((int)cell.CenterX).ToString(), ((int)cell.CenterY).ToString());
+        x.Xdotool("mousedown", "1");
+        game.WaitForFrames(2);
+        var clicked = x.Capture(folder.Combine("clicked.png")).MeanColor(cell);
+        x.Xdotool("mouseup", "1");
+
+        Assert.True(Screenshot.Distance(idle, clicked) > 100, $"cell {idle} still showed {clicked} after the click\n{game.Output}");
+    }
+}
