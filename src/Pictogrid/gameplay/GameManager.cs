@@ -224,6 +224,8 @@ public sealed class GameManager : IDisposable
             return;
         }
 
+        // The lost attempt is reported from the saved game, so its last marks and lives go there first.
+        SaveGame(false, 0);
         gameplay.Reset();
         _gameView?.Reset();
         gameplay.GamePlayState.LifeCount = _context.Catalog.Settings.LifeCount;

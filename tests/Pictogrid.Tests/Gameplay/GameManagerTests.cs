@@ -156,6 +156,21 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Fact]
+    public void ARestartReportsTheLostAttemptWithItsLastMistakesAndLives()
+    {
+        _game.StartGame(_game.Named("hard-bell", Difficulty.Hard, 15));
+        _game.WrongMark();
+        _game.WrongMark();
+
+        _game.Broker.Publish(new RestartMessage("hard-bell"));
+        _game.MessageWindow.OnButtonYesClicked();
+
+        var lose = _game.AnalyticsLines().Single(l => l.Name == "level_finish").Params;
+        Assert.Equal(2, (int)lose.Single(p => p.Key == "mistakes").Value);
+        Assert.Equal(1, (int)lose.Single(p => p.Key == "hearts").Value);
+    }
+
+    [Fact]
     public void ARestartAnsweredNoChangesNothing()
     {
         _game.StartGame(_game.Named("hard-bell", Difficulty.Hard, 15));
