@@ -8,11 +8,13 @@ namespace Pictogrid.Engine.Platform;
 /// old or its new value. A key holds either a string or an integer: setting one replaces the other, and
 /// reading a key as the other kind gives the default. Entries are read from disk when first asked for.
 /// An entry that cannot be read is renamed aside with a timestamp, logged once and treated as absent.
-/// Files that are not entries are ignored. Safe to call from any thread.
+/// Files that are not entries are left alone and named once in the log. Safe to call from any thread.
 /// </summary>
-public sealed class FileKeyValueStore : IKeyValueStore
+public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys
 {
     public const string FolderName = "keyvalue";
+
+    private const string CorruptReason = "corrupt";
 
     private static readonly TimeSpan StaleTempAge = TimeSpan.FromMinutes(10);
 
@@ -26,6 +28,8 @@ public sealed class FileKeyValueStore : IKeyValueStore
     // Keys changed since the last save, in the order they were first changed; null means delete.
     private readonly List<string> _pendingOrder = [];
     private readonly HashSet<string> _pending = new(StringComparer.Ordinal);
+
+    private readonly HashSet<string> _unreadable = new(StringComparer.Ordinal);
 
     public FileKeyValueStore(string directory, ILog log, TimeProvider? time = null)
     {
@@ -74,6 +78,14 @@ public sealed class FileKeyValueStore : IKeyValueStore
         lock (_gate)
         {
             return Find(key) is { IsInt: true } entry ? entry.Number : defaultValue;
+        }
+    }
+
+    public bool WasUnreadable(string key)
+    {
+        lock (_gate)
+        {
+            return _unreadable.Contains(key);
         }
     }
 
@@ -174,7 +186,8 @@ public sealed class FileKeyValueStore : IKeyValueStore
             // Fall through: an entry that cannot be opened is moved aside like a garbled one.
         }
 
-        var movedTo = AtomicFile.MoveAside(path, "corrupt", _time.GetUtcNow());
+        _unreadable.Add(key);
+        var movedTo = AtomicFile.MoveAside(path, CorruptReason, _time.GetUtcNow());
         _log.Error(movedTo is null
             ? "Key-value entry could not be read: " + key
             : "Key-value entry could not be read and was moved aside: " + key + " -> " + Path.GetFileName(movedTo));
@@ -210,16 +223,34 @@ public sealed class FileKeyValueStore : IKeyValueStore
         {
             if (File.Exists(Directory))
             {
-                var movedTo = AtomicFile.MoveAside(Directory, "corrupt", _time.GetUtcNow());
+                var movedTo = AtomicFile.MoveAside(Directory, CorruptReason, _time.GetUtcNow());
                 _log.Error("Key-value store could not be read and was moved aside: " + Path.GetFileName(movedTo ?? Directory));
             }
 
             System.IO.Directory.CreateDirectory(Directory);
             AtomicFile.DeleteStaleTemps(Directory, KeyFileName.Extension, StaleTempAge, _time.GetUtcNow());
+            ReportStrayFiles();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             _log.Error("Key-value store folder could not be used: " + Directory);
+        }
+    }
+
+    /// <summary>Names what is in the folder besides entries, their temporary files and what was set aside.</summary>
+    private void ReportStrayFiles()
+    {
+        // Entries are never folders; what was set aside stays quiet, it was logged when it happened.
+        var stray = System.IO.Directory.EnumerateFileSystemEntries(Directory)
+            .Where(path => !Path.GetFileName(path).Contains("." + CorruptReason + "-", StringComparison.Ordinal)
+                && (System.IO.Directory.Exists(path)
+                    || !(path.EndsWith(KeyFileName.Extension, StringComparison.Ordinal) || path.EndsWith(AtomicFile.TempSuffix, StringComparison.Ordinal))))
+            .Select(Path.GetFileName)
+            .Order(StringComparer.Ordinal)
+            .ToList();
+        if (stray.Count > 0)
+        {
+            _log.Info("Key-value folder holds what is not an entry, left as it is: " + string.Join(", ", stray));
         }
     }
 

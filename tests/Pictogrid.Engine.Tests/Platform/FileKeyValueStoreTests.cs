@@ -188,7 +188,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void StrayFilesAreIgnored()
+    public void StrayFilesAreLeftAloneAndNamedOnceAtEachOpen()
     {
         Directory.CreateDirectory(Path.Combine(StoreDir, "sub-folder.kv"));
         File.WriteAllText(Path.Combine(StoreDir, "notes.txt"), "hello");
@@ -201,7 +201,28 @@ public sealed class FileKeyValueStoreTests : IDisposable
 
         Assert.Equal("1", Open().GetString("x"));
         Assert.False(Open().HasKey("notes"));
-        Assert.Empty(_log.Entries);
+        Assert.Equal(3, _log.Entries.Count);
+        Assert.All(_log.Entries, e => Assert.Equal(
+            (LogLevel.Info, "Key-value folder holds what is not an entry, left as it is: notes.txt, sub-folder.kv"), (e.Level, e.Message)));
+        Assert.True(File.Exists(Path.Combine(StoreDir, "notes.txt")) && Directory.Exists(Path.Combine(StoreDir, "sub-folder.kv")));
+    }
+
+    [Fact]
+    public void KeyFoundDamagedIsToldApartFromOneNeverWritten()
+    {
+        var store = Open();
+        store.SetString("flag", "set");
+        store.Save();
+        File.WriteAllText(Directory.GetFiles(StoreDir, "flag-*.kv").Single(), "{\"key\":\"fl");
+
+        var reopened = Open();
+        Assert.False(reopened.HasKey("flag"));
+        Assert.False(reopened.HasKey("never"));
+        Assert.True(reopened.WasUnreadable("flag"));
+        Assert.False(reopened.WasUnreadable("never"));
+        // Set aside, the damaged entry is not named as a stray file at the next open.
+        Assert.False(Open().WasUnreadable("flag"));
+        Assert.Single(_log.Entries);
     }
 
     [Fact]

@@ -79,6 +79,17 @@ public sealed class DatabaseHolder
             return true;
         }
 
+        // A damaged flag was written once, so the migration was done: migrating again would replace everything
+        // played since by the older database.
+        if (store is IUnreadableKeys damaged && damaged.WasUnreadable(UseNewStorage))
+        {
+            Services.Log.Error("Migration flag could not be read; keeping the key-value tables and writing the flag again");
+            InitializeAll();
+            store.SetString(UseNewStorage, UseNewStorage);
+            store.Save();
+            return true;
+        }
+
         if (userDb is not { IsAvailable: true })
         {
             Services.Log.Error("Older user data could not be read; loading the key-value tables and migrating at a later start");
@@ -129,6 +140,26 @@ public sealed class DatabaseHolder
         UserSaveTurn.Initialize();
         UserGlobalMapTable.Initialize();
         CalendarTrophyPopUp.Initialize();
+        CatchUpKeyId();
+    }
+
+    /// <summary>
+    /// A lost or damaged counter would hand out ids the tables already use (save turns find their game by id), so
+    /// it never stays behind the largest stored id.
+    /// </summary>
+    private void CatchUpKeyId()
+    {
+        IKeyValueStore store = Services.Store;
+        int stored = store.GetInt(BaseTable<UserRecord>.KeyID, 0);
+        int max = MaxRecordId();
+        if (stored >= max)
+        {
+            return;
+        }
+
+        Services.Log.Error($"Record id counter {BaseTable<UserRecord>.KeyID} was behind the stored records ({stored} < {max}); set to {max}");
+        store.SetInt(BaseTable<UserRecord>.KeyID, max);
+        store.Save();
     }
 
     private int MaxRecordId() => new[]

@@ -15,7 +15,7 @@ public sealed class UserTableRef : BaseTable<UserRecord>
     {
         get
         {
-            _currentUser ??= GetObjectById(1);
+            _currentUser ??= Stored();
             if (_currentUser == null)
             {
                 _currentUser = MakeNewObject();
@@ -30,7 +30,13 @@ public sealed class UserTableRef : BaseTable<UserRecord>
 
     // The stored text carries a copy of the profile as "Current"; reading ignores it (the record comes from "Records").
     [JsonProperty("Current", Order = 200)]
-    private UserRecord? StoredCurrent => _currentUser ?? GetObjectById(1);
+    private UserRecord? StoredCurrent => _currentUser ?? Stored();
+
+    /// <summary>
+    /// The stored profile: id 1, or else the one made last. A profile made again after the table was lost has a
+    /// later id; looking for id 1 alone would make yet another one at every start and lose each session's changes.
+    /// </summary>
+    private UserRecord? Stored() => GetObjectById(1) ?? Records.MaxBy(r => r.id);
 
     /// <summary>The values a profile gets when it is first used.</summary>
     public void ApplyFirstUse(UserRecord record)
