@@ -1,11 +1,63 @@
 #!/usr/bin/env bash
-# Frame-time report of the running scene on the current display (use Xvfb on a headless machine):
-# prints JSON with update and draw times per frame (median, 99th percentile) and the time to the first frame.
-# Flags after the frame count go to the game, e.g. `bench.sh 600 --start 15` or `bench.sh 600 --demo`.
+# Frame-time report of a scene on the current display (use Xvfb on a headless machine): prints JSON with
+# update and draw times per frame (median, 99th percentile, worst) and the time to the first frame.
+#
+#   scripts/bench.sh [FRAMES] [--drag] [GAME ARGUMENTS...]
+#
+# Without game arguments it times the demo board (--demo); "--start 15" times a 15 x 15 game, and
+# PICTOGRID_BOARD_PREVIEW="15 win" the board preview with its win effect. With --drag the mouse drags
+# along the board's rows (xdotool, left button) for the whole run, so the report times frames of a
+# drag; use it with --classic, where wrong fills cost no lives and the game never ends.
+# Every timed frame is drawn, even when nothing in it changed (outside the report the window leaves such
+# frames on screen, and they cost next to nothing).
 set -euo pipefail
 cd "$(dirname "$0")/.."
-frames="${1:-600}"
+frames=600
+if [[ "${1:-}" =~ ^[0-9]+$ ]]; then frames=$1; shift; fi
+drag=0
+if [ "${1:-}" = --drag ]; then drag=1; shift; fi
+[ $# -gt 0 ] || set -- --demo
 dotnet build src/Pictogrid.Desktop -c Release --nologo -v quiet -clp:ErrorsOnly >&2
 data="$(mktemp -d)"
 trap 'rm -rf "$data"' EXIT
-dotnet src/Pictogrid.Desktop/bin/Release/net10.0/Pictogrid.Desktop.dll --data-dir "$data" --window 563x1218 --bench-frames "$frames" "${@:2}"
+game=(dotnet src/Pictogrid.Desktop/bin/Release/net10.0/Pictogrid.Desktop.dll --data-dir "$data" --window 563x1218 --bench-frames "$frames")
+if [ $drag = 0 ]; then
+  "${game[@]}" "$@"
+  exit
+fi
+
+command -v xdotool >/dev/null || { echo "bench.sh --drag needs xdotool" >&2; exit 2; }
+dump="$data/ui.json"
+"${game[@]}" --ui-dump "$dump" "$@" >"$data/report.json" &
+pid=$!
+# Where the board is on the screen: its touch area in the UI dump, moved by the window's position.
+number='[0-9.-]*'
+area=""
+for _ in $(seq 200); do
+  area=$(grep -o "\"window\":{\"x\":$number,\"y\":$number\|\"name\":\"TouchArea\",\"path\":\"[^\"]*\",\"x\":$number,\"y\":$number,\"width\":$number,\"height\":$number" "$dump" 2>/dev/null \
+    | sed 's/"path":"[^"]*"//' | grep -o -- "-\?[0-9][0-9.]*" | tr '\n' ' ' || true)
+  [ "$(wc -w <<<"$area")" -ge 6 ] && break
+  kill -0 $pid 2>/dev/null || break
+  sleep 0.05
+done
+read -r wx wy ax ay aw ah <<<"$area"
+if [ -z "${ah:-}" ]; then
+  wait $pid || true
+  echo "bench.sh --drag: no board (a node named TouchArea) on the screen" >&2
+  exit 1
+fi
+left=$(awk "BEGIN { printf \"%d\", $wx + $ax + $aw * 0.03 }")
+right=$(awk "BEGIN { printf \"%d\", $wx + $ax + $aw * 0.97 }")
+row=0
+while kill -0 $pid 2>/dev/null; do
+  y=$(awk "BEGIN { printf \"%d\", $wy + $ay + $ah * (($row % 15) + 0.5) / 15 }")
+  xdotool mousemove "$left" "$y" mousedown 1 2>/dev/null || true
+  for step in $(seq 1 20); do
+    xdotool mousemove "$(( left + (right - left) * step / 20 ))" "$y" 2>/dev/null || true
+    sleep 0.01
+  done
+  xdotool mouseup 1 2>/dev/null || true
+  row=$((row + 1))
+done
+wait $pid
+cat "$data/report.json"

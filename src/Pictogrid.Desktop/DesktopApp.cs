@@ -54,6 +54,8 @@ public static class DesktopApp
             Console.Error.WriteLine("pictogrid: the window could not be opened (see the log in " + dataFolder.Root + ")");
             return 1;
         }
+        // The frame-time report times the drawing: every frame is drawn, even one that shows no change.
+        backend.ReuseUnchangedFrames = options.BenchFrames is null;
         var store = FileKeyValueStore.Open(dataFolder, log);
         var timing = new TimedBackend(backend) { Unthrottled = options.BenchFrames is not null };
         string? report;
