@@ -39,7 +39,7 @@ public sealed class XvfbSession : IDisposable
         for (var attempt = 0; attempt < 40; attempt++)
         {
             var display = first + attempt;
-            if (File.Exists($"/tmp/.X{display}-lock") || File.Exists($"/tmp/.X11-unix/X{display}"))
+            if (!Reclaim(display))
                 continue;
             var start = new ProcessStartInfo("Xvfb")
             {
@@ -62,6 +62,35 @@ public sealed class XvfbSession : IDisposable
             server.Dispose();
         }
         throw new InvalidOperationException("Xvfb could not start on any free display");
+    }
+
+    /// <summary>
+    /// True when the display is free. A server that was killed leaves its lock and socket behind; those of a
+    /// server that no longer runs are removed, or such leftovers would use up every display in time.
+    /// </summary>
+    private static bool Reclaim(int display)
+    {
+        var lockFile = $"/tmp/.X{display}-lock";
+        var socket = $"/tmp/.X11-unix/X{display}";
+        if (!File.Exists(lockFile))
+            return !File.Exists(socket);
+        try
+        {
+            if (!int.TryParse(File.ReadAllText(lockFile).Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var pid)
+                || Directory.Exists($"/proc/{pid}"))
+                return false;
+            File.Delete(lockFile);
+            File.Delete(socket);
+            return true;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     public string Xdotool(params string[] args)

@@ -96,7 +96,7 @@ public sealed class BadInputTests(PlayedFolder played) : IClassFixture<PlayedFol
         played.CopyTo(dataDir);
         bad.Damage(dataDir);
 
-        using (var x = XvfbSession.Start())
+        var x = played.Display;
         using (var game = GameDriver.StartGame(x, dataDir, "--start", "10"))
         {
             var driver = GameDriver.Attach(x, game, folder, played.Picture.Columns, played.Picture.Rows);

@@ -23,7 +23,20 @@ public sealed class PlayedFolder : IDisposable
     {
         Picture = Picture.Load(Level);
         Filled = Picture.Cells.Where(c => Picture.IsFilled(c.Column, c.Row)).Take(3).ToList();
-        using (var x = XvfbSession.Start())
+        try
+        {
+            Game = Play();
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+    }
+
+    private StoredGame Play()
+    {
+        var x = Display;
         using (var game = GameDriver.StartGame(x, DataDir, "--start", Size.ToString(System.Globalization.CultureInfo.InvariantCulture), "--level", Level))
         {
             var driver = GameDriver.Attach(x, game, _folder, Picture.Columns, Picture.Rows);
@@ -36,13 +49,17 @@ public sealed class PlayedFolder : IDisposable
         StoredData.AddCompleted(DataDir, CompletedLevel, CompletedSize);
 
         var stored = StoredData.Read(DataDir);
-        Game = stored.Game(Size) ?? throw new InvalidOperationException("the played game was not saved");
+        var saved = stored.Game(Size) ?? throw new InvalidOperationException("the played game was not saved");
         // A line whose runs are all filled gets its other cells crossed, so only the filled cells are known.
-        if (Game.Level != Level || Filled.Any(c => Game.Cells[c.Row * Picture.Columns + c.Column] != FillState))
-            throw new InvalidOperationException($"the played game was saved as {Game}");
+        if (saved.Level != Level || Filled.Any(c => saved.Cells[c.Row * Picture.Columns + c.Column] != FillState))
+            throw new InvalidOperationException($"the played game was saved as {saved}");
         if (!stored.Completed.Contains(CompletedEntry))
             throw new InvalidOperationException("the solved picture was not saved");
+        return saved;
     }
+
+    /// <summary>The X server the folder was played on, for the tests of the class to run the game on one after another.</summary>
+    public XvfbSession Display { get; } = XvfbSession.Start();
 
     public string DataDir => _folder.Combine("data");
 
@@ -69,5 +86,9 @@ public sealed class PlayedFolder : IDisposable
         }
     }
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose()
+    {
+        Display.Dispose();
+        _folder.Dispose();
+    }
 }
