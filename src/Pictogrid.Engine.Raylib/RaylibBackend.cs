@@ -80,7 +80,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
             log.Error("No display: DISPLAY and WAYLAND_DISPLAY are unset");
             return null;
         }
-        var window = RaylibWindow.Open(options);
+        var window = RaylibWindow.Open(options with { Log = options.Log ?? log });
         if (window is null)
         {
             log.Error("The window could not be opened (no usable display or OpenGL)");

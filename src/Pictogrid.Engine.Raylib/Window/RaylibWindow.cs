@@ -48,7 +48,7 @@ public sealed class RaylibWindow : IDisposable
         if (options.VSync)
             flags |= ConfigFlags.VSyncHint;
         Rl.SetConfigFlags(flags);
-        var memory = options.DataFolder is null ? null : new WindowSizeMemory(options.DataFolder);
+        var memory = options.DataFolder is null ? null : new WindowSizeMemory(options.DataFolder, options.Log);
         var first = options.RequestedSize ?? memory?.Load() ?? new PixelSize(WindowSizing.DesignWidth / 3, WindowSizing.DesignHeight / 3);
         Rl.InitWindow(first.Width, first.Height, options.Title);
         if (!Rl.IsWindowReady())

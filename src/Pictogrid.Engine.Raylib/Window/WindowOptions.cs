@@ -13,4 +13,7 @@ public sealed record WindowOptions
 
     /// <summary>Off only for timing runs, which measure the frame's work rather than the display's rate.</summary>
     public bool VSync { get; init; } = true;
+
+    /// <summary>Where an unreadable remembered size is reported.</summary>
+    public Diagnostics.ILog? Log { get; init; }
 }

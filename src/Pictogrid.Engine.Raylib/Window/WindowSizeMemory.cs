@@ -1,3 +1,5 @@
+using Pictogrid.Engine.Diagnostics;
+
 namespace Pictogrid.Engine.Raylib.Window;
 
 /// <summary>
@@ -9,26 +11,28 @@ public sealed class WindowSizeMemory
     public const string FileName = "window.txt";
 
     private readonly string _path;
+    private readonly ILog? _log;
 
-    public WindowSizeMemory(string dataFolder)
+    public WindowSizeMemory(string dataFolder, ILog? log = null)
     {
         _path = Path.Combine(dataFolder, FileName);
+        _log = log;
     }
 
     public PixelSize? Load()
     {
+        if (!File.Exists(_path) && !Directory.Exists(_path))
+            return null;
         try
         {
-            return File.Exists(_path) && PixelSize.TryParse(File.ReadAllText(_path), out var size) ? size : null;
+            if (PixelSize.TryParse(File.ReadAllText(_path), out var size))
+                return size;
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return null;
         }
-        catch (UnauthorizedAccessException)
-        {
-            return null;
-        }
+        _log?.Info("Window size could not be read from " + _path + "; the default size is used");
+        return null;
     }
 
     /// <summary>Writes through a temp file and a rename, so a crash leaves the old size or the new one.</summary>

@@ -1,3 +1,4 @@
+using Pictogrid.Engine.Diagnostics;
 using Pictogrid.Engine.Raylib.Window;
 
 namespace Pictogrid.EndToEnd.Tests.Backend;
@@ -65,14 +66,17 @@ public class WindowSizingTests
         var folder = Path.Combine(Path.GetTempPath(), "pictogrid-size-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var memory = new WindowSizeMemory(folder);
+            var log = new MemoryLog();
+            var memory = new WindowSizeMemory(folder, log);
             Assert.Null(memory.Load());
+            Assert.Empty(log.Messages); // no file yet is not an error
 
             memory.Save(new PixelSize(640, 1380));
             Assert.Equal(new PixelSize(640, 1380), new WindowSizeMemory(folder).Load());
 
             File.WriteAllText(Path.Combine(folder, WindowSizeMemory.FileName), "garbage\0");
             Assert.Null(memory.Load());
+            Assert.Single(log.Messages);
         }
         finally
         {

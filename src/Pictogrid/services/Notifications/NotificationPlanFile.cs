@@ -20,6 +20,12 @@ public static class NotificationPlanFile
     /// <summary>The plan in the file; empty when there is none or it cannot be read (one log line).</summary>
     public static List<PlannedNotification> Read(string path, ILog log)
     {
+        if (Directory.Exists(path))
+        {
+            log.Error("Notification plan could not be read; starting with none: a folder stands in its place at " + path);
+            return new();
+        }
+
         if (!File.Exists(path))
         {
             return new();
