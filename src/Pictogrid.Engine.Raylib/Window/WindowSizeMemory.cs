@@ -12,6 +12,7 @@ public sealed class WindowSizeMemory
 
     private readonly string _path;
     private readonly ILog? _log;
+    private bool _reported;
 
     public WindowSizeMemory(string dataFolder, ILog? log = null)
     {
@@ -31,7 +32,9 @@ public sealed class WindowSizeMemory
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
         }
-        _log?.Info("Window size could not be read from " + _path + "; the default size is used");
+        if (!_reported)
+            _log?.Info("Window size could not be read from " + _path + "; the default size is used");
+        _reported = true;
         return null;
     }
 

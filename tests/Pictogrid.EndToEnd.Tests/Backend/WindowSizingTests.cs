@@ -76,7 +76,8 @@ public class WindowSizingTests
 
             File.WriteAllText(Path.Combine(folder, WindowSizeMemory.FileName), "garbage\0");
             Assert.Null(memory.Load());
-            Assert.Single(log.Messages);
+            Assert.Null(memory.Load());
+            Assert.Single(log.Messages); // said once, however often it is asked
         }
         finally
         {

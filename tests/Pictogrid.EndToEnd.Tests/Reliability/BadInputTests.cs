@@ -74,7 +74,7 @@ public sealed class BadInputTests(PlayedFolder played) : IClassFixture<PlayedFol
             dir => Garble(Path.Combine(dir, "notifications.json"), 15), "Notification plan could not be read"),
         ["notifications.json that is a folder"] = () => new BadInput("notifications.json that is a folder",
             dir => ReplaceWithFolder(Path.Combine(dir, "notifications.json")), "Notification plan could not be read"),
-        ["garbled window.txt"] = () => new BadInput("garbled window.txt", dir => Garble(Path.Combine(dir, "window.txt"), 16, 50), null),
+        ["garbled window.txt"] = () => new BadInput("garbled window.txt", dir => Garble(Path.Combine(dir, "window.txt"), 16, 50), "Window size could not be read"),
         ["garbled device-id"] = () =>
         {
             string? path = null;
