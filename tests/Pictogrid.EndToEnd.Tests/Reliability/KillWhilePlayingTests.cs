@@ -22,7 +22,7 @@ public sealed class KillWhilePlayingTests(ITestOutputHelper output)
     public void GameKilledAtRandomMomentsAlwaysStartsAndContinuesABoardItShowed()
     {
         var picture = Picture.Load(Level);
-        // PICTOGRID_KILL_SEED picks other moments; the seed is in the test's output.
+        // PICTOGRID_KILL_SEED picks other moments; the test prints the one it used.
         var seed = int.TryParse(Environment.GetEnvironmentVariable("PICTOGRID_KILL_SEED"), out var n) ? n : 20261223;
         var random = new Random(seed);
         // Only right fills, each cell once and never all of them: marks only ever add up, no heart is lost and the
