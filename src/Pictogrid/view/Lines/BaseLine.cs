@@ -84,7 +84,8 @@ public abstract class BaseLine : Component
         var size = SpriteSize(lineSizePercent, cellSide);
         foreach (var sprite in _spriteRenderers)
             sprite.Size = size;
-        PlaceParts(size, cellSide);
+        PlaceText(size);
+        _text.MaxFontSize = fontSize;
         _collider.Size = size;
     }
 
@@ -119,8 +120,11 @@ public abstract class BaseLine : Component
 
     protected abstract Vector2 SpriteSize(Vector2 lineSizePercent, float cellSide);
 
-    /// <summary>Places the strip, the text and the touch box so the clue extends away from the grid.</summary>
-    protected abstract void PlaceParts(Vector2 size, float cellSide);
+    /// <summary>The point of the strip, the text and the touch box that sits on the anchor at the grid's edge.</summary>
+    protected abstract Vector2 Pivot { get; }
+
+    /// <summary>Places the text on the strip so it ends at the grid's edge.</summary>
+    protected abstract void PlaceText(Vector2 size);
 
     protected abstract void ConfigureText(Label text);
 
@@ -152,8 +156,11 @@ public abstract class BaseLine : Component
         _spriteRenderers.Add(_background);
         _spriteRenderers.Add(_hintSprite);
         _spriteRenderers.Add(_selection.GetComponent<Sprite>()!);
-        _collider = Node.AddComponent(new HitArea());
+        _collider = Node.AddComponent(new HitArea { Pivot = Pivot });
         _collider.Pressed += OnPressed;
+        foreach (var sprite in _spriteRenderers)
+            sprite.Pivot = Pivot;
+        _text.Pivot = Pivot;
     }
 
     protected override void OnDestroy()

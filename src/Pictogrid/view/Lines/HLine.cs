@@ -18,20 +18,13 @@ public sealed class HLine : BaseLine
     protected override Vector2 SpriteSize(Vector2 lineSizePercent, float cellSide) =>
         new(cellSide * lineSizePercent.Y * 0.01f, cellSide * lineSizePercent.X * 0.01f);
 
-    protected override void PlaceParts(Vector2 size, float cellSide)
+    protected override Vector2 Pivot => new(1f, 0.5f);
+
+    protected override void PlaceText(Vector2 size)
     {
-        var pivot = new Vector2(1f, 0.5f);
-        foreach (var child in Node.Children)
-        {
-            if (child.GetComponent<Sprite>() is { } sprite)
-                sprite.Pivot = pivot;
-        }
-        TextLabel.Pivot = pivot;
         // The trailing separator is trimmed by the layout; a small inset keeps the last number off the strip's end.
         TextLabel.Node.Position = new Vector2(-size.Y * 0.2f, 0f);
         TextLabel.Size = new Vector2(size.X - size.Y * 0.35f, size.Y);
-        TextLabel.MaxFontSize = TextLabel.FontSize;
-        Collider.Pivot = pivot;
     }
 
     protected override void ConfigureText(Label text)

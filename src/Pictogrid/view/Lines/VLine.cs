@@ -20,23 +20,16 @@ public sealed class VLine : BaseLine
     protected override Vector2 SpriteSize(Vector2 lineSizePercent, float cellSide) =>
         new(cellSide * lineSizePercent.X * 0.01f, cellSide * lineSizePercent.Y * 0.01f);
 
-    protected override void PlaceParts(Vector2 size, float cellSide)
+    protected override Vector2 Pivot => new(0.5f, 0f);
+
+    protected override void PlaceText(Vector2 size)
     {
-        var pivot = new Vector2(0.5f, 0f);
-        foreach (var child in Node.Children)
-        {
-            if (child.GetComponent<Sprite>() is { } sprite)
-                sprite.Pivot = pivot;
-        }
         // Every number is followed by a line break, so the text ends in an empty line: it hangs one line
         // below the strip, where it draws nothing, and the last number sits at the strip's foot.
         var line = FontLineHeight * Spacing;
         var inset = size.X * 0.12f;
-        TextLabel.Pivot = pivot;
         TextLabel.Node.Position = new Vector2(0f, inset - line);
         TextLabel.Size = new Vector2(size.X, size.Y - 2 * inset + line);
-        TextLabel.MaxFontSize = TextLabel.FontSize;
-        Collider.Pivot = pivot;
     }
 
     protected override void ConfigureText(Label text)
