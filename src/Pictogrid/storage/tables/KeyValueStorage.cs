@@ -12,8 +12,6 @@ public sealed class KeyValueStorage<T> : IStorage
 {
     public const string BackupSuffix = ".unreadable";
 
-    private static readonly JsonSerializerSettings _options = StorageJson.Options;
-
     private readonly StorageServices _services;
     private readonly string _key;
     private T _data = null!;
@@ -29,8 +27,6 @@ public sealed class KeyValueStorage<T> : IStorage
     public string Key => _key;
 
     public T Data => _data;
-
-    public static JsonSerializerSettings Options => _options;
 
     public void Load(Action? callback)
     {
