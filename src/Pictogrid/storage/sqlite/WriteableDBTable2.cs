@@ -251,27 +251,22 @@ public abstract class WriteableDBTable2 : DBTable
 
     protected override void OnTextLoaded(int id, string field, string text) => _lastSavedRecordFields[id][field] = text;
 
-    private void WriteRow(int id, string field, string text, bool isInsertOnly)
+    /// <summary>Updates the row, or inserts it when there was none to update; answers whether it took the insert.</summary>
+    private bool WriteRow(int id, string field, string text, bool isInsertOnly)
     {
         if (!isInsertOnly && _database.Exec($"UPDATE OR IGNORE {_tableName} SET value = ? WHERE id = ? AND field = ?;", text, id, field) > 0)
         {
-            return;
+            return false;
         }
 
         _database.Exec($"INSERT OR IGNORE INTO {_tableName} (id, field, value) VALUES(?, ?, ?);", id, field, text);
+        return true;
     }
 
     private void WriteHashRow(int id, string field, string text, bool isInsertOnly, string deviceId)
     {
-        string hash = DBHashes.FieldHash(text, field, deviceId);
-        string hashField = HASH_PREFIX + field;
-        if (!isInsertOnly && _database.Exec($"UPDATE OR IGNORE {_tableName} SET value = ? WHERE id = ? AND field = ?;", hash, id, hashField) > 0)
-        {
-            return;
-        }
-
-        _database.Exec($"INSERT OR IGNORE INTO {_tableName} (id, field, value) VALUES(?, ?, ?);", id, hashField, hash);
-        if (_useTableHash)
+        // A new hash row changes the protected-field count, whose own hash follows it.
+        if (WriteRow(id, HASH_PREFIX + field, DBHashes.FieldHash(text, field, deviceId), isInsertOnly) && _useTableHash)
         {
             string countHash = DBHashes.ProtectedFieldCountHash(ReadProtectedFieldCount(id), id, _tableName, deviceId);
             WriteRow(id, PFC_HASH_FIELD_NAME, countHash, false);
