@@ -1,4 +1,3 @@
-using Newtonsoft.Json;
 using Pictogrid.App.Messages;
 using Pictogrid.App.Messaging;
 using Pictogrid.App.Startup;
@@ -36,7 +35,8 @@ public sealed class BoardPreview : IDisposable, IBenchWorkload
         var words = request.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         var size = words.Length > 0 && int.TryParse(words[0], out var s) ? s : 15;
         var log = new ModelLog(services.Log);
-        var assets = new ModelAssets(Pictogrid.Engine.Assets.AssetFolder.Create(services.Log));
+        var folder = Pictogrid.Engine.Assets.AssetFolder.Create(services.Log);
+        var assets = new ModelAssets(folder);
         var settings = GameSettings.Load(assets, log);
         var levels = SpriteProviderConfig.Load(assets, log);
         levels.Initialize(log);
@@ -54,8 +54,7 @@ public sealed class BoardPreview : IDisposable, IBenchWorkload
         _colorMode = new ColorMode(words.Contains("dark") ? ColorMode.Dark : ColorMode.Light);
         var broker = new MessageBroker();
         var boardServices = new BoardServices(engine, _colorMode, _timeline, settings, log);
-        var layoutText = assets.LoadText(GameFieldViewConfig.AssetName(size, size));
-        var layout = (layoutText is null ? null : JsonConvert.DeserializeObject<GameFieldViewConfig>(layoutText)) ?? new GameFieldViewConfig();
+        var layout = GameFieldViewConfig.Load(folder, size, size);
         var model = new GameWindowModel(broker, config, _game, new UserRecord(), layout);
         _view = new GameView(model, boardServices);
         _subscriptions = R3.Disposable.Combine(

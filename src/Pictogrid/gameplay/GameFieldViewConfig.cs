@@ -1,5 +1,6 @@
 using System.Numerics;
 using Newtonsoft.Json;
+using Pictogrid.Engine.Assets;
 
 namespace Pictogrid.Gameplay;
 
@@ -93,6 +94,10 @@ public sealed class GameFieldViewConfig : IGameFieldViewConfig
 
     public static string AssetName(int columns, int rows) =>
         string.Format(System.Globalization.CultureInfo.InvariantCulture, AssetNameFormat, columns, rows);
+
+    /// <summary>The layout of a board of this size; a missing or unreadable asset is logged by the assets and gives the defaults.</summary>
+    public static GameFieldViewConfig Load(IAssets assets, int columns, int rows) =>
+        assets.Load<GameFieldViewConfig>(AssetName(columns, rows)) ?? new GameFieldViewConfig();
 
     private static Vector2 Pair(float[]? values) =>
         values is { Length: >= 2 } ? new Vector2(values[0], values[1]) : values is { Length: 1 } ? new Vector2(values[0]) : Vector2.Zero;

@@ -89,7 +89,7 @@ public sealed class GameManager : IDisposable
 
         StartCounters(gameplay);
         var (columns, rows) = _gameConfig.Dimension;
-        var viewConfig = _context.Assets.Load<GameFieldViewConfig>(GameFieldViewConfig.AssetName(columns, rows)) ?? new GameFieldViewConfig();
+        var viewConfig = GameFieldViewConfig.Load(_context.Assets, columns, rows);
         _gameView = _context.ViewFactory.Create(new GameWindowModel(_messageBroker, _gameConfig, gameplay, _userRecord.Current, viewConfig));
 
         if (_gameConfig.Difficulty == Difficulty.Easy && _gameConfig.LevelProvider is not SavedLevelProvider)
