@@ -39,7 +39,6 @@ public sealed class BoardPreview : IDisposable, IBenchWorkload
         var assets = new ModelAssets(folder);
         var settings = GameSettings.Load(assets, log);
         var levels = SpriteProviderConfig.Load(assets, log);
-        levels.Initialize(log);
         var storage = new PreviewStorage();
         var catalog = new LevelCatalog(settings, levels, storage, storage, storage, new Random(7), log);
         var name = (size switch { 5 => settings.gameImages5, 10 => settings.gameImages10, _ => settings.gameImages15 }).FirstOrDefault() ?? "";
