@@ -119,7 +119,8 @@ public sealed class GameManager : IDisposable
             return;
         }
 
-        _userRecord.Save();
+        // The saved games' write below takes the profile to disk with it.
+        _userRecord.WriteToStore();
         var board = gameplay.GameField;
         var record = SavedGames.Save(
             board.Field.Uid,
