@@ -13,19 +13,17 @@ public static class WinWaves
         if (startIndex < 0 || startIndex >= columns * rows)
             return waves;
         var (sx, sy) = (startIndex % columns, startIndex / columns);
-        var limit = Math.Max(columns, rows) * MathF.Sqrt(2f);
-        var ring = new List<int>();
-        for (var w = 0; w <= limit; w++)
+        // One pass sorts every cell into its ring; no cell is as far as the longer side times sqrt 2.
+        var rings = new List<int>?[(int)(Math.Max(columns, rows) * MathF.Sqrt(2f)) + 1];
+        for (var index = 0; index < columns * rows; index++)
         {
-            ring.Clear();
-            for (var index = 0; index < columns * rows; index++)
-            {
-                var dx = index % columns - sx;
-                var dy = index / columns - sy;
-                if ((int)MathF.Sqrt(dx * dx + dy * dy) == w)
-                    ring.Add(index);
-            }
-            if (ring.Count > 0)
+            var dx = index % columns - sx;
+            var dy = index / columns - sy;
+            (rings[(int)MathF.Sqrt(dx * dx + dy * dy)] ??= []).Add(index);
+        }
+        foreach (var ring in rings)
+        {
+            if (ring != null)
                 waves.Add(ring.ToArray());
         }
         return waves;
