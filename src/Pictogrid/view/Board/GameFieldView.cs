@@ -24,6 +24,8 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
     private readonly BoardServices _services;
     private readonly List<GameGridCellView> _cells = new();
     private readonly BoardNodes _nodes;
+    // Made once: the clues are re-placed on every frame of a pan or zoom.
+    private readonly Func<int, int, Vector2> _cellPosition;
     private IGameFieldViewConfig _fieldViewConfig = null!;
     private IGamePlay _gamePlay = null!;
     private IFieldConfig _fieldConfig = null!;
@@ -51,6 +53,7 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
     {
         _services = services;
         _nodes = new BoardNodes(services);
+        _cellPosition = GetCellPosition;
     }
 
     public event Action<GameGridCellView>? MouseDown;
@@ -255,7 +258,7 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
         _nodes.ColumnBandSprite.Size = new Vector2(1, rows);
         _crossOffset = new Vector2(_startPosition.X + CellSize * (columns - 1) / 2f, _startPosition.Y - CellSize * (rows - 1) / 2f);
 
-        _nodes.Lines.UpdateSize(_fieldViewConfig, CellSize, _startPosition, isInitial, GetCellPosition);
+        _nodes.Lines.UpdateSize(_fieldViewConfig, CellSize, _startPosition, isInitial, _cellPosition);
         _nodes.RemainingCellsPanel.Scale = new Vector2(_fieldRect.Width * _fieldViewConfig.RemainingPanelPercent * 0.01f / PixelPerUnit);
 
         if (isInitial)
