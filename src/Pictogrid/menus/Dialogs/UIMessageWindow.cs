@@ -25,6 +25,8 @@ public sealed class UIMessageWindow : BaseWindow
 
     private Sprite _panel = null!;
     private Sprite _noBody = null!;
+    private Label _okCaption = null!;
+    private Label _yesCaption = null!;
     private Label _noCaption = null!;
     private Label _title = null!;
     private Label _message = null!;
@@ -121,7 +123,9 @@ public sealed class UIMessageWindow : BaseWindow
         _buttonYes = AddButton(panel, "ButtonYes", new Vector2(ButtonWidth / 2f + 30f, buttonsY), YesColor, OnButtonYesClicked);
         _buttonNo = AddButton(panel, "ButtonNo", new Vector2(-(ButtonWidth / 2f) - 30f, buttonsY), NoColor, OnButtonCloseClicked);
         _noBody = _buttonNo.GetComponent<Sprite>()!;
-        _noCaption = _buttonNo.FindChild("Caption")!.GetComponent<Label>()!;
+        _okCaption = CaptionOf(_buttonOk);
+        _yesCaption = CaptionOf(_buttonYes);
+        _noCaption = CaptionOf(_buttonNo);
     }
 
     // Shown over a dark board, the panel follows the colour mode like every other surface.
@@ -154,9 +158,9 @@ public sealed class UIMessageWindow : BaseWindow
         _title.Text = parameters.title;
         _title.Node.Active = parameters.title.Length > 0;
         _message.Text = parameters.messageText;
-        SetCaption(_buttonOk, parameters.messageOkYes);
-        SetCaption(_buttonYes, parameters.messageOkYes);
-        SetCaption(_buttonNo, parameters.messageNo);
+        _okCaption.Text = parameters.messageOkYes;
+        _yesCaption.Text = parameters.messageOkYes;
+        _noCaption.Text = parameters.messageNo;
         _onCloseAction = parameters.onCloseAction;
         _onYesAction = parameters.onYesAction;
     }
@@ -187,5 +191,5 @@ public sealed class UIMessageWindow : BaseWindow
 
     private static string Caption(Node? button) => button?.FindChild("Caption")?.GetComponent<Label>()?.Text ?? string.Empty;
 
-    private static void SetCaption(Node button, string text) => button.FindChild("Caption")!.GetComponent<Label>()!.Text = text;
+    private static Label CaptionOf(Node button) => button.FindChild("Caption")!.GetComponent<Label>()!;
 }
