@@ -48,8 +48,7 @@ public sealed class BoardPreview : IDisposable, IBenchWorkload
         _game = ReferenceEquals(mode, GameModeClassic.Mode) ? new ClassicGamePlay(config, catalog) : new ModernGamePlay(config, catalog);
 
         var engine = services.Engine;
-        _timeline = new Timeline(() => (float)engine.Time.GameTime);
-        engine.FixedTick += _timeline.Step;
+        _timeline = TimelineRunner.Create(engine);
         _colorMode = new ColorMode(words.Contains("dark") ? ColorMode.Dark : ColorMode.Light);
         var broker = new MessageBroker();
         var boardServices = new BoardServices(engine, _colorMode, _timeline, settings, log);

@@ -65,8 +65,7 @@ public sealed class GameLoader : IApplication, IDisposable
         _hooks = hooks ?? new StartupHooks();
         _log.Info("GAME LOADER Awake " + name);
 
-        _timeline = new Timeline(() => (float)engine.Time.GameTime);
-        engine.FixedTick += _timeline.Step;
+        _timeline = TimelineRunner.Create(engine);
         _consumablesConfig = ConsumablesConfig.Load(assets, log);
         _startGameSubscription = broker.Receive<StartGameMessage>().Subscribe(OnStartGame);
 
