@@ -62,6 +62,8 @@ public abstract class BaseTable<T> : IBaseTable
     {
     }
 
+    public int MaxRecordId() => Records.Count == 0 ? 0 : Records.Max(r => r.id);
+
     public T? GetObjectById(int id) => Records.Find(r => r.id == id);
 
     public void DeleteRecord(T rec) => Records.Remove(rec);

@@ -1,7 +1,7 @@
 namespace Pictogrid.Storage.Tables;
 
 /// <summary>The wrapper of one key-value table: owns its storage and forwards to the table inside it.</summary>
-public abstract class BaseWraper<T>
+public abstract class BaseWraper<T> : IHeldTable
     where T : class, IBaseTable, new()
 {
     protected readonly KeyValueStorage<T> _storage;
@@ -29,5 +29,9 @@ public abstract class BaseWraper<T>
     public void Flush() => _storage.Save(null);
 
     /// <summary>Puts the table's text into the store; the caller writes the store to disk.</summary>
+    void IHeldTable.WriteToStore() => WriteToStore();
+
     internal void WriteToStore() => _storage.WriteToStore();
+
+    int IHeldTable.MaxRecordId() => Table.MaxRecordId();
 }

@@ -11,6 +11,8 @@ public sealed class DatabaseHolder
 {
     public const string UseNewStorage = "UseNewStorage";
 
+    private readonly IHeldTable[] _tables;
+
     public DatabaseHolder(StorageServices services)
     {
         Services = services;
@@ -24,6 +26,9 @@ public sealed class DatabaseHolder
         UserSaveTurn = new UserSaveTurnWrapper(services);
         UserGlobalMapTable = new UserGlobalMapTableWrapper(services);
         CalendarTrophyPopUp = new CalendarTrophyPopUpWrapper(services);
+
+        // Loading order matters: the daily schedule reads the profile's current daily picture.
+        _tables = [Calendar, User, UserDevice, UserCompleteImage, UserSaveGame, UserDailyImage, UserSaveTurn, UserGlobalMapTable, CalendarTrophyPopUp];
     }
 
     public StorageServices Services { get; }
@@ -52,15 +57,11 @@ public sealed class DatabaseHolder
     /// </summary>
     public void Flush()
     {
-        Calendar.WriteToStore();
-        User.WriteToStore();
-        UserDevice.WriteToStore();
-        UserCompleteImage.WriteToStore();
-        UserSaveGame.WriteToStore();
-        UserDailyImage.WriteToStore();
-        UserSaveTurn.WriteToStore();
-        UserGlobalMapTable.WriteToStore();
-        CalendarTrophyPopUp.WriteToStore();
+        foreach (IHeldTable table in _tables)
+        {
+            table.WriteToStore();
+        }
+
         Services.Store.Save();
     }
 
@@ -131,15 +132,11 @@ public sealed class DatabaseHolder
 
     private void InitializeAll()
     {
-        Calendar.Initialize();
-        User.Initialize();
-        UserDevice.Initialize();
-        UserCompleteImage.Initialize();
-        UserSaveGame.Initialize();
-        UserDailyImage.Initialize();
-        UserSaveTurn.Initialize();
-        UserGlobalMapTable.Initialize();
-        CalendarTrophyPopUp.Initialize();
+        foreach (IHeldTable table in _tables)
+        {
+            table.Initialize();
+        }
+
         CatchUpKeyId();
     }
 
@@ -162,13 +159,5 @@ public sealed class DatabaseHolder
         store.Save();
     }
 
-    private int MaxRecordId() => new[]
-    {
-        MaxId(Calendar.Table.AllRecords), MaxId(User.Table.AllRecords), MaxId(UserDevice.Table.AllRecords),
-        MaxId(UserCompleteImage.Table.AllRecords), MaxId(UserSaveGame.Table.AllRecords), MaxId(UserDailyImage.Table.AllRecords),
-        MaxId(UserSaveTurn.Table.AllRecords), MaxId(UserGlobalMapTable.Table.AllRecords), MaxId(CalendarTrophyPopUp.Table.AllRecords),
-    }.Max();
-
-    private static int MaxId<T>(IReadOnlyList<T> records)
-        where T : BaseRecord => records.Count == 0 ? 0 : records.Max(r => r.id);
+    private int MaxRecordId() => _tables.Max(t => t.MaxRecordId());
 }
