@@ -61,7 +61,7 @@ public class SoundAssetTests
             audio.PlaySound(kind);
         }
 
-        Assert.Empty(log.Entries.Where(e => e.Level == LogLevel.Error));
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
         Assert.Equal(Enum.GetValues<SoundTypes>().Length, output.Played.Count);
         Assert.All(output.Played, p => Assert.InRange(p.Volume, 0.3f, 1f));
         Assert.Equal(Clips.Length, output.Loaded.Count);
