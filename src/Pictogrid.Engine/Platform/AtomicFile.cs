@@ -8,6 +8,9 @@ internal static class AtomicFile
 {
     public const string TempSuffix = ".tmp";
 
+    /// <summary>The reason <see cref="MoveAside"/> is given for a file that could not be read.</summary>
+    public const string CorruptReason = "corrupt";
+
     public static void Write(string path, Action<Stream> writeContent)
     {
         var temp = path + "." + Guid.NewGuid().ToString("N") + TempSuffix;

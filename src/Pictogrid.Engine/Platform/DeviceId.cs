@@ -20,7 +20,7 @@ public static class DeviceId
                 return existing;
             }
 
-            var movedTo = AtomicFile.MoveAside(path, "corrupt", (time ?? TimeProvider.System).GetUtcNow());
+            var movedTo = AtomicFile.MoveAside(path, AtomicFile.CorruptReason, (time ?? TimeProvider.System).GetUtcNow());
             log.Error("Device identifier could not be read and was replaced: " + Path.GetFileName(movedTo ?? path));
         }
         catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)

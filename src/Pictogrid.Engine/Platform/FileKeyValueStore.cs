@@ -14,8 +14,6 @@ public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys
 {
     public const string FolderName = "keyvalue";
 
-    private const string CorruptReason = "corrupt";
-
     private static readonly TimeSpan StaleTempAge = TimeSpan.FromMinutes(10);
 
     private readonly object _gate = new();
@@ -187,7 +185,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys
         }
 
         _unreadable.Add(key);
-        var movedTo = AtomicFile.MoveAside(path, CorruptReason, _time.GetUtcNow());
+        var movedTo = AtomicFile.MoveAside(path, AtomicFile.CorruptReason, _time.GetUtcNow());
         _log.Error(movedTo is null
             ? "Key-value entry could not be read: " + key
             : "Key-value entry could not be read and was moved aside: " + key + " -> " + Path.GetFileName(movedTo));
@@ -223,7 +221,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys
         {
             if (File.Exists(Directory))
             {
-                var movedTo = AtomicFile.MoveAside(Directory, CorruptReason, _time.GetUtcNow());
+                var movedTo = AtomicFile.MoveAside(Directory, AtomicFile.CorruptReason, _time.GetUtcNow());
                 _log.Error("Key-value store could not be read and was moved aside: " + Path.GetFileName(movedTo ?? Directory));
             }
 
@@ -242,7 +240,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys
     {
         // Entries are never folders; what was set aside stays quiet, it was logged when it happened.
         var stray = System.IO.Directory.EnumerateFileSystemEntries(Directory)
-            .Where(path => !Path.GetFileName(path).Contains("." + CorruptReason + "-", StringComparison.Ordinal)
+            .Where(path => !Path.GetFileName(path).Contains("." + AtomicFile.CorruptReason + "-", StringComparison.Ordinal)
                 && (System.IO.Directory.Exists(path)
                     || !(path.EndsWith(KeyFileName.Extension, StringComparison.Ordinal) || path.EndsWith(AtomicFile.TempSuffix, StringComparison.Ordinal))))
             .Select(Path.GetFileName)
