@@ -16,6 +16,8 @@ public abstract class DBTable : IEnumerable<DBRecord>
     // hash-row name, and the protected-field-count hashes already stored were computed from that.
     public const string HASH_PREFIX_FOR_SEARCH = "h\\_";
 
+    private const string HashRowMatch = $"LIKE '{HASH_PREFIX_FOR_SEARCH}%' ESCAPE '_'";
+
     public static readonly DateTime MaxFutureDateTime = DBValueText.MaxFutureDateTime;
 
     protected readonly SQLiteDB2 _database;
@@ -59,7 +61,7 @@ public abstract class DBTable : IEnumerable<DBRecord>
     protected string RecordCountSql => $"SELECT COUNT(DISTINCT id) AS cnt123 FROM {_tableName} WHERE id > 0;";
 
     protected string ProtectedCountSql =>
-        $"SELECT COUNT(DISTINCT field) AS cnt123 FROM {_tableName} WHERE id = ? AND field LIKE '{HASH_PREFIX_FOR_SEARCH}%' ESCAPE '_'";
+        $"SELECT COUNT(DISTINCT field) AS cnt123 FROM {_tableName} WHERE id = ? AND field {HashRowMatch}";
 
     public T? GetRecordByIndex<T>(int index)
         where T : DBRecord =>
@@ -256,7 +258,7 @@ public abstract class DBTable : IEnumerable<DBRecord>
     private List<string> ReadHashRowNames(int id)
     {
         var names = new List<string>();
-        SQLiteQuery2 query = _database.Query($"SELECT field FROM {_tableName} WHERE id = ? AND field LIKE '{HASH_PREFIX_FOR_SEARCH}%' ESCAPE '_'", id);
+        SQLiteQuery2 query = _database.Query($"SELECT field FROM {_tableName} WHERE id = ? AND field {HashRowMatch}", id);
         try
         {
             while (query.Step())
@@ -275,7 +277,7 @@ public abstract class DBTable : IEnumerable<DBRecord>
     private List<(string Field, string Value)> ReadFieldRows(int id)
     {
         var rows = new List<(string, string)>();
-        SQLiteQuery2 query = _database.Query($"SELECT id, field, value FROM {_tableName} WHERE id = ? AND field NOT LIKE '{HASH_PREFIX_FOR_SEARCH}%' ESCAPE '_'", id);
+        SQLiteQuery2 query = _database.Query($"SELECT id, field, value FROM {_tableName} WHERE id = ? AND field NOT {HashRowMatch}", id);
         try
         {
             while (query.Step())
