@@ -168,11 +168,13 @@ public sealed class KillWhilePlayingTests(ITestOutputHelper output)
     /// <summary>A left click held over a frame, so the game sees the press and then the release.</summary>
     private static void Tap(XvfbSession x, GameProcess game, UiRect cell)
     {
+        // Two frames each way: the frame under way when the button moved may have polled before it, and a press
+        // and release that reach the game in one poll are lost.
         x.MoveTo((int)cell.CenterX, (int)cell.CenterY);
         x.Xdotool("mousedown", "1");
-        game.WaitForFrames(1);
+        game.WaitForFrames(2);
         x.Xdotool("mouseup", "1");
-        game.WaitForFrames(1);
+        game.WaitForFrames(2);
     }
 
     private static void Kill(GameProcess game)
