@@ -104,7 +104,7 @@ public sealed class XvfbSession : IDisposable
     /// few frames, as a hand does: the window reads button states once a frame, and a press released
     /// within the same frame (xdotool's plain click) is never seen.
     /// </summary>
-    public void Click(int x, int y, int button = 1, int holdMilliseconds = 80)
+    public void Click(int x, int y, int button = 1, int holdMilliseconds = 150)
     {
         var b = button.ToString(CultureInfo.InvariantCulture);
         MoveTo(x, y);
