@@ -376,15 +376,13 @@ public sealed class GameManager : IDisposable
         var isDaily = _gameConfig.LevelType == LevelType.Daily;
         var holder = _context.Holder;
         var now = DateTime.SpecifyKind(_context.Clock.GetLocalNow().DateTime, DateTimeKind.Local);
+        // Both tables write themselves to disk at once, so the solved picture is there before its saved game is
+        // deleted below and a crash cannot lose both.
         holder.UserCompleteImage.SetItem(field.Uid, gameplay.GamePlayState.LifeCount, isDaily ? 75 : columns, now, field.Difficulty == Difficulty.Easy);
         if (_gameConfig.LevelType == LevelType.Calendar)
         {
             holder.Calendar.OnLevelComplete(_gameConfig.Data, field.Uid, columns);
-            holder.Calendar.Flush();
         }
-
-        // The solved picture reaches the disk before its saved game is deleted, so a crash cannot lose both.
-        holder.UserCompleteImage.Flush();
 
         var record = _analytics.FindRecord(gameplay, field.Difficulty);
         if (record is null)
