@@ -43,6 +43,45 @@ public static class SourceTexts
         }
     }
 
+    /// <summary>
+    /// Adds the texts of each screen's own folder ("ui/&lt;area&gt;/&lt;code&gt;.json", folders in ordinal order) after
+    /// the shared ones, so screens keep their texts apart; a key defined twice is a fault.
+    /// </summary>
+    public static List<KeyValuePair<string, string>>? AppendAreaPairs(
+        string uiFolder, string code, List<KeyValuePair<string, string>>? pairs, List<string> errors)
+    {
+        if (!Directory.Exists(uiFolder))
+        {
+            return pairs;
+        }
+
+        var areas = Directory.GetDirectories(uiFolder).OrderBy(d => d, StringComparer.Ordinal);
+        foreach (var area in areas)
+        {
+            var path = Path.Combine(area, code + ".json");
+            var own = ReadPairs(path, errors);
+            if (own is null)
+            {
+                continue;
+            }
+
+            pairs ??= [];
+            var known = pairs.Select(p => p.Key).ToHashSet(StringComparer.Ordinal);
+            foreach (var pair in own)
+            {
+                if (!known.Add(pair.Key))
+                {
+                    errors.Add($"{path}: \"{pair.Key}\" is defined twice");
+                    continue;
+                }
+
+                pairs.Add(pair);
+            }
+        }
+
+        return pairs;
+    }
+
     /// <summary>The English picture titles the content tool wrote: [{"id": "pic_…", "text": …}].</summary>
     public static List<TextEntry>? ReadPictureTitles(string path, List<string> errors)
     {

@@ -27,6 +27,8 @@ public static partial class TextTableBuilder
                 output.Errors.Add($"no interface texts for {language.Code} (content/localization/ui/{language.Code}.json)");
             }
 
+            own = SourceTexts.AppendAreaPairs(Path.Combine(sources, SourceTexts.UiFolder), language.Code, own, output.Errors);
+
             ui[language.Code] = Merge(language.Base is null ? null : ui[language.Base], own ?? []);
             var ownTitles = SourceTexts.ReadPairs(Path.Combine(sources, SourceTexts.TitlesFolder, language.Code + ".json"), output.Errors) ?? [];
             titleMaps[language.Code] = Merge(language.Base is null ? null : titleMaps[language.Base].ToList(), ownTitles)
