@@ -376,9 +376,14 @@ public sealed class GameManager : IDisposable
         var isDaily = _gameConfig.LevelType == LevelType.Daily;
         var holder = _context.Holder;
         var now = DateTime.SpecifyKind(_context.Clock.GetLocalNow().DateTime, DateTimeKind.Local);
+        var isEasy = field.Difficulty == Difficulty.Easy;
+        var isNewPart = isDaily && holder.UserCompleteImage.GetRecordByLevelName(field.Uid, 75, isEasy) is null;
         // Both tables write themselves to disk at once, so the solved picture is there before its saved game is
         // deleted below and a crash cannot lose both.
-        holder.UserCompleteImage.SetItem(field.Uid, gameplay.GamePlayState.LifeCount, isDaily ? 75 : columns, now, field.Difficulty == Difficulty.Easy);
+        holder.UserCompleteImage.SetItem(field.Uid, gameplay.GamePlayState.LifeCount, isDaily ? 75 : columns, now, isEasy);
+        // A daily part counts toward its large picture; the win that completes the picture is the collecting one.
+        var collected = isDaily && DailySchedule.PictureOfPart(field.Uid) is { } picture
+            && holder.UserDailyImage.CountSolvedPart(picture, isNewPart);
         if (_gameConfig.LevelType == LevelType.Calendar)
         {
             holder.Calendar.OnLevelComplete(_gameConfig.Data, field.Uid, columns);
@@ -391,9 +396,8 @@ public sealed class GameManager : IDisposable
             return;
         }
 
-        var completeCount = holder.UserDailyImage.GetCompleteCount(field.Uid);
         _context.Log.Info("level type " + _gameConfig.LevelType);
-        var result = isDaily && completeCount == 25 ? GameResult.DailyCollect : GameResult.Win;
+        var result = collected ? GameResult.DailyCollect : GameResult.Win;
         _analytics.Finish(result, record, field.Difficulty, GameAnalyticsReporter.CountingLevelType(_gameConfig));
         SavedGames.DeleteRecord(record);
     }

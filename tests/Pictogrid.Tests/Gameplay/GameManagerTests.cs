@@ -238,6 +238,34 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Fact]
+    public void DailyPartsCountUnderTheLargePictureAndTheLastOneIsTheCollectingWin()
+    {
+        string Part(int i) => GameSettings.GetDailyLevelName(TestPictures.BigPicture, i % 5, i / 5);
+        void Play(int i)
+        {
+            _game.StartGame(_game.Named(Part(i), Difficulty.Hard, 15, levelType: LevelType.Daily));
+            _game.Solve();
+        }
+
+        Play(0);
+        Play(0);
+        Assert.Equal(1, _game.Holder.UserDailyImage.GetCompleteCount(TestPictures.BigPicture));
+        for (var i = 1; i < 24; i++)
+        {
+            _game.Holder.UserCompleteImage.SetItem(Part(i), 3, 75, _game.Clock.LocalNow, false);
+        }
+
+        Play(24);
+        Play(24);
+
+        Assert.Equal(["win", "win", "daily_collect", "win"],
+            _game.AnalyticsLines().Where(l => l.Name == "level_finish").Select(l => l.Params.Single(p => p.Key == "result").Value.ToString()));
+        var reopened = _game.ReopenFromDisk();
+        Assert.Equal(25, reopened.UserDailyImage.GetCompleteCount(TestPictures.BigPicture));
+        Assert.Single(reopened.UserCompleteImage.Table.AllRecords, r => r.levelName == TestPictures.BigPicture && r.size == 75);
+    }
+
+    [Fact]
     public void MarkerMessagesSwitchHintModeOff()
     {
         _game.StartGame(_game.Named("hard-bell", Difficulty.Hard, 15));

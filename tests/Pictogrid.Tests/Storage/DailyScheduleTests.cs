@@ -1,3 +1,4 @@
+using Pictogrid.Core;
 using Pictogrid.Storage.Tables;
 
 namespace Pictogrid.Tests.Storage;
@@ -100,6 +101,70 @@ public class DailyScheduleTests
         Assert.False(daily.IsCompleteAnimation("big-first"));
         daily.CompleteAnimation("big-first");
         Assert.True(daily.IsCompleteAnimation("big-first"));
+    }
+
+    [Fact]
+    public void DistinctSolvedPartsCountAndTheTwentyFifthRecordsThePictureOnceAcrossARestart()
+    {
+        using var f = new StorageFixture(new DateTime(2024, 3, 10));
+        f.Start();
+        UserDailyImageWrapper daily = f.Holder.UserDailyImage;
+        Assert.False(Win(f, "big-first", 0, 0));
+        Assert.False(Win(f, "big-first", 0, 0)); // a replay adds nothing
+        Assert.Equal(1, daily.GetCompleteCount("big-first"));
+
+        var results = new List<bool>();
+        for (int i = 1; i < 25; i++)
+        {
+            results.Add(Win(f, "big-first", i % 5, i / 5));
+        }
+
+        Assert.Equal(Enumerable.Repeat(false, 23).Append(true), results);
+        Assert.Equal(25, daily.GetCompleteCount("big-first"));
+        Assert.Equal(0, daily.GetCompleteCount("big-second"));
+        Assert.Equal(3, f.Holder.UserCompleteImage.GetRecordByLevelName("big-first", 75, false)!.lifeCount.Value);
+        Assert.Contains("\"completeCount\"", f.Store.Disk["Tables.UserDailyImageTableRef"]); // written at once
+
+        f.Restart();
+        f.Start();
+        Assert.Equal(25, f.Holder.UserDailyImage.GetCompleteCount("big-first"));
+        Assert.False(Win(f, "big-first", 3, 3));
+        Assert.Single(f.Holder.UserCompleteImage.Table.AllRecords, r => r.levelName == "big-first");
+    }
+
+    [Theory]
+    [InlineData(10, 0, true, 11)] // an older schedule's count is the starting point
+    [InlineData(10, 0, false, 10)]
+    [InlineData(2, 6, true, 6)] // parts solved while the count was not written are made up
+    [InlineData(24, 0, true, 25)]
+    public void CountStartsFromTheStoredCountAndNeverFallsBelowTheSolvedParts(int stored, int solvedBefore, bool isNewPart, int expected)
+    {
+        using var f = new StorageFixture(new DateTime(2024, 3, 10));
+        f.Start();
+        f.Holder.UserDailyImage.GetRecordByLevelName("big-second")!.completeCount = stored;
+        for (int i = 0; i < solvedBefore; i++)
+        {
+            f.Holder.UserCompleteImage.SetItem(GameSettings.GetDailyLevelName("big-second", i % 5, i / 5), 3, 75, f.Clock.LocalNow, false);
+        }
+
+        bool completed = f.Holder.UserDailyImage.CountSolvedPart("big-second", isNewPart);
+        Assert.Equal((expected, expected == 25), (f.Holder.UserDailyImage.GetCompleteCount("big-second"), completed));
+    }
+
+    [Theory]
+    [InlineData("big-harbour_2_4", "big-harbour")]
+    [InlineData("big-night_landscape_0_1", "big-night_landscape")]
+    [InlineData("hard-cat1", null)]
+    [InlineData("x_1", null)]
+    public void APartNamesItsLargePicture(string part, string? picture) => Assert.Equal(picture, DailySchedule.PictureOfPart(part));
+
+    /// <summary>What a game's win does for a daily part: the part is recorded, then counted.</summary>
+    private static bool Win(StorageFixture f, string picture, int x, int y)
+    {
+        string part = GameSettings.GetDailyLevelName(picture, x, y);
+        bool isNew = f.Holder.UserCompleteImage.GetRecordByLevelName(part, 75, false) == null;
+        f.Holder.UserCompleteImage.SetItem(part, 3, 75, f.Clock.LocalNow, false);
+        return f.Holder.UserDailyImage.CountSolvedPart(picture, isNew);
     }
 
     [Fact]

@@ -12,6 +12,9 @@ public static class DailySchedule
     public const int TotalCount = 25;
     public const int DaysPerPicture = 25;
 
+    /// <summary>Parts per row (and rows) of a picture's grid of parts.</summary>
+    public const int Columns = 5;
+
     /// <summary>Days from the start day to today, plus one, at most 25 (0 or less before the start day).</summary>
     public static int OpenCount(DateTime startDateTime, DateTime today) =>
         Math.Min(TotalCount, (today - startDateTime).Days + 1);
@@ -50,6 +53,14 @@ public static class DailySchedule
         }
 
         return text.ToString();
+    }
+
+    /// <summary>The large picture a part belongs to: "big-harbour_2_4" gives "big-harbour"; null when the name is no part's.</summary>
+    public static string? PictureOfPart(string? partName)
+    {
+        int last = partName?.LastIndexOf('_') ?? -1;
+        int second = last > 0 ? partName!.LastIndexOf('_', last - 1) : -1;
+        return second > 0 ? partName![..second] : null;
     }
 
     /// <summary>The open-count threshold of cell <paramref name="index"/> (x + 5y); -1 when the text is too short or garbled.</summary>

@@ -1,3 +1,4 @@
+using Pictogrid.Core;
 using Pictogrid.Util;
 
 namespace Pictogrid.Storage.Tables;
@@ -68,6 +69,31 @@ public sealed class UserDailyImageTableRef : BaseTable<UserDailyImageRecord>
         }
     }
 
+    /// <summary>
+    /// Counts a won part of the picture. The count is the number of distinct parts solved, so a replayed part adds
+    /// nothing; it starts from the stored count (an older schedule's count carries over as it was) and never falls
+    /// below the parts the solved pictures hold, so a count lost between the two tables' writes is made up at the
+    /// next win. The win that brings the count to 25 records the large picture as solved; only that win answers true.
+    /// </summary>
+    public bool CountSolvedPart(string pictureName, bool isNewPart)
+    {
+        UserDailyImageRecord? record = GetRecordByLevelName(pictureName);
+        if (record == null || record.completeCount >= record.totalCount)
+        {
+            return false;
+        }
+
+        int count = Math.Max(record.completeCount + (isNewPart ? 1 : 0), CountSolvedParts(pictureName));
+        record.completeCount = Math.Min(count, record.totalCount);
+        if (record.completeCount < record.totalCount)
+        {
+            return false;
+        }
+
+        Services.Holder.UserCompleteImage.SetItem(pictureName, 3, 75, Services.Now, false);
+        return true;
+    }
+
     public string GenerateOrder()
     {
         Services.Log.Info("******************** GEN");
@@ -95,6 +121,22 @@ public sealed class UserDailyImageTableRef : BaseTable<UserDailyImageRecord>
 
         UserDailyImageRecord? record = GetRecordByLevelName(current);
         return record == null || record.completeCount != record.totalCount;
+    }
+
+    private int CountSolvedParts(string pictureName)
+    {
+        UserCompleteImageWrapper solved = Services.Holder.UserCompleteImage;
+        int count = 0;
+        for (int i = 0; i < DailySchedule.TotalCount; i++)
+        {
+            string part = GameSettings.GetDailyLevelName(pictureName, i % DailySchedule.Columns, i / DailySchedule.Columns);
+            if (solved.GetRecordByLevelName(part, 75, false) != null)
+            {
+                count++;
+            }
+        }
+
+        return count;
     }
 
     private void ChooseDailyLevel()

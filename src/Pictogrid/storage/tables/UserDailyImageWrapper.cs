@@ -31,6 +31,14 @@ public sealed class UserDailyImageWrapper : BaseWraper<UserDailyImageTableRef>
 
     public void AddItem(string levelName) => Table.AddItem(levelName);
 
+    /// <summary>Counts a won part and writes the schedule at once, as the solved part was written; true when the picture is now complete.</summary>
+    public bool CountSolvedPart(string pictureName, bool isNewPart)
+    {
+        bool completed = Table.CountSolvedPart(pictureName, isNewPart);
+        Flush();
+        return completed;
+    }
+
     public int GetOrderNumByIndex(string? order, int index) => DailySchedule.GetOrderNumByIndex(order, index);
 
     /// <summary>Carries over the older schedule: the first record per picture, with current names.</summary>
