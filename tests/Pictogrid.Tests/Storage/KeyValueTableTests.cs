@@ -103,6 +103,7 @@ public class KeyValueTableTests
         "{\"$type\":\"Tables.UserRecord\",\"id\":1}",
         "{\"$type\":\"Tables.UserCompleteImageTableRef\",\"Records\":{\"$type\":\"System.Collections.Generic.List`1[[Tables.UserCompleteImageRecord]]\",\"$values\":[{\"$type\":\"Tables.UserCompleteImageRecord\",\"size\":\"big\"}]}}",
         "{} trailing",
+        "{\"$type\":\"Tables.UserCompleteImageTableRef\",\"Records\":{\"$type\":\"" + TableTypeBinderTests.HostileTag(12) + "\",\"$values\":[]}}",
     };
 
     [Theory]

@@ -1,4 +1,4 @@
-using System.Text.RegularExpressions;
+using System.Text;
 using Newtonsoft.Json.Serialization;
 using Pictogrid.Util;
 
@@ -8,9 +8,12 @@ namespace Pictogrid.Storage.Tables;
 /// The "$type" names of the stored tables. A stored text must not be able to choose what gets created, so only
 /// our tables, records, masked numbers and lists of them are accepted; any other name fails the read.
 /// </summary>
-public sealed partial class TableTypeBinder : ISerializationBinder
+public sealed class TableTypeBinder : ISerializationBinder
 {
     public static readonly TableTypeBinder Instance = new();
+
+    /// <summary>Longer tags are refused unread: ours are under 200 characters even with full assembly names.</summary>
+    public const int MaxTagLength = 512;
 
     private readonly Dictionary<Type, string> _names = new();
     private readonly Dictionary<string, Type> _types = new(StringComparer.Ordinal);
@@ -51,11 +54,57 @@ public sealed partial class TableTypeBinder : ISerializationBinder
 
     public Type BindToType(string? assemblyName, string typeName)
     {
-        // Older writers put assembly names into the tags ("Tables.UserRecord, Assembly"); only the type names count.
-        string bare = AssemblyQualifier().Replace(typeName, string.Empty).Replace(" ", string.Empty);
-        return _types.TryGetValue(bare, out Type? type)
+        return BareName(typeName) is { } bare && _types.TryGetValue(bare, out Type? type)
             ? type
             : throw new Newtonsoft.Json.JsonSerializationException("Type not allowed in a stored table: " + typeName);
+    }
+
+    /// <summary>
+    /// The tag without spaces and without the assembly names that older writers put into generic arguments
+    /// ("List`1[[Tables.UserRecord, Assembly, Version=1.0]]" gives "List`1[[Tables.UserRecord]]"), in one pass over
+    /// the text so that no stored tag can make reading it slow; null for a tag too long to be ours.
+    /// </summary>
+    private static string? BareName(string typeName)
+    {
+        if (typeName.Length > MaxTagLength)
+        {
+            return null;
+        }
+
+        var bare = new StringBuilder(typeName.Length);
+        bool inQualifier = false;
+        for (int i = 0; i < typeName.Length; i++)
+        {
+            char c = typeName[i];
+            if (c == ']')
+            {
+                inQualifier = false;
+            }
+            else if (c == ',' && !inQualifier && !StartsArgument(typeName, i + 1))
+            {
+                // The assembly name runs to the bracket that closes the argument.
+                inQualifier = true;
+            }
+
+            if (!inQualifier && c != ' ')
+            {
+                bare.Append(c);
+            }
+        }
+
+        return bare.ToString();
+    }
+
+    /// <summary>True when a comma separates two generic arguments ("],[") rather than a type from its assembly.</summary>
+    private static bool StartsArgument(string typeName, int from)
+    {
+        int i = from;
+        while (i < typeName.Length && typeName[i] == ' ')
+        {
+            i++;
+        }
+
+        return i < typeName.Length && typeName[i] == '[';
     }
 
     private void Add(Type type, string name)
@@ -67,7 +116,4 @@ public sealed partial class TableTypeBinder : ISerializationBinder
             _types.TryAdd(type.FullName, type);
         }
     }
-
-    [GeneratedRegex(@",\s*[^\[\],]+(?:,\s*[^\[\],]+=[^\[\],]*)*(?=\])")]
-    private static partial Regex AssemblyQualifier();
 }
