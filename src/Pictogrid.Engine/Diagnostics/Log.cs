@@ -70,7 +70,7 @@ public sealed class Log : ILog, IDisposable
 
     private void Write(LogLevel level, string message)
     {
-        var entry = new LogEntry(_time.GetUtcNow(), level, message);
+        var entry = new LogEntry(_time.GetUtcNow(), level, LogEntry.Shorten(message));
         Capture.Add(entry);
         var line = entry.Format();
         lock (_gate)

@@ -34,9 +34,9 @@ public sealed class MemoryLog : ILog
     public IReadOnlyList<string> Errors =>
         Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToArray();
 
-    public void Info(string message) => Add(new LogEntry(_time.GetUtcNow(), LogLevel.Info, message));
+    public void Info(string message) => Add(new LogEntry(_time.GetUtcNow(), LogLevel.Info, LogEntry.Shorten(message)));
 
-    public void Error(string message) => Add(new LogEntry(_time.GetUtcNow(), LogLevel.Error, message));
+    public void Error(string message) => Add(new LogEntry(_time.GetUtcNow(), LogLevel.Error, LogEntry.Shorten(message)));
 
     public void Clear()
     {

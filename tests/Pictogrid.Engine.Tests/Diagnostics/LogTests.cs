@@ -57,6 +57,25 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
+    public void HugeValueIsCutSoTheOlderLinesStay()
+    {
+        var path = _temp.Combine("logs", "pictogrid.log");
+        using (var log = new Log(path, console: null, maxFileBytes: 64 * 1024))
+        {
+            log.Info("START");
+            log.Error("missed >> medium-" + new string('y', 5_000_000) + " 10");
+            Assert.InRange(log.Capture.Messages[^1].Length, 1, 2100);
+        }
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(2, lines.Length);
+        Assert.EndsWith(" INFO START", lines[0]);
+        Assert.InRange(lines[1].Length, 1, 2100);
+        Assert.EndsWith("… (cut, 5000020 characters)", lines[1]);
+        Assert.False(File.Exists(_temp.Combine("logs", "pictogrid.old.log")));
+    }
+
+    [Fact]
     public void LinesFromManyThreadsStayWhole()
     {
         var path = _temp.Combine("pictogrid.log");
