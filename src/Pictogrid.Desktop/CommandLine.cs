@@ -75,6 +75,8 @@ public static class CommandLine
                     options = options with { UiDumpPath = Path.GetFullPath(value) };
                     break;
                 case "--data-dir":
+                    if (string.IsNullOrWhiteSpace(value))
+                        return Fail("--data-dir expects a folder, got an empty text", out error);
                     options = options with { DataDir = Path.GetFullPath(value) };
                     break;
                 case "--lang":

@@ -33,13 +33,24 @@ public static class DesktopApp
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        var dataFolder = DataFolder.Create(options.DataDir);
+        // A folder named on the command line is checked first: a mistyped one is the likelier fault.
+        string? folderProblem = null;
+        if (options.DataDir is not null && (folderProblem = Prepare(dataFolder)) is not null)
+        {
+            Console.Error.WriteLine($"pictogrid: --data-dir {options.DataDir} cannot be used: {folderProblem}");
+            return 2;
+        }
         if (!RaylibWindow.DisplayAvailable())
         {
             Console.Error.WriteLine(NoDisplayMessage);
             return 1;
         }
-
-        var dataFolder = DataFolder.Create(options.DataDir);
+        if (options.DataDir is null && (folderProblem = Prepare(dataFolder)) is not null)
+        {
+            Console.Error.WriteLine($"pictogrid: the data folder {dataFolder} cannot be used: {folderProblem}");
+            return 2;
+        }
         // The frame-time report owns standard output; the log goes to standard error then.
         using var log = Log.ForDataFolder(dataFolder, options.BenchFrames is null ? Console.Out : Console.Error);
         var windowOptions = new WindowOptions
@@ -80,5 +91,23 @@ public static class DesktopApp
         if (report is not null)
             Console.WriteLine(report);
         return 0;
+    }
+
+    /// <summary>Creates the data folder when it is missing.</summary>
+    /// <returns>Null when it is there now, else why it cannot be.</returns>
+    private static string? Prepare(DataFolder dataFolder)
+    {
+        var path = dataFolder.ToString();
+        if (Path.Exists(path) && !Directory.Exists(path))
+            return "it is a file, not a folder";
+        try
+        {
+            _ = dataFolder.Root;
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return ex is UnauthorizedAccessException ? "permission denied" : "it cannot be created (" + ex.Message + ")";
+        }
     }
 }

@@ -11,6 +11,9 @@ public class CommandLineTests
     [InlineData(2, "--window expects WIDTHxHEIGHT", "--window", "800")]
     [InlineData(2, "--frames expects a positive number", "--frames", "0")]
     [InlineData(2, "--data-dir needs a value", "--data-dir")]
+    [InlineData(2, "--data-dir expects a folder, got an empty text", "--data-dir", "")]
+    [InlineData(2, "--data-dir /dev/null cannot be used: it is a file, not a folder", "--data-dir", "/dev/null")]
+    [InlineData(2, "--level medium-nosuch is not a picture of size 10", "--start", "10", "--level", "medium-nosuch")]
     [InlineData(1, "no display found", "--window", "400x800")]
     public void RefusesWithOneClearLineAndAnExitCode(int exitCode, string message, params string[] args)
     {
@@ -24,6 +27,25 @@ public class CommandLineTests
             Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         // Nothing is written for a run that never started.
         Assert.Empty(Directory.GetFileSystemEntries(folder.Path));
+    }
+
+    [Theory]
+    [InlineData("", "it is a file, not a folder")]
+    [InlineData("sub", "it cannot be created")]
+    public void DataFolderThatIsAFileIsRefusedAndLeftAsItWas(string below, string reason)
+    {
+        using var folder = new TempFolder();
+        var file = folder.Combine("notes.txt");
+        File.WriteAllText(file, "mine");
+        var dataDir = below.Length == 0 ? file : Path.Combine(file, below);
+
+        var (code, stderr) = RunWithoutDisplay(folder, ["--data-dir", dataDir]);
+
+        Assert.Equal(2, code);
+        Assert.StartsWith($"pictogrid: --data-dir {dataDir} cannot be used: {reason}", stderr);
+        Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal("mine", File.ReadAllText(file));
+        Assert.Equal([file], Directory.GetFileSystemEntries(folder.Path));
     }
 
     private static (int Code, string Stderr) RunWithoutDisplay(TempFolder folder, string[] args)

@@ -73,6 +73,24 @@ public sealed record StartFlag(int Size, bool IsEasy, string? LevelName, bool Is
         _ => IsEasy ? Difficulty.Easy : Difficulty.Mid,
     };
 
+    /// <summary>True when the game has the picture that --level names at this size (or no picture was named).</summary>
+    public bool HasLevel(GameSettings settings, SpriteProviderConfig levels)
+    {
+        if (LevelName is null)
+            return true;
+        var quiet = new QuietLog();
+        var data = new LevelSpriteDataProvider(new LevelNameProvider(settings, quiet), levels, quiet)
+            .GetLevelDataByNameAndSize(LevelName, Size, Size, Difficulty, LevelType.NewGame);
+        return data is not null;
+    }
+
+    private sealed class QuietLog : ILog
+    {
+        public void Info(string message) { }
+
+        public void Error(string message) { }
+    }
+
     /// <summary>The configuration of the game to start, given the catalogue and the saved games.</summary>
     public GameConfig ToConfig(LevelCatalog catalog, ISavedGameLookup savedGames)
     {
