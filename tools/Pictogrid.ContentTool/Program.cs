@@ -1,10 +1,14 @@
 using Pictogrid.ContentTool.Building;
 using Pictogrid.ContentTool.Checking;
+using Pictogrid.ContentTool.Mending;
+using Pictogrid.ContentTool.Sheets;
 
 return args.Length == 0 ? Usage() : args[0] switch
 {
     "check" => CheckCommand.Run(args[1..], Console.Out),
     "build" => BuildCommand.Run(args[1..], Console.Out),
+    "sheet" => SheetCommand.Run(args[1..], Console.Out),
+    "mend" => MendCommand.Run(args[1..], Console.Out),
     _ => Usage(),
 };
 
@@ -12,5 +16,7 @@ static int Usage()
 {
     Console.Error.WriteLine("usage: Pictogrid.ContentTool check [--verbose] FILE-OR-FOLDER...");
     Console.Error.WriteLine("       Pictogrid.ContentTool build [--strict] [--content DIR] [--out DIR]");
+    Console.Error.WriteLine("       Pictogrid.ContentTool sheet [--content DIR] [--out DIR]");
+    Console.Error.WriteLine("       Pictogrid.ContentTool mend FILE-OR-FOLDER...");
     return 2;
 }

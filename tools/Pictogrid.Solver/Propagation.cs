@@ -6,12 +6,19 @@ namespace Pictogrid.Solver;
 public static class Propagation
 {
     /// <summary>
+    /// Told of every line solve that learnt something: the line's clue and length, what was known before, the
+    /// cells it learnt, and the pass it belongs to (0 = the first).
+    /// </summary>
+    public delegate void LineLearnt(int[] clue, int length, ulong knownFilled, ulong knownEmpty, ulong learnt, int pass);
+
+    /// <summary>
     /// Solves the dirty lines of <paramref name="board"/>, rows then columns in one pass, and repeats with the
     /// lines the pass changed. Returns false on a contradiction (the board is then partly updated).
     /// <paramref name="passes"/> counts the passes that learnt something; <paramref name="lineSolves"/> grows by
     /// the number of lines solved.
     /// </summary>
-    public static bool Run(Clues clues, Board board, ulong dirtyRows, ulong dirtyColumns, out int passes, ref long lineSolves)
+    public static bool Run(
+        Clues clues, Board board, ulong dirtyRows, ulong dirtyColumns, out int passes, ref long lineSolves, LineLearnt? observe = null)
     {
         passes = 0;
         Span<ulong> dirty = [dirtyRows, dirtyColumns];
@@ -37,6 +44,11 @@ public static class Propagation
                     }
 
                     var changed = board.AddToLine(columns, index, filled & ~knownFilled, empty & ~knownEmpty);
+                    if (changed != 0)
+                    {
+                        observe?.Invoke(clue[index], length, knownFilled, knownEmpty, changed, passes);
+                    }
+
                     dirty[1 - kind] |= changed;
                     learnt |= changed != 0;
                 }

@@ -18,6 +18,8 @@ public class ContentBuilderTests
         { "12", "medium-odd", ContentFixture.Plus(5), "no size key" },
         { "75", "big-sky", SkyPart(), "part big-sky_4_0 is entirely empty" },
         { "75", "big-wall", WallPart(), "part big-wall_1_2 is entirely filled" },
+        { "10Easy", "simple-deep", Solver.DifficultyGradeTests.DeepHorse.Select(r => r.Replace('#', 'X')).ToArray(), "too hard for the easy class: grade 4, at most 3" },
+        { "75", "big-stripes", ContentFixture.Stripes(), "part big-stripes_0_0 has more than one solution" },
     };
 
     [Theory]
@@ -43,7 +45,7 @@ public class ContentBuilderTests
         fixture.Add("10Easy", "simple-plus", ContentFixture.Plus(9).Select(r => r + ".").Append(new string('.', 10)).ToArray(), "Easy plus");
         fixture.Add("15", "hard-plus", ContentFixture.Plus(15), "Big plus");
         fixture.Add("15", "hard-apple", ContentFixture.Plus(15), "Apple");
-        fixture.Add("75", "big-night-landscape", ContentFixture.Stripes(), "Night landscape");
+        fixture.Add("75", "big-night-landscape", ContentFixture.Pluses(), "Night landscape");
 
         var result = ContentBuilder.Build(new BuildOptions(fixture.Content, fixture.Assets));
 
@@ -64,7 +66,7 @@ public class ContentBuilderTests
         Assert.True(easy.Bits[4] && !easy.Bits[9] && easy.Colors[4] == 0xc0392bFFu && easy.Colors[0] == 0x9fd3ffFFu);
         var part = config.GetData("big-night-landscape_2_1", 15, 15, Difficulty.Hard)!;
         Assert.Equal("pic_big-night-landscape", part.LocaleKey);
-        Assert.Equal((30 + 15) % 7 == 0, part.Bits[0]);
+        Assert.True(part.Bits[7] && !part.Bits[0]);
 
         Assert.Contains("\"id\": \"pic_hard-apple\",\n    \"text\": \"Apple\"", Text(result, TitlesAsset.Path));
         foreach (var path in new[] { "Nonograms/Size15/hard-plus", "Nonograms/Size15/hard-plus_c", "Nonograms/Size15/Check/hard-plus", "Nonograms/Size15/Check/hard-plus_c", "Nonograms/Size75/big-night-landscape_c" })
@@ -95,7 +97,7 @@ public class ContentBuilderTests
     {
         using var fixture = new ContentFixture();
         fixture.Add("5", "training-plus", ContentFixture.Plus(5));
-        fixture.Add("75", "big-night-landscape", ContentFixture.Stripes());
+        fixture.Add("75", "big-night-landscape", ContentFixture.Pluses());
 
         var first = ContentBuilder.Build(new BuildOptions(fixture.Content, fixture.Assets));
         var second = ContentBuilder.Build(new BuildOptions(fixture.Content, fixture.Assets));
@@ -162,10 +164,10 @@ public class ContentBuilderTests
     }
 
     private static string[] SkyPart() =>
-        ContentFixture.Stripes().Select((r, y) => y < 15 ? r[..60] + new string('.', 15) : r).ToArray();
+        ContentFixture.Pluses().Select((r, y) => y < 15 ? r[..60] + new string('.', 15) : r).ToArray();
 
     private static string[] WallPart() =>
-        ContentFixture.Stripes().Select((r, y) => y is >= 30 and < 45 ? r[..15] + new string('X', 15) + r[30..] : r).ToArray();
+        ContentFixture.Pluses().Select((r, y) => y is >= 30 and < 45 ? r[..15] + new string('X', 15) + r[30..] : r).ToArray();
 
     private static string Text(BuildResult result, string path) => System.Text.Encoding.UTF8.GetString(result.Files[path]);
 }

@@ -25,7 +25,11 @@ internal sealed class ContentFixture : IDisposable
             .Select(y => new string(Enumerable.Range(0, side).Select(x => x == side / 2 || y == side / 2 ? 'X' : '.').ToArray()))
             .ToArray();
 
-    /// <summary>A 75 × 75 scene of diagonal stripes, so every part holds filled and empty cells.</summary>
+    /// <summary>A 75 × 75 scene of 25 plus signs, one a part, so every part is fair and holds filled and empty cells.</summary>
+    public static string[] Pluses() =>
+        Enumerable.Range(0, 75).Select(y => string.Concat(Enumerable.Repeat(Plus(15)[y % 15], 5))).ToArray();
+
+    /// <summary>A 75 × 75 scene of diagonal stripes: every part holds filled and empty cells, but none is fair.</summary>
     public static string[] Stripes() =>
         Enumerable.Range(0, 75)
             .Select(y => new string(Enumerable.Range(0, 75).Select(x => (x + y) % 7 == 0 ? 'X' : '.').ToArray()))

@@ -38,6 +38,7 @@ public static class BuildCommand
             CheckCommand.Print(check, verbose: false, output);
         }
 
+        GradeSpread.Print(result.Checks, output);
         foreach (var warning in result.Warnings)
         {
             output.WriteLine("warning: " + warning);

@@ -30,7 +30,7 @@ public static class LevelDataAsset
             {
                 var (filled, colors) = picture.Part(i % PictureChecker.PartsPerSide, i / PictureChecker.PartsPerSide);
                 var part = check.Puzzles[i];
-                entries.Add(Entry(part.Uid, Difficulty.Hard, SizeClass.PartSide, filled, colors, picture.LocaleKey, part.Report.Passes));
+                entries.Add(Entry(part.Uid, Difficulty.Hard, SizeClass.PartSide, filled, colors, picture.LocaleKey, part.Difficulty.Grade));
             }
         }
 

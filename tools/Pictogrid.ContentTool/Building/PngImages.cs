@@ -25,7 +25,9 @@ public static class PngImages
     }
 
     /// <summary>RGBA pixels, top row first, from 0xRRGGBBAA colours in cell-index order.</summary>
-    public static byte[] Encode(uint[] colors, int side)
+    public static byte[] Encode(uint[] colors, int side) => Encode(colors, side, side);
+
+    public static byte[] Encode(uint[] colors, int width, int height)
     {
         var pixels = new byte[colors.Length * 4];
         for (var i = 0; i < colors.Length; i++)
@@ -37,7 +39,7 @@ public static class PngImages
         }
 
         using var stream = new MemoryStream();
-        new ImageWriter().WritePng(pixels, side, side, ColorComponents.RedGreenBlueAlpha, stream);
+        new ImageWriter().WritePng(pixels, width, height, ColorComponents.RedGreenBlueAlpha, stream);
         return stream.ToArray();
     }
 }

@@ -22,6 +22,7 @@ public static class CheckCommand
 
         var failures = 0;
         var count = 0;
+        var judged = new List<PictureCheck>();
         var files = SourceFiles.Expand(targets, out var missing);
         foreach (var path in files)
         {
@@ -45,6 +46,7 @@ public static class CheckCommand
             }
 
             var check = PictureChecker.Check(parsed.Picture);
+            judged.Add(check);
             if (!check.Passes)
             {
                 failures++;
@@ -59,6 +61,7 @@ public static class CheckCommand
             output.WriteLine($"ERROR {path}: no such file or folder");
         }
 
+        GradeSpread.Print(judged, output);
         output.WriteLine(failures == 0
             ? $"{count} pictures, all pass"
             : $"{count} pictures, {failures} with problems");
@@ -75,7 +78,7 @@ public static class CheckCommand
             var judgement = check.Puzzles[0];
             if (check.Passes)
             {
-                output.WriteLine($"OK    {head}  filled {fill}  grade {judgement.Report.Passes}");
+                output.WriteLine($"OK    {head}  filled {fill}  {Describe(judgement.Difficulty)}");
                 return;
             }
 
@@ -106,6 +109,14 @@ public static class CheckCommand
                 output.Write(Indent(part.Grid()));
             }
         }
+    }
+
+    /// <summary>"grade 3 (4 passes, overlap 21%)": the grade and what it was judged from.</summary>
+    public static string Describe(DifficultyGrade grade)
+    {
+        var area = grade.CountCells + grade.OverlapCells;
+        var late = area == 0 ? 0 : grade.LateOverlapCells / (double)area;
+        return $"grade {grade.Grade} ({grade.Passes} passes, {Percent(late)} of cells by overlap after the first)";
     }
 
     private static string Percent(double ratio) => (ratio * 100).ToString("0", CultureInfo.InvariantCulture) + "%";

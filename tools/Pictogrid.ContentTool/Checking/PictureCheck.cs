@@ -17,6 +17,6 @@ public sealed class PictureCheck
 
     public bool Passes => Errors.Count == 0;
 
-    /// <summary>The difficulty grade of a small picture (its propagation passes).</summary>
-    public int Grade => Puzzles[0].Report.Passes;
+    /// <summary>The difficulty grade of a small picture, 1 (approachable) to 5 (demanding).</summary>
+    public int Grade => Puzzles[0].Difficulty.Grade;
 }

@@ -9,6 +9,9 @@ public static class PictureChecker
 {
     public const int PartsPerSide = 5;
 
+    /// <summary>The hardest grade an easy picture may have: the easy class is where new players start.</summary>
+    public const int EasyMaxGrade = 3;
+
     public static PictureCheck Check(Picture picture)
     {
         var errors = new List<string>();
@@ -25,6 +28,10 @@ public static class PictureChecker
             {
                 errors.Add("has no filled cell");
             }
+            else if (picture.SizeClass == SizeClass.Easy && judgement.Difficulty.Grade > EasyMaxGrade)
+            {
+                errors.Add($"is too hard for the easy class: grade {judgement.Difficulty.Grade}, at most {EasyMaxGrade}");
+            }
         }
         else
         {
@@ -40,6 +47,10 @@ public static class PictureChecker
                     {
                         errors.Add($"part {uid} is entirely empty");
                     }
+                    else if (judgement.Problem is { } problem)
+                    {
+                        errors.Add($"part {uid} {problem}");
+                    }
                     else if (!filled.Contains(false))
                     {
                         errors.Add($"part {uid} is entirely filled");
@@ -53,7 +64,8 @@ public static class PictureChecker
 
     private static PuzzleJudgement Judge(string uid, bool[] filled, int side)
     {
-        var report = NonogramSolver.Solve(filled, side, side);
-        return new PuzzleJudgement(uid, report, filled.Count(f => f) / (double)filled.Length);
+        var clues = Clues.FromCells(filled, side, side);
+        var report = NonogramSolver.Solve(clues);
+        return new PuzzleJudgement(uid, report, DifficultyGrade.Of(clues), filled.Count(f => f) / (double)filled.Length);
     }
 }

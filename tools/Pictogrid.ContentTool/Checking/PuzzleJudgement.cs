@@ -3,7 +3,7 @@ using Pictogrid.Solver;
 namespace Pictogrid.ContentTool.Checking;
 
 /// <summary>The solver's report on one puzzle (a picture or one part of a large picture), with its place.</summary>
-public sealed record PuzzleJudgement(string Uid, SolverReport Report, double FillRatio)
+public sealed record PuzzleJudgement(string Uid, SolverReport Report, DifficultyGrade Difficulty, double FillRatio)
 {
     public bool IsFair => Report.IsLineSolvable;
 
