@@ -1,3 +1,4 @@
+using Pictogrid.App.Startup;
 using Pictogrid.App.Windows;
 using Pictogrid.Desktop.Game;
 using Pictogrid.Engine;
@@ -7,6 +8,8 @@ using Pictogrid.Engine.Diagnostics;
 using Pictogrid.Engine.Headless;
 using Pictogrid.Engine.Platform;
 using Pictogrid.Engine.Scene;
+using Pictogrid.Menus.Consent;
+using Pictogrid.Menus.MainMenu;
 using Pictogrid.Services.Notifications;
 using Pictogrid.View.GameWindow;
 
@@ -41,12 +44,14 @@ public sealed class GameRun : IDisposable
 
     public WindowManager Windows => Scene.Loader.GameContext.Windows!;
 
-    public HomeScreen Home => Windows.GetWindowInstance<HomeScreen>()!;
+    public MainMenuWindow MainMenu => Windows.GetWindowInstance<MainMenuWindow>()!;
+
+    public GDPRWindow Consent => Windows.GetWindowInstance<GDPRWindow>()!;
 
     public UIGameWindow GameWindow => Windows.GetWindowInstance<UIGameWindow>()!;
 
-    /// <summary>Starts the game and runs frames until the start-up has finished.</summary>
-    public GameRun Open(string? language = null, string? ads = null, StartFlag? start = null)
+    /// <summary>Starts the game and runs frames until the start-up has finished, accepting the consent when it is asked.</summary>
+    public GameRun Open(string? language = null, string? ads = null, StartFlag? start = null, bool acceptConsent = true)
     {
         Close();
         Log = new MemoryLog();
@@ -68,7 +73,13 @@ public sealed class GameRun : IDisposable
             Start = start,
         });
         for (var i = 0; i < 60 && !Scene.Loader.IsRunning; i++)
+        {
             Engine.RunFrame();
+            if (!acceptConsent && Consent.IsVisible)
+                return this;
+            if (Consent.IsVisible)
+                Consent.ButtonAccept.Click();
+        }
         Assert.True(Scene.Loader.IsRunning, "start-up did not finish:\n" + string.Join("\n", Log.Messages));
         Frames(2);
         return this;

@@ -13,25 +13,28 @@ public partial class PlaySceneTests : IDisposable
     public void Dispose() => _run.Dispose();
 
     [Theory]
-    [InlineData("English", "Choose a size")]
-    [InlineData("Russian", "Выберите размер")]
-    [InlineData("Japanese", "サイズを選んでください")]
-    public void Opens_on_the_home_screen_in_the_language_and_a_game_button_starts_a_game_with_every_text_found(string language, string subtitle)
+    [InlineData("English", "New game")]
+    [InlineData("Russian", "Новая игра")]
+    [InlineData("Japanese", "新しいゲーム")]
+    public void Opens_on_the_main_menu_in_the_language_and_the_new_game_sheet_starts_a_game_with_every_text_found(string language, string newGame)
     {
         _run.Open(language);
 
-        Assert.True(_run.Home.IsVisible);
-        Assert.Equal(subtitle, _run.Home.Layout.Subtitle.Text);
+        Assert.True(_run.MainMenu.IsVisible);
+        Assert.Equal(newGame, _run.MainMenu.Layout.NewGame.Caption!.Text);
         AssertNoMissingTexts();
 
-        Choice("Mid10").Button.Click();
+        _run.MainMenu.Layout.NewGame.Click();
+        _run.Seconds(0.5f);
+        AssertNoMissingTexts();
+        _run.Windows.GetWindowInstance<Menus.NewGame.NewGameWindow>()!.Button10.Click();
         _run.Frames(3);
 
         var game = _run.Scene.Loader.GameManager?.GamePlay;
         Assert.NotNull(game);
         Assert.Equal((100, Difficulty.Mid), (game.GameField.Field.GetField().Count, _run.Scene.Loader.GameManager!.GameConfig.Difficulty));
         Assert.True(_run.GameWindow.IsVisible);
-        Assert.False(_run.Home.IsVisible);
+        Assert.False(_run.MainMenu.IsVisible);
         AssertNoMissingTexts();
         Assert.Contains(_run.Audio.Played, p => p.Name.StartsWith("Sounds/tap_", StringComparison.Ordinal));
         Assert.Empty(_run.Log.Errors);
@@ -40,9 +43,9 @@ public partial class PlaySceneTests : IDisposable
     // The texts follow the device's language at every start (the profile only remembers the one it first saw),
     // and a language asked for on the command line comes before it.
     [Theory]
-    [InlineData(null, "Choose a size")]
-    [InlineData("Japanese", "サイズを選んでください")]
-    public void The_device_language_is_used_at_every_start_and_the_flag_comes_first(string? flag, string subtitle)
+    [InlineData(null, "New game")]
+    [InlineData("Japanese", "新しいゲーム")]
+    public void The_device_language_is_used_at_every_start_and_the_flag_comes_first(string? flag, string newGame)
     {
         _run.Open();
         _run.Scene.Holder.User.language = "Russian";
@@ -51,41 +54,41 @@ public partial class PlaySceneTests : IDisposable
 
         _run.Open(flag);
 
-        Assert.Equal(subtitle, _run.Home.Layout.Subtitle.Text);
+        Assert.Equal(newGame, _run.MainMenu.Layout.NewGame.Caption!.Text);
     }
 
     [Fact]
-    public void The_theme_switched_on_the_home_screen_is_there_at_the_next_start()
+    public void The_theme_switched_on_the_main_menu_is_there_at_the_next_start()
     {
         _run.Open();
         Assert.Equal(UiTheme.Light.Background, _run.Engine.ClearColor);
 
-        _run.Home.Layout.TopPanel.ModeButton.Click();
+        _run.MainMenu.Layout.TopPanel.ModeButton.Click();
         Assert.Equal(UiTheme.Dark.Background, _run.Engine.ClearColor);
         _run.Close();
         _run.Open();
 
         Assert.Equal(UiTheme.Dark.Background, _run.Engine.ClearColor);
-        Assert.Equal(UiTheme.Dark.Accent, Choice("Easy10").Button.Body.Color);
+        Assert.Equal(UiTheme.Dark.Accent, _run.MainMenu.Layout.NewGame.Body.Color);
     }
 
     [Fact]
     public void A_saved_game_is_continued_under_its_own_rules_and_the_rules_switch_sets_those_of_new_games()
     {
         _run.Open();
-        Choice("Mid10").Button.Click();
+        var menu = _run.MainMenu;
+        menu.Starts.NewGame(10, Difficulty.Mid);
         _run.Frames(3);
         var level = _run.Scene.Loader.GameManager!.GamePlay!.GameField.Field.Uid;
         _run.GameWindow.Layout.TopPanel.BackButton.Click();
         _run.Frames(3);
 
-        Assert.True(_run.Home.IsVisible);
-        Assert.True(Choice("Mid10").IsContinue);
-        Assert.False(Choice("Hard15").IsContinue);
+        Assert.True(menu.IsVisible);
+        Assert.Equal((10, Difficulty.Mid), menu.ShownContinue);
 
-        _run.Home.Layout.RulesButton.Click();
+        menu.Layout.Rules.Click();
         Assert.True(_run.Scene.Holder.User.isClassicMode);
-        Choice("Mid10").Button.Click();
+        menu.Layout.Continue.Button.Click();
         _run.Frames(3);
         var continued = _run.Scene.Loader.GameManager!.GamePlay!;
         Assert.Equal(level, continued.GameField.Field.Uid);
@@ -93,7 +96,7 @@ public partial class PlaySceneTests : IDisposable
 
         _run.GameWindow.Layout.TopPanel.BackButton.Click();
         _run.Frames(3);
-        Choice("Hard15").Button.Click();
+        menu.Starts.NewGame(15, Difficulty.Hard);
         _run.Frames(3);
         Assert.IsType<ClassicGamePlay>(_run.Scene.Loader.GameManager!.GamePlay);
     }
@@ -102,7 +105,9 @@ public partial class PlaySceneTests : IDisposable
     public void With_no_hint_left_the_hint_button_offers_a_video_whose_reward_is_a_hint()
     {
         _run.Open();
-        Choice("Mid10").Button.Click();
+        // Videos are offered once the tutorial is behind the player.
+        _run.Scene.Holder.User.isTutorialComplete = true;
+        _run.MainMenu.Starts.NewGame(10, Difficulty.Mid);
         _run.Frames(3);
         _run.Scene.Holder.User.hintCount = new SafeInt(0);
         _run.Seconds(2f);
@@ -195,8 +200,6 @@ public partial class PlaySceneTests : IDisposable
         Assert.All(pending, p => Assert.DoesNotContain("[Error=", p.Title + p.Text, StringComparison.Ordinal));
         Assert.True(File.Exists(_run.DataFolder.GetPath(Services.Notifications.NotificationPlanFile.FileName)));
     }
-
-    private Game.HomeScreenLayout.ChoiceButton Choice(string name) => _run.Home.Layout.Choices.Single(c => c.Choice.Name == name);
 
     private void AssertNoMissingTexts()
     {

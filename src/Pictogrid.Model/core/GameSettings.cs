@@ -33,6 +33,12 @@ public sealed class GameSettings
 
     public string agreementUrl { get; set; } = string.Empty;
 
+    /// <summary>The publisher's page on a social network; the social button is hidden while it is empty.</summary>
+    public string socialUrl { get; set; } = string.Empty;
+
+    /// <summary>The game's store page, opened after a high rating; while it is empty the player is only thanked.</summary>
+    public string storeUrl { get; set; } = string.Empty;
+
     /// <summary>Seconds between the rings of the tutorial's colour reveal.</summary>
     public float gameGridColorDelay { get; set; } = 0.01f;
 

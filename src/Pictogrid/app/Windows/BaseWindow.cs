@@ -65,6 +65,20 @@ public abstract class BaseWindow : Component
         Build();
     }
 
+    /// <summary>Takes the window off the screen and out of the manager's open windows (a dialog closing itself).</summary>
+    protected void CloseSelf()
+    {
+        if (Manager?.CurrentWindow == this)
+        {
+            Manager.CloseCurrentWindow();
+        }
+        else
+        {
+            Manager?.Forget(this);
+            CloseNow();
+        }
+    }
+
     protected void CloseNow()
     {
         if (!IsVisible)

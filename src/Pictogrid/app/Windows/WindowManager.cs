@@ -127,21 +127,21 @@ public sealed class WindowManager
             _openedWindows.Remove(current);
         }
 
+        // The others are closed before the asked window is shown, so a companion that it shows when it becomes
+        // visible (the tab strip under the main menu) is not closed again by this walk.
         foreach (var window in _windows)
         {
-            if (window == asked)
-            {
-                window.Show(model);
-                if (!window.isPermanent && !_openedWindows.Contains(window))
-                {
-                    _openedWindows.Add(window);
-                }
-            }
-            else if (force || !window.isPermanent)
+            if (window != asked && (force || !window.isPermanent))
             {
                 window.Close(null);
                 _openedWindows.Remove(window);
             }
+        }
+
+        asked.Show(model);
+        if (!asked.isPermanent && !_openedWindows.Contains(asked))
+        {
+            _openedWindows.Add(asked);
         }
 
         return asked;
@@ -158,6 +158,9 @@ public sealed class WindowManager
         current.Close(closeParam);
         _openedWindows.Remove(current);
     }
+
+    /// <summary>Takes a window out of the open list without closing it (it is closing itself).</summary>
+    internal void Forget(BaseWindow window) => _openedWindows.Remove(window);
 
     public BaseWindow? GetWindowInstance(Type windowType) => _windowDict.GetValueOrDefault(windowType);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pictogrid.App.Windows;
 using Pictogrid.Engine;
+using Pictogrid.Engine.Input;
 using Pictogrid.Engine.Scene;
 using Pictogrid.View.Common;
 
@@ -10,7 +11,7 @@ namespace Pictogrid.Menus.Dialogs;
 /// The modal message: a text with either one button or a yes/no pair, over a dimmed screen that takes every
 /// touch, so nothing under it (the board included) can be touched while it is open.
 /// </summary>
-public sealed class UIMessageWindow : BaseWindow
+public sealed class UIMessageWindow : BaseWindow, IMenuKeys
 {
     public const float PanelWidth = 900f;
     public const float PanelHeight = 640f;
@@ -71,6 +72,24 @@ public sealed class UIMessageWindow : BaseWindow
 
     public override void OnWindowActivate(IBaseWindowModel? model) => Apply(model);
 
+    /// <summary>Enter answers the default button (OK, or yes); Escape the single or the no button. Every key stops here.</summary>
+    public bool HandleKey(Key key)
+    {
+        if (key == Key.Enter)
+        {
+            if (IsOkShown)
+                OnButtonCloseClicked();
+            else if (IsYesNoShown)
+                OnButtonYesClicked();
+        }
+        else if (key == Key.Escape && (IsOkShown || IsYesNoShown))
+        {
+            OnButtonCloseClicked();
+        }
+
+        return true;
+    }
+
     /// <summary>The single button and the no button.</summary>
     public void OnButtonCloseClicked()
     {
@@ -90,17 +109,7 @@ public sealed class UIMessageWindow : BaseWindow
     }
 
     /// <summary>Takes the window off the screen and out of the manager's open windows.</summary>
-    public void CloseWindow()
-    {
-        if (Manager?.CurrentWindow == this)
-        {
-            Manager.CloseCurrentWindow();
-        }
-        else
-        {
-            CloseNow();
-        }
-    }
+    public void CloseWindow() => CloseSelf();
 
     protected override void Build()
     {

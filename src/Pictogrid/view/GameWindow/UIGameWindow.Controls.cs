@@ -159,7 +159,8 @@ public sealed partial class UIGameWindow
 
     private void OnKeyPressed(Key key)
     {
-        if (!IsVisible || _model is null || _isWon)
+        // A message over the game takes the keys itself.
+        if (!IsVisible || _model is null || _isWon || (Manager is { CurrentWindow: { } top } && top != this))
             return;
         var layout = Layout;
         if (key == Key.Escape)

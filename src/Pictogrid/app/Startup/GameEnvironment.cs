@@ -6,7 +6,7 @@ using Pictogrid.Engine.Platform;
 using Pictogrid.Services.Notifications;
 using Pictogrid.View.GameWindow;
 
-namespace Pictogrid.Desktop.Game;
+namespace Pictogrid.App.Startup;
 
 /// <summary>
 /// What the game is put together on: the engine and the machine's pieces, and what the command line chose.
@@ -43,17 +43,4 @@ public sealed record GameEnvironment
 
     /// <summary>A game to start as soon as the start-up has finished.</summary>
     public StartFlag? Start { get; init; }
-
-    public static GameEnvironment Of(DesktopServices services, StartFlag? start) => new()
-    {
-        Engine = services.Engine,
-        Audio = services.Backend.Audio,
-        Store = services.Store,
-        DataFolder = services.DataFolder,
-        Log = services.Log,
-        Assets = AssetFolder.Create(services.Log),
-        Language = services.Options.Language,
-        AdsMode = services.Options.AdsMode,
-        Start = start,
-    };
 }

@@ -12,7 +12,7 @@ using Pictogrid.Util;
 using Pictogrid.View.Ads;
 using Pictogrid.View.Common;
 
-namespace Pictogrid.Desktop.Game;
+namespace Pictogrid.App.Startup;
 
 /// <summary>The services the game's screens are built on, one of each for the run: texts, sounds and vibration, adverts, reminders.</summary>
 public sealed class PlayServices : IDisposable

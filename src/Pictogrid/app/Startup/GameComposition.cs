@@ -1,0 +1,280 @@
+using Pictogrid.App.Messages;
+using Pictogrid.App.Messaging;
+using Pictogrid.App.Windows;
+using Pictogrid.Core;
+using Pictogrid.Engine.Platform;
+using Pictogrid.Engine.Scene;
+using Pictogrid.Gameplay;
+using Pictogrid.Menus;
+using Pictogrid.Menus.Consent;
+using Pictogrid.Menus.Dialogs;
+using Pictogrid.Menus.Info;
+using Pictogrid.Menus.MainMenu;
+using Pictogrid.Menus.NewGame;
+using Pictogrid.Menus.Selector;
+using Pictogrid.Services.Analytics;
+using Pictogrid.Storage.Sqlite;
+using Pictogrid.Storage.Tables;
+using Pictogrid.Tutorial;
+using Pictogrid.View.Board;
+using Pictogrid.View.ColorModes;
+using Pictogrid.View.Common;
+using Pictogrid.View.GameWindow;
+
+namespace Pictogrid.App.Startup;
+
+/// <summary>
+/// Puts the game together in four named steps, each on what the one before made: the storage (settings, level
+/// data, the user data holder, the level catalogue), the services (texts, sounds, adverts, reminders, analytics),
+/// the views (the window manager with every menu and dialog) and the start-up controller, which opens the user
+/// data, asks for consent, hands over to the tutorial and turns start-game messages into games.
+/// </summary>
+/// <remarks>
+/// A screen plugs in during <see cref="BuildViews"/>: make its window, <c>Register</c> it with
+/// <see cref="Windows"/> and name its type in <see cref="Screens"/> (Daily, Calendar, Collection, Settings). The
+/// main menu's buttons and tabs open it by that type; until it is registered they are shown disabled.
+/// </remarks>
+public sealed class GameComposition : IDisposable
+{
+    private readonly GameEnvironment _env;
+    private readonly MessageBroker _broker = new();
+    private StartFlag? _pending;
+    private GameSettings? _settings;
+    private LevelCatalog? _catalog;
+    private DatabaseHolder? _holder;
+    private ColorMode? _colorMode;
+    private DeviceInfo? _device;
+    private IInternetReachability? _network;
+    private PlayServices? _services;
+    private JsonLinesAnalyticsSdk? _analytics;
+    private WindowManager? _windows;
+    private MenuServices? _menus;
+    private DebugPanel? _debugPanel;
+    private MenuKeyRouter? _keys;
+    private GameLoader? _loader;
+    private bool _isDebug;
+
+    public GameComposition(GameEnvironment env)
+    {
+        _env = env;
+        _pending = env.Start;
+    }
+
+    public IMessageBroker Broker => _broker;
+
+    public DatabaseHolder Holder => _holder ?? throw NotYet(nameof(BuildStorage));
+
+    public LevelCatalog Catalog => _catalog ?? throw NotYet(nameof(BuildStorage));
+
+    public ColorMode ColorMode => _colorMode ?? throw NotYet(nameof(BuildStorage));
+
+    public PlayServices Services => _services ?? throw NotYet(nameof(BuildServices));
+
+    public WindowManager Windows => _windows ?? throw NotYet(nameof(BuildViews));
+
+    public MenuServices Menus => _menus ?? throw NotYet(nameof(BuildViews));
+
+    /// <summary>The screens by window type, shared by the menus and the games.</summary>
+    public GameScreens Screens { get; } = new();
+
+    public GameLoader Loader => _loader ?? throw NotYet(nameof(BuildStartup));
+
+    /// <summary>All four steps in order.</summary>
+    public static GameComposition Build(GameEnvironment env)
+    {
+        var game = new GameComposition(env);
+        game.BuildStorage();
+        game.BuildServices();
+        game.BuildViews();
+        game.BuildStartup();
+        return game;
+    }
+
+    /// <summary>The settings and level data, the device facts, the user data holder and the level catalogue.</summary>
+    public void BuildStorage()
+    {
+        var log = _env.Log;
+        var modelLog = new ModelLog(log);
+        var source = new ModelAssets(_env.Assets);
+        _settings = GameSettings.Load(source, modelLog);
+        var levels = SpriteProviderConfig.Load(source, modelLog);
+        _network = _env.Network ?? new InternetReachability();
+        _device = DeviceInfo.Detect(_env.DataFolder, log, _network, typeof(GameComposition).Assembly);
+        _isDebug = File.Exists(_env.DataFolder.GetPath(GameLoader.DebugName));
+
+        ColorMode? colorMode = null;
+        _holder = new DatabaseHolder(new StorageServices(_env.Store, log, _env.Clock, _settings,
+            new DeviceFacts(_device.DeviceId, _device.AppVersion, _device.LanguageName))
+        {
+            ColorModePublished = mode => colorMode?.SetColorFromDB(mode),
+        });
+        _colorMode = colorMode = ColorModeProfile.Create(_holder.User);
+        _catalog = new LevelCatalog(_settings, levels, _holder.UserSaveGame, _holder.UserCompleteImage, _holder.User, new Random(), modelLog);
+        MessageBroker.Default = _broker;
+    }
+
+    /// <summary>Texts, sounds and vibration, adverts, reminders and the analytics file.</summary>
+    public void BuildServices()
+    {
+        var holder = Holder;
+        // Until the profile is loaded there are no switches to read; reading it earlier would make a new one.
+        bool Ready() => _loader?.IsDataReady == true;
+        _services = new PlayServices(_env, holder, _settings!, _network!, _broker, _env.Language ?? _device!.LanguageName, _isDebug, Ready);
+        _analytics = new JsonLinesAnalyticsSdk(_env.DataFolder, _env.Clock, _env.Log);
+    }
+
+    /// <summary>The window manager and every menu and dialog, registered hidden; the desktop keys.</summary>
+    public void BuildViews()
+    {
+        var engine = _env.Engine;
+        var services = Services;
+        var windows = _windows = new WindowManager(engine.Ui);
+        WindowManager.instance = windows;
+        windows.SwipeSound = services.Feedback.PlaySwipe;
+        _debugPanel = DebugPanel.Create(windows, _isDebug);
+        _menus = new MenuServices
+        {
+            Engine = engine,
+            Windows = windows,
+            Broker = _broker,
+            Holder = Holder,
+            Catalog = Catalog,
+            ColorMode = ColorMode,
+            Log = _env.Log,
+            Screens = Screens,
+            Texts = services.Texts,
+            Sounds = services.Feedback,
+            Clock = _env.Clock,
+            UrlOpener = new UrlOpener(_env.Log),
+            IsDebug = () => _loader?.IsDebug ?? _isDebug,
+            DebugPanel = _debugPanel,
+            OpenAdsDebugger = services.Ads.ShowMediationDebugger,
+            Version = _device!.AppVersion,
+            DataFolder = _env.DataFolder.Root,
+        };
+
+        Register(new MainMenuWindow(_menus), "MainMenuWindow");
+        Screens.MainMenu = typeof(MainMenuWindow);
+        Register(new SelectorMenuWindow(_menus), "SelectorMenuWindow");
+        Register(new NewGameWindow(_menus), "NewGameWindow");
+        Register(new InfoWindow(_menus), "InfoWindow");
+        Register(new GDPRWindow(_menus) { SetAdsConsent = services.Ads.SetHasUserConsent }, "GDPRWindow");
+
+        var messageWindow = UIMessageWindow.Create(windows);
+        messageWindow.PlayTap = services.Feedback.PlayTap;
+        messageWindow.Theme = () => UiTheme.For(ColorMode.Mode);
+        _keys = new MenuKeyRouter(engine, windows);
+    }
+
+    /// <summary>The start-up controller, with the game window made once the shared timeline exists.</summary>
+    public void BuildStartup()
+    {
+        var env = _env;
+        var engine = env.Engine;
+        var log = env.Log;
+        var services = Services;
+        var texts = services.Texts;
+        var feedback = services.Feedback;
+        var windows = Windows;
+        var holder = Holder;
+        var settings = _settings!;
+        var network = _network!;
+        var colorMode = ColorMode;
+        var tutorial = new TutorialStarter(holder.User, log);
+        GameViewFactory? factory = null;
+        _debugPanel!.SetBoardTouch = on => factory?.Current?.GameFieldView.EnableCollider(on);
+        _loader = new GameLoader(engine, _broker, env.DataFolder, holder, new DBManager(new UserDBManager(env.DataFolder, holder)),
+            env.Assets, _analytics!, _device!.DeviceId, log,
+            app =>
+            {
+                var gameLoader = (GameLoader)app;
+                var board = new BoardServices(engine, colorMode, gameLoader.Timeline, settings, new ModelLog(log))
+                {
+                    GetString = texts.GetString,
+                    Feedback = feedback,
+                };
+                factory = new GameViewFactory(board, model => windows.ShowWindow<UIGameWindow>(model: model));
+                var window = new UIGameWindow(new GameWindowServices
+                {
+                    Engine = engine,
+                    Timeline = gameLoader.Timeline,
+                    Log = log,
+                    ColorMode = colorMode,
+                    Clock = env.Clock,
+                    Board = BoardViewAdapter.Of(factory, engine),
+                    HintUid = gameLoader.ConsumablesConfig.HintUid,
+                    HeartUid = gameLoader.ConsumablesConfig.HearthUid,
+                    CompletedPictures = () => holder.UserCompleteImage.Count,
+                    CompletedTraining = () => holder.UserCompleteImage.GetSortedImages(5, false).Count,
+                    TrainingPictures = settings.gameImages5.Length,
+                    RewardedVideoReady = () => network.IsReachable && services.Ads.IsRewardVideoReady(),
+                    SaveUser = holder.User.Save,
+                    UrlOpener = new UrlOpener(log),
+                    StoreUrl = settings.storeUrl,
+                    Texts = texts,
+                    Sounds = feedback,
+                });
+                new Node("UIGameWindow").AddComponent(window);
+                windows.Register(window);
+                return new GameContext
+                {
+                    Catalog = Catalog,
+                    Holder = holder,
+                    ViewFactory = factory,
+                    Assets = env.Assets,
+                    Application = app,
+                    Clock = env.Clock,
+                    Log = log,
+                    Network = network,
+                    Windows = windows,
+                    Screens = Screens,
+                    Ads = services.Ads,
+                    GetString = texts.GetString,
+                    PlayTap = feedback.PlayTap,
+                    DebugPanel = _debugPanel,
+                };
+            },
+            new StartupHooks
+            {
+                LoadMainMenu = () =>
+                {
+                    windows.Start(typeof(MainMenuWindow));
+                    return windows;
+                },
+                UpdateNotifications = services.UpdateNotifications,
+                ShowConsent = () => windows.ShowWindow<GDPRWindow>(closeOther: false),
+                StartTutorial = tutorial.Start,
+            });
+        // Windows made above come after the advert screen on the UI root; the video must cover them all.
+        services.AdsScreen.Node.MoveToFront();
+        services.Ads.Start();
+        engine.Tick += StartPending;
+    }
+
+    public void Dispose()
+    {
+        _env.Engine.Tick -= StartPending;
+        _keys?.Dispose();
+        _loader?.Dispose();
+        _services?.Dispose();
+        _analytics?.Dispose();
+    }
+
+    private void Register(BaseWindow window, string name)
+    {
+        new Node(name).AddComponent(window);
+        Windows.Register(window);
+    }
+
+    private void StartPending()
+    {
+        if (_pending is null || _loader is null || !_loader.IsRunning)
+            return;
+        var flag = _pending;
+        _pending = null;
+        _env.Log.Info("START FLAG " + flag);
+        _broker.Publish(new StartGameMessage(flag.ToConfig(Catalog, Holder.UserSaveGame)));
+    }
+
+    private static InvalidOperationException NotYet(string step) => new("the game is not composed that far: " + step + " has not run");
+}

@@ -1,0 +1,105 @@
+using System.Globalization;
+using System.Numerics;
+using Pictogrid.App.Windows;
+using Pictogrid.Engine.Input;
+using Pictogrid.Engine.Scene;
+using Pictogrid.Engine.Timing;
+using Pictogrid.Menus.Kit;
+using Pictogrid.View.Common;
+
+namespace Pictogrid.Menus.Info;
+
+/// <summary>
+/// About the game: its name and version, how to play, where the player's data lives, the keys of the desktop and
+/// the fonts and libraries it is made with. OK, Escape and Enter close it.
+/// </summary>
+public sealed class InfoWindow : BaseWindow, IMenuKeys
+{
+    /// <summary>The fonts and libraries the game is made with; names, so not translated.</summary>
+    public const string Credits = "DejaVu Sans · Noto Sans CJK · raylib · Raylib-cs · SQLite · SQLitePCLRaw · Newtonsoft.Json · R3 · StbImageSharp";
+
+    /// <summary>The desktop keys, each with the text key of what it does.</summary>
+    public static readonly IReadOnlyList<(string Keys, string TextKey)> KeyList =
+    [
+        ("5 · E · 1 · 2", "info_key_sizes"),
+        ("N", "info_key_new_game"),
+        ("C", "info_key_rules"),
+        ("I", "info_key_info"),
+        ("F · X", "info_key_marker"),
+        ("H", "info_key_hint"),
+        ("U · Ctrl+Z", "info_key_undo"),
+        ("Esc", "info_key_escape"),
+        ("Enter", "info_key_enter"),
+    ];
+
+    private readonly MenuServices _services;
+    private readonly MenuKit _kit = new();
+    private DialogFrame _frame = null!;
+
+    public InfoWindow(MenuServices services) => _services = services;
+
+    public UiButton OkButton { get; private set; } = null!;
+
+    public override void OnWindowShow(IBaseWindowModel? model)
+    {
+        _kit.ApplyTheme(UiTheme.For(_services.ColorMode.Mode));
+        _frame.Layout(_services.Engine.Canvas.Size);
+    }
+
+    public void OnButtonOkclicked()
+    {
+        _services.Sounds.PlayTap();
+        CloseSelf();
+    }
+
+    public bool HandleKey(Key key)
+    {
+        if (key is Key.Escape or Key.Enter)
+            OkButton.Click();
+        return true;
+    }
+
+    protected override void Build()
+    {
+        var texts = _services.Texts;
+        _frame = new DialogFrame(_kit, Node, 2100f);
+        var inner = _frame.InnerWidth;
+        _frame.Title.Text = texts.GetString("info_title");
+        var version = _kit.Text(_frame.Card, "Version", _frame.FromTop(215f), new Vector2(inner, 60f), 44f, KitRole.Muted);
+        version.Text = string.Format(CultureInfo.InvariantCulture, texts.GetString("settings_version"), _services.Version);
+        var about = _kit.Text(_frame.Card, "About", _frame.FromTop(400f), new Vector2(inner, 280f), 44f);
+        about.Text = texts.GetString("info_text");
+
+        var keysTitle = _kit.Text(_frame.Card, "KeysTitle", _frame.FromTop(610f), new Vector2(inner, 70f), 50f, KitRole.Title);
+        keysTitle.Text = texts.GetString("info_keys_title");
+        var y = 700f;
+        foreach (var (keys, textKey) in KeyList)
+        {
+            var name = _kit.Text(_frame.Card, "Key_" + textKey, _frame.FromTop(y) + new Vector2((-inner / 2f) + 140f, 0f), new Vector2(280f, 70f), 40f, KitRole.Accent);
+            name.Text = keys;
+            var what = _kit.Text(_frame.Card, "KeyText_" + textKey, _frame.FromTop(y) + new Vector2(150f, 0f), new Vector2(inner - 300f, 70f), 38f);
+            what.HorizontalAlignment = HorizontalAlignment.Left;
+            what.Text = texts.GetString(textKey);
+            y += 82f;
+        }
+
+        var dataTitle = _kit.Text(_frame.Card, "DataTitle", _frame.FromTop(y + 40f), new Vector2(inner, 64f), 44f, KitRole.Title);
+        dataTitle.Text = texts.GetString("info_data_folder");
+        var data = _kit.Text(_frame.Card, "DataFolder", _frame.FromTop(y + 115f), new Vector2(inner, 80f), 36f, KitRole.Muted);
+        data.Text = _services.DataFolder;
+        var creditsTitle = _kit.Text(_frame.Card, "CreditsTitle", _frame.FromTop(y + 215f), new Vector2(inner, 64f), 44f, KitRole.Title);
+        creditsTitle.Text = texts.GetString("info_credits");
+        var credits = _kit.Text(_frame.Card, "Credits", _frame.FromTop(y + 310f), new Vector2(inner, 120f), 36f, KitRole.Muted);
+        credits.Text = Credits;
+
+        OkButton = _kit.Button(_frame.Card, "OkButton", _frame.FromTop(_frame.Height - 130f),
+            new Vector2(inner, MenuKit.ButtonHeight - 10f), texts.GetString("button_ok"));
+        OkButton.Clicked += OnButtonOkclicked;
+        _services.ColorMode.ColorModeChanged += OnColorMode;
+        Node.Destroyed += _ => _services.ColorMode.ColorModeChanged -= OnColorMode;
+    }
+
+    protected override void OnUpdate(FrameClock clock) => _frame.Layout(_services.Engine.Canvas.Size);
+
+    private void OnColorMode(int mode) => _kit.ApplyTheme(UiTheme.For(mode));
+}

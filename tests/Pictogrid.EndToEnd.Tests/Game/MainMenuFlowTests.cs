@@ -1,0 +1,57 @@
+using Pictogrid.EndToEnd.Tests.Harness;
+
+namespace Pictogrid.EndToEnd.Tests.Game;
+
+/// <summary>A new player's way through the menus in the real window: consent, a new game, back, abandon, restart.</summary>
+public class MainMenuFlowTests
+{
+    // The light theme's accent, which the main action of every screen wears.
+    private static readonly (double R, double G, double B) Accent = (0x3D, 0x7E, 0xEA);
+
+    [Fact]
+    public void ConsentThenANewGameIsContinuedFromTheMenuAndDeletedWithConfirmationAndConsentIsNotAskedAgain()
+    {
+        using var folder = new TempFolder();
+        using var x = XvfbSession.Start(1280, 1400);
+        var dataDir = folder.Combine("data");
+
+        using (var game = GameDriver.StartGame(x, dataDir, "--window", "600x1300"))
+        {
+            var consent = game.WaitForUi(d => d.Find("AcceptButton") is not null);
+            game.WaitForFrames(3);
+            var accept = consent.ToScreen(consent.Get("AcceptButton").Rect);
+            var shot = x.Capture(folder.Combine("consent.png"));
+            Assert.True(Screenshot.Distance(shot.MeanColor(accept), Accent) < 40, "the accept button does not wear the accent");
+
+            GameDriver.Click(x, game, "AcceptButton");
+            var menu = game.WaitForUi(d => d.Find("AcceptButton") is null && d.Find("NewGameButton") is not null);
+            Assert.Null(menu.Find("MenuContinueButton"));
+            var newGame = menu.ToScreen(menu.Get("NewGameButton").Rect);
+            Assert.True(Screenshot.Distance(x.Capture(folder.Combine("menu.png")).MeanColor(newGame), Accent) < 40,
+                "the main menu's new-game button is not drawn");
+
+            GameDriver.Click(x, game, "NewGameButton");
+            GameDriver.Click(x, game, "NewGame10Button");
+            var driver = GameDriver.Attach(x, game, folder, 10, 10);
+            driver.Tap(0, 0);
+            GameDriver.Click(x, game, "BackButton");
+
+            game.WaitForUi(d => d.Find("MenuContinueButton") is not null);
+            GameDriver.Click(x, game, "MenuContinueButtonClose");
+            GameDriver.Click(x, game, "ButtonYes");
+            var after = game.WaitForUi(d => d.Find("MenuContinueButton") is null && d.Find("ButtonYes") is null);
+            Assert.NotNull(after.Find("NewGameButton"));
+
+            game.Terminate();
+            Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
+        }
+
+        using (var again = GameDriver.StartGame(x, dataDir, "--window", "600x1300"))
+        {
+            again.WaitForUi(d => d.Find("NewGameButton") is not null);
+            var later = again.WaitForFrames(10);
+            Assert.Null(later.Find("AcceptButton"));
+            Assert.Null(later.Find("MenuContinueButton"));
+        }
+    }
+}
