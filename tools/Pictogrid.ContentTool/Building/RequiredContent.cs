@@ -13,7 +13,7 @@ public static class RequiredContent
     public static IReadOnlyDictionary<SizeClass, int> MinimumCounts { get; } = new Dictionary<SizeClass, int>
     {
         [SizeClass.Training] = 5,
-        [SizeClass.Easy] = 20,
+        [SizeClass.Easy] = 60,
         [SizeClass.Medium] = 30,
         [SizeClass.Hard] = 40,
         [SizeClass.Large] = 3,
