@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pictogrid.Desktop.AlreadyRunning;
 using Pictogrid.Desktop.Bench;
 using Pictogrid.Engine;
 using Pictogrid.Engine.Diagnostics;
@@ -15,6 +16,8 @@ namespace Pictogrid.Desktop;
 /// </summary>
 public static class DesktopApp
 {
+    public const string AlreadyRunningMessage = "pictogrid: the game is already running with the data folder ";
+
     public const string NoDisplayMessage = "pictogrid: no display found (DISPLAY is not set); run it from a desktop session";
 
     /// <param name="startScene">Builds what the player sees first; disposed after the quit event.</param>
@@ -51,8 +54,19 @@ public static class DesktopApp
             Console.Error.WriteLine($"pictogrid: the data folder {dataFolder} cannot be used: {folderProblem}");
             return 2;
         }
+        // Held until the process ends; the second copy on the folder says so and leaves everything as it is.
+        var guard = InstanceLock.TryAcquire(dataFolder.Root, out var instanceLock);
+        using var heldLock = instanceLock;
+        if (guard == InstanceLock.Outcome.HeldElsewhere)
+        {
+            Console.Error.WriteLine(AlreadyRunningMessage + dataFolder.Root);
+            AlreadyRunningNotice.Show(options);
+            return 1;
+        }
         // The frame-time report owns standard output; the log goes to standard error then.
         using var log = Log.ForDataFolder(dataFolder, options.BenchFrames is null ? Console.Out : Console.Error);
+        if (guard == InstanceLock.Outcome.Unavailable)
+            log.Error("Data folder lock could not be taken: a second copy of the game on this folder would not be noticed");
         var windowOptions = new WindowOptions
         {
             RequestedSize = options.WindowSize,

@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Pictogrid.EndToEnd.Tests.Harness;
+
+namespace Pictogrid.EndToEnd.Tests.Reliability;
+
+/// <summary>Two copies of the game started on one data folder: the second says so and leaves it alone.</summary>
+public class SecondCopyTests
+{
+    [Fact]
+    public void SecondCopyOnTheSameFolderShowsANoticeWritesNothingAndTheFirstKeepsItsGame()
+    {
+        using var folder = new TempFolder();
+        using var x = XvfbSession.Start();
+        var dataDir = folder.Combine("data");
+        using var first = GameProcess.Start(x, dataDir, uiDump: true, "--window", "400x800", "--start", "10", "--level", "medium-apple");
+        first.WaitForFrames(5);
+
+        // The first copy is held still while the second runs, so whatever changes in the folder is the second's doing.
+        Assert.Equal(0, kill(first.Id, SigStop));
+        string[] before;
+        int code;
+        string stderr;
+        var shot = folder.Combine("notice.png");
+        try
+        {
+            before = Snapshot(dataDir);
+            (code, stderr) = RunSecond(x, dataDir, shot);
+            Assert.Equal(before, Snapshot(dataDir));
+        }
+        finally
+        {
+            kill(first.Id, SigCont);
+        }
+
+        Assert.Equal(1, code);
+        Assert.Equal("pictogrid: the game is already running with the data folder " + dataDir, stderr.Split('\n')[0]);
+        var notice = Screenshot.Load(shot);
+        Assert.True(notice.DistinctColors(new UiRect(0, 0, notice.Width, notice.Height)) > 20, "the notice window shows its card");
+
+        first.Terminate();
+        Assert.Equal(0, first.WaitForExit(TimeSpan.FromSeconds(20)));
+        Assert.Equal("medium-apple", StoredData.Read(dataDir).Game(10)?.Level);
+    }
+
+    private const int SigStop = 19;
+    private const int SigCont = 18;
+
+    private static string[] Snapshot(string dataDir) =>
+        Directory.EnumerateFileSystemEntries(dataDir, "*", SearchOption.AllDirectories)
+            .Select(p => new FileInfo(p))
+            .Select(f => $"{Path.GetRelativePath(dataDir, f.FullName)} {(f.Exists ? f.Length : -1)} {f.LastWriteTimeUtc.Ticks}")
+            .Order(StringComparer.Ordinal)
+            .ToArray();
+
+    private static (int Code, string Stderr) RunSecond(XvfbSession x, string dataDir, string shot)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var arg in new[] { RepoPaths.DesktopDll, "--data-dir", dataDir, "--start", "15", "--frames", "5", "--screenshot", shot })
+            start.ArgumentList.Add(arg);
+        foreach (var (key, value) in x.Environment)
+            start.Environment[key] = value;
+        using var process = Process.Start(start)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        process.StandardOutput.ReadToEnd();
+        Assert.True(process.WaitForExit(30_000), "the second copy did not exit");
+        return (process.ExitCode, stderr.Result.Trim());
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int sig);
+}
