@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Pictogrid.EndToEnd.Tests.Game;
 using Pictogrid.EndToEnd.Tests.Harness;
 
 namespace Pictogrid.EndToEnd.Tests.Reliability;
@@ -13,8 +14,8 @@ public class SecondCopyTests
         using var folder = new TempFolder();
         using var x = XvfbSession.Start();
         var dataDir = folder.Combine("data");
-        using var first = GameProcess.Start(x, dataDir, uiDump: true, "--window", "400x800", "--start", "10", "--level", "medium-apple");
-        first.WaitForFrames(5);
+        using var first = GameDriver.StartGame(x, dataDir, "--window", "400x800", "--start", "10", "--level", "medium-apple");
+        GameDriver.Attach(x, first, folder, 10, 10);
 
         // The first copy is held still while the second runs, so whatever changes in the folder is the second's doing.
         Assert.Equal(0, kill(first.Id, SigStop));
