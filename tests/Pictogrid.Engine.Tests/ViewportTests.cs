@@ -17,6 +17,26 @@ public class ViewportTests
         Assert.Equal(new RectF(x, 0, vw, vh), Viewport.Fit(new Vector2(w, h)));
     }
 
+    [Theory]
+    // A screen that asks for the whole window gets it; a landscape one is scaled as the design turned on its side.
+    [InlineData(1400, 600, 1400, 600, 600f / 1125f)]
+    [InlineData(2436, 1125, 2436, 1125, 1f)]
+    [InlineData(900, 900, 900, 900, 900f / 2436f)]
+    [InlineData(550, 1190, 550, 1190, 1190f / 2436f)]
+    public void AScreenThatAllowsWideWindowsGetsTheWholeWindow(int w, int h, float vw, float vh, float scale)
+    {
+        var t = new TestHost(w, h);
+        t.Host.Viewport.AllowWide = true;
+        t.Frame();
+
+        Assert.Equal(new RectF(0, 0, vw, vh), t.Host.Viewport.Rect);
+        Assert.Equal(scale, t.Host.Canvas.Scale, 1e-4f);
+
+        t.Host.Viewport.AllowWide = false;
+        t.Frame();
+        Assert.Equal(Viewport.Fit(new Vector2(w, h)), t.Host.Viewport.Rect);
+    }
+
     [Fact]
     public void PointerPositionsAreConvertedIntoEverySpace()
     {

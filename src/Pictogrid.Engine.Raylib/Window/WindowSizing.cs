@@ -8,8 +8,11 @@ public static class WindowSizing
 
     public const float DefaultMonitorShare = 0.85f;
 
-    /// <summary>Small enough for any laptop, big enough that the board stays readable.</summary>
-    public static readonly PixelSize MinimumSize = new(240, 400);
+    /// <summary>
+    /// Small enough for any laptop (a phone-shaped window on a 768-pixel screen is about 300 wide), big enough
+    /// that captions stay readable and a 15 × 15 board keeps its clue digits at their readable minimum.
+    /// </summary>
+    public static readonly PixelSize MinimumSize = new(300, 640);
 
     /// <summary>The default window: 85 % of the monitor's height, at the design aspect.</summary>
     public static PixelSize DefaultFor(PixelSize monitor)

@@ -28,7 +28,7 @@ public class WindowSizingTests
 
     [Theory]
     [InlineData(5000, 5000, 1920, 1080)] // remembered on a 4K screen, opened on a laptop
-    [InlineData(10, 10, 240, 400)]
+    [InlineData(10, 10, 300, 640)]
     [InlineData(500, 900, 500, 900)]
     public void RememberedSizesAreKeptOnTheMonitor(int width, int height, int expectedWidth, int expectedHeight)
     {

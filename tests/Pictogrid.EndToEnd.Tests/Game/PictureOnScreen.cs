@@ -23,8 +23,12 @@ public static class PictureOnScreen
         for (var y = Math.Max(0, (int)area.Y); y < Math.Min(shot.Height, (int)(area.Y + area.Height)); y++)
             for (var x = Math.Max(0, (int)area.X); x < Math.Min(shot.Width, (int)(area.X + area.Width)); x++)
             {
-                var (r, g, b) = shot.Pixel(x, y);
-                if (!colors.Any(c => Screenshot.Distance(c, (r, g, b)) <= Tolerance))
+                // A cell is a solid block: a lone pixel of a picture colour is the blended edge of something else
+                // (a star's rim can pass for a cream cell), so the pixels right of and below it must match too.
+                var color = Array.FindIndex(colors, c => Screenshot.Distance(c, shot.Pixel(x, y)) <= Tolerance);
+                if (color < 0 || x + 1 >= shot.Width || y + 1 >= shot.Height
+                    || Screenshot.Distance(colors[color], shot.Pixel(x + 1, y)) > Tolerance
+                    || Screenshot.Distance(colors[color], shot.Pixel(x, y + 1)) > Tolerance)
                     continue;
                 left = Math.Min(left, x);
                 right = Math.Max(right, x);

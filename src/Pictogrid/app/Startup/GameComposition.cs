@@ -163,6 +163,7 @@ public sealed class GameComposition : IDisposable
         var messageWindow = UIMessageWindow.Create(windows);
         messageWindow.PlayTap = services.Feedback.PlayTap;
         messageWindow.Theme = () => UiTheme.For(ColorMode.Mode);
+        messageWindow.CanvasSize = () => engine.Canvas.Size;
         _keys = new MenuKeyRouter(engine, windows);
     }
 

@@ -41,7 +41,7 @@ public sealed class PlayServices : IDisposable
 
         var adsSettings = new AdsSettings { Mode = AdsSettings.ResolveMode(env.AdsMode, env.Store) };
         log.Info("Adverts: " + adsSettings);
-        AdsScreen = RewardedVideoScreen.Create(engine.Ui, engine.Input, Texts.GetString, adsSettings.CountdownSeconds);
+        AdsScreen = RewardedVideoScreen.Create(engine.Ui, engine.Input, Texts.GetString, adsSettings.CountdownSeconds, engine.Canvas);
         Ads = new AdsManager(new HouseAdsSdk(adsSettings, AdsScreen, engine.Coroutines, log), adsSettings, broker, holder.User, network, engine.Coroutines, log);
 
         _notifications = DesktopNotifications.Open(env.DataFolder.GetPath(NotificationPlanFile.FileName), env.Clock,

@@ -46,6 +46,9 @@ public sealed class UIMessageWindow : BaseWindow, IMenuKeys
     /// <summary>Where the window's centre sits on the UI root; the design canvas's centre by default.</summary>
     public Vector2 Center { get; set; } = new(1125f / 2f, 2436f / 2f);
 
+    /// <summary>The UI canvas's size, when known: the window then keeps to its middle, on a landscape game screen too.</summary>
+    public Func<Vector2>? CanvasSize { get; set; }
+
     public string MessageText => _message?.Text ?? string.Empty;
 
     public string TitleText => _title?.Text ?? string.Empty;
@@ -111,9 +114,16 @@ public sealed class UIMessageWindow : BaseWindow, IMenuKeys
     /// <summary>Takes the window off the screen and out of the manager's open windows.</summary>
     public void CloseWindow() => CloseSelf();
 
+    protected override void OnUpdate(Engine.Timing.FrameClock clock) => KeepCentred();
+
+    private void KeepCentred()
+    {
+        Node.Position = CanvasSize?.Invoke() is { } size ? size / 2f : Center;
+    }
+
     protected override void Build()
     {
-        Node.Position = Center;
+        KeepCentred();
 
         // The shade is far larger than any window so it covers every aspect ratio.
         var shade = Node.AddChild("Shade");

@@ -19,6 +19,7 @@ public sealed class RewardedVideoScreen : Component, IRewardedVideoScreen
     private static readonly Color Light = Color.FromRgba(0xF4F6FAFF);
 
     private readonly InputSystem? _input;
+    private readonly UiCanvas? _canvas;
     private readonly Func<string, string> _getString;
     private readonly float _countdownSeconds;
     private IRewardedVideoListener? _listener;
@@ -30,9 +31,10 @@ public sealed class RewardedVideoScreen : Component, IRewardedVideoScreen
     private bool _rewarded;
     private bool _built;
 
-    private RewardedVideoScreen(InputSystem? input, Func<string, string> getString, float countdownSeconds)
+    private RewardedVideoScreen(InputSystem? input, Func<string, string> getString, float countdownSeconds, UiCanvas? canvas)
     {
         _input = input;
+        _canvas = canvas;
         _getString = getString;
         _countdownSeconds = Math.Max(0.5f, countdownSeconds);
     }
@@ -45,12 +47,16 @@ public sealed class RewardedVideoScreen : Component, IRewardedVideoScreen
 
     public HouseAdCard Card => _card;
 
-    /// <summary>Makes the screen, hidden, as the last child of the UI root so it draws over every window.</summary>
-    public static RewardedVideoScreen Create(Node uiRoot, InputSystem? input, Func<string, string> getString, float countdownSeconds)
+    /// <summary>
+    /// Makes the screen, hidden, as the last child of the UI root so it draws over every window. Given the canvas
+    /// it keeps to the canvas's middle and, on a canvas shorter than the design (a landscape game), shrinks to fit.
+    /// </summary>
+    public static RewardedVideoScreen Create(Node uiRoot, InputSystem? input, Func<string, string> getString, float countdownSeconds,
+        UiCanvas? canvas = null)
     {
         var node = uiRoot.AddChild("AdsScreen");
         node.Active = false;
-        return node.AddComponent(new RewardedVideoScreen(input, getString, countdownSeconds));
+        return node.AddComponent(new RewardedVideoScreen(input, getString, countdownSeconds, canvas));
     }
 
     public bool Show(IRewardedVideoListener listener)
@@ -67,6 +73,7 @@ public sealed class RewardedVideoScreen : Component, IRewardedVideoScreen
         _buttonClose.Active = false;
         _buttonSkip.Active = true;
         Refresh();
+        Fit();
         Node.MoveToFront();
         Node.Active = true;
         listener.OnDisplayed();
@@ -93,6 +100,8 @@ public sealed class RewardedVideoScreen : Component, IRewardedVideoScreen
             return;
         }
 
+        Fit();
+
         if (_input?.WasKeyPressed(Key.Escape) == true)
         {
             Close();
@@ -109,6 +118,18 @@ public sealed class RewardedVideoScreen : Component, IRewardedVideoScreen
         }
 
         Refresh();
+    }
+
+    private void Fit()
+    {
+        if (_canvas is null)
+        {
+            return;
+        }
+
+        var size = _canvas.Size;
+        Node.Position = size / 2f;
+        Node.Scale = new Vector2(MathF.Min(1f, MathF.Min(size.X / UiCanvas.DesignSize.X, size.Y / UiCanvas.DesignSize.Y)));
     }
 
     private void Refresh()

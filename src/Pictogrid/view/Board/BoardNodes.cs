@@ -41,6 +41,9 @@ internal sealed class BoardNodes
     public Node RemainingCellsPanel { get; private set; } = null!;
     public Label RemainingCellsText { get; private set; } = null!;
 
+    /// <summary>The box around the win background and the name plate, in the board's own units.</summary>
+    public (Vector2 Center, Vector2 Size) WinBounds { get; private set; }
+
     public void Build(Node root, float screenWidth, float moveThresholdPercent, float timePlaceThreshold)
     {
         var colorMode = _services.ColorMode;
@@ -102,6 +105,8 @@ internal sealed class BoardNodes
         FrameLevelNameSprite.CornerRadius = plate.Y * 0.5f;
         WinPanelText.Size = new Vector2(plate.X * 0.8f, plate.Y * 0.6f);
         WinPanelText.FontSize = MathF.Min(plate.Y * 0.5f, screenWidth * 0.01f * 0.9f);
+        // From the background's top edge down to the plate's bottom edge.
+        WinBounds = (centre - new Vector2(0f, plate.Y / 2f), new Vector2(frame.X, frame.Y + plate.Y));
     }
 
     private static (Node, Sprite) Band(Node parent, string name, ColorMode colorMode)

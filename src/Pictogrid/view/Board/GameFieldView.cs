@@ -7,6 +7,7 @@ using Pictogrid.Engine.Scene;
 using Pictogrid.Engine.Timing;
 using Pictogrid.Gameplay;
 using Pictogrid.View.ColorModes;
+using Pictogrid.View.Common;
 using Pictogrid.View.Input;
 using Pictogrid.View.Lines;
 
@@ -46,6 +47,8 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
     private RectF _fieldRect;
     private Vector2 _startPosition;
     private Vector2 _laidOutScreen;
+    private RectF _laidOutArea;
+    private ClueExtent _clueExtent;
     private bool _isSetUp;
     private bool _disposed;
 
@@ -70,11 +73,12 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
 
     public event Action? GridAnimationDone;
 
-    public float AspectThreshold { get; init; } = GameFieldLayout.AspectThreshold;
-
     public float CellSize { get; private set; }
 
     public RectF FieldRectInPixel => _fieldRect;
+
+    /// <summary>The last layout's cell side and clue font, in screen pixels, and where the grid went.</summary>
+    public BoardFit Fit { get; private set; }
 
     /// <summary>The grid's centre in world units.</summary>
     public Vector2 FieldCenter => new(_startPosition.X + CellSize * _fieldConfig.Columns / 2f, _startPosition.Y - CellSize * _fieldConfig.Rows / 2f);
@@ -147,6 +151,7 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
         }
         _nodes.Frame.Setup(_fieldConfig.Columns, _fieldConfig.Rows, fieldViewConfig);
         _nodes.Lines.Setup(this, gamePlay, fieldViewConfig);
+        _clueExtent = LinesController.Measure(gamePlay.GameField, engine.FontMetrics);
 
         var touch = _nodes.TouchHandler;
         touch.PressStarted += OnPressStarted;
@@ -224,11 +229,15 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
     {
         var engine = _services.Engine;
         var screen = engine.Viewport.Size;
+        var area = PlayArea();
         _laidOutScreen = screen;
+        _laidOutArea = area;
         var columns = _fieldConfig.Columns;
         var rows = _fieldConfig.Rows;
-        _paddingBetweenCellAndFrame = _fieldViewConfig.PaddingPercent * screen.X * 0.01f / PixelPerUnit;
-        _fieldRect = GameFieldLayout.FieldRect(_fieldViewConfig, screen, columns, rows, _fieldPanCoefficient, _fieldZoomCoefficient, AspectThreshold);
+        Fit = BoardLayout.Fit(area, columns, rows, _clueExtent, _fieldViewConfig.LineFontSizePercent * 0.01f);
+        // The frame's gap and the clues' sizes follow the cell, so every board size and window shape looks alike.
+        _paddingBetweenCellAndFrame = _fieldViewConfig.PaddingPercent * 0.2f * Fit.CellSide / PixelPerUnit;
+        _fieldRect = GameFieldLayout.FieldRect(Fit, screen, _fieldPanCoefficient, _fieldZoomCoefficient);
         CellSize = _fieldRect.Width / (GameGridCellView.ArtSize * columns);
         _startPosition = new Vector2(_fieldRect.X / PixelPerUnit, _fieldRect.Y / PixelPerUnit);
         _pixelPerUnitDelta = _startPosition;
@@ -250,7 +259,7 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
         frame.UpdateLineSize(false, _startPosition, _fieldRect.Width / PixelPerUnit, _fieldRect.Height / PixelPerUnit, _paddingBetweenCellAndFrame);
         frame.SetPosition(centre);
 
-        _nodes.LayOutWinPanels(centre, gridSize, _fieldViewConfig.WinEffectBackgroundScale.X * screen.X * 0.01f / PixelPerUnit, screen.X);
+        _nodes.LayOutWinPanels(centre, gridSize, _fieldViewConfig.WinEffectBackgroundScale.X * 0.012f * MathF.Max(gridSize.X, gridSize.Y), screen.X);
 
         _nodes.RowBand.Scale = new Vector2(CellSize);
         _nodes.ColumnBand.Scale = new Vector2(CellSize);
@@ -258,7 +267,9 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
         _nodes.ColumnBandSprite.Size = new Vector2(1, rows);
         _crossOffset = new Vector2(_startPosition.X + CellSize * (columns - 1) / 2f, _startPosition.Y - CellSize * (rows - 1) / 2f);
 
-        _nodes.Lines.UpdateSize(_fieldViewConfig, CellSize, _startPosition, isInitial, _cellPosition);
+        var zoom = _fieldZoomCoefficient;
+        _nodes.Lines.UpdateSize(_fieldViewConfig, CellSize, Fit.ClueFontSize * zoom / PixelPerUnit, Fit.RowClueWidth * zoom / PixelPerUnit,
+            Fit.ColumnClueHeight * zoom / PixelPerUnit, _startPosition, isInitial, _cellPosition);
         _nodes.RemainingCellsPanel.Scale = new Vector2(_fieldRect.Width * _fieldViewConfig.RemainingPanelPercent * 0.01f / PixelPerUnit);
 
         if (isInitial)
@@ -318,7 +329,7 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
             return;
         // A resized window gets a fresh layout; during the win effect the board keeps the one it has.
         var screen = _services.Engine.Viewport.Size;
-        if (screen != _laidOutScreen && _winEffect == null)
+        if ((screen != _laidOutScreen || PlayArea() != _laidOutArea) && _winEffect == null)
         {
             FitCamera();
             UpdateFieldSize(true);
@@ -333,6 +344,18 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
     }
 
     protected override void OnDestroy() => Dispose();
+
+    /// <summary>The room the screen gives the board and its clues while playing, in screen pixels.</summary>
+    internal RectF PlayArea() => ToScreen(GameScreenAreas.For(_services.Engine.Canvas.Size, _services.Engine.Canvas.SafeArea).Play);
+
+    /// <summary>The room for the solved picture and its name plate after a win, in screen pixels.</summary>
+    internal RectF WinArea() => ToScreen(GameScreenAreas.For(_services.Engine.Canvas.Size, _services.Engine.Canvas.SafeArea).Win);
+
+    private RectF ToScreen(RectF ui)
+    {
+        var scale = _services.Engine.Canvas.Scale;
+        return new RectF(ui.X * scale, ui.Y * scale, ui.Width * scale, ui.Height * scale);
+    }
 
     private void FitCamera()
     {

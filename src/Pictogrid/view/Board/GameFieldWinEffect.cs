@@ -10,8 +10,8 @@ namespace Pictogrid.View.Board;
 
 /// <summary>
 /// The solved picture's reveal: its colours spread in rings from the last pressed cell, one ring every
-/// 0.08 s on the shared timeline, while the board shrinks to the screen's centre line over its win
-/// background; a second later the board reports <see cref="GameFieldView.GridAnimationDone"/>.
+/// 0.08 s on the shared timeline, while the board moves over its win background into the room the
+/// screen keeps for the solved picture, shrinking when it must; a second later the board reports <see cref="GameFieldView.GridAnimationDone"/>.
 /// </summary>
 internal sealed class GameFieldWinEffect
 {
@@ -80,14 +80,15 @@ internal sealed class GameFieldWinEffect
         var nodes = _view.Nodes;
         var engine = _view.Services.Engine;
         var board = _view.Node;
-        var viewport = engine.Viewport;
-        var wide = viewport.Width / viewport.Height >= _view.AspectThreshold;
-        var config = _view.FieldViewConfig;
         var fromScale = board.Scale;
-        var toScale = fromScale * (wide ? config.WinGridScaleCoefficient06 : config.WinGridScaleCoefficient);
         var fromPosition = board.Position;
-        // The grid's centre ends on the screen's vertical centre line.
-        var toPosition = new Vector2(-_view.FieldCenter.X * toScale.X, 0f);
+        // The picture with its background and name plate takes the middle of the room the screen keeps for
+        // it, shrunk when it would not fit there.
+        var bounds = nodes.WinBounds;
+        var (areaCentre, areaSize) = GameFieldLayout.ToWorld(_view.WinArea(), engine.Viewport.Size);
+        var (fit, _) = BoardLayout.FitWin(new RectF(0f, 0f, areaSize.X, areaSize.Y), bounds.Size.X * fromScale.X, bounds.Size.Y * fromScale.Y);
+        var toScale = fromScale * fit;
+        var toPosition = areaCentre - (bounds.Center * toScale);
         var background = nodes.BackgroundSprite;
         var plate = nodes.FrameLevelName;
         var plateGroup = plate.GetComponent<CanvasGroup>() ?? plate.AddComponent(new CanvasGroup());

@@ -59,17 +59,24 @@ public sealed partial class UIGameWindow : BaseWindow
     public override void OnWindowShow(IBaseWindowModel? model)
     {
         _model = model as GameWindowModel ?? _model;
+        // The game lays itself out on any window shape: a landscape window puts the buttons beside the board.
+        _services.Engine.Viewport.AllowWide = true;
         FillContent();
     }
 
     public override void OnWindowActivate(IBaseWindowModel? model)
     {
         _model = model as GameWindowModel ?? _model;
+        _services.Engine.Viewport.AllowWide = true;
         CleanUp();
         FillContent();
     }
 
-    public override void OnWindowClose() => CleanUp();
+    public override void OnWindowClose()
+    {
+        _services.Engine.Viewport.AllowWide = false;
+        CleanUp();
+    }
 
     protected override void Build()
     {

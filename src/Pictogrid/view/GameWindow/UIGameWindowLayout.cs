@@ -11,17 +11,10 @@ namespace Pictogrid.View.GameWindow;
 
 /// <summary>
 /// The nodes of the in-game window and where they sit, in UI design pixels. The board between them is drawn in
-/// the world; it has the band from <see cref="BoardTop"/> down to <see cref="BoardBottomMargin"/> above the
-/// screen's bottom edge to itself.
+/// the world, in the room <see cref="GameScreenAreas"/> keeps for it.
 /// </summary>
 public sealed class UIGameWindowLayout
 {
-    /// <summary>The band the board may use starts this far below the top of the screen.</summary>
-    public const float BoardTop = 380f;
-
-    /// <summary>... and ends this far above its bottom.</summary>
-    public const float BoardBottomMargin = 360f;
-
     private readonly Sprite _difficultBody;
 
     public UIGameWindowLayout(Node root, GameWindowServices services, Action<bool> enableBoardTouch)
@@ -81,22 +74,29 @@ public sealed class UIGameWindowLayout
 
     public Vector2 LaidOutFor { get; private set; }
 
-    /// <summary>Places everything for a canvas of <paramref name="size"/>: bars on the top and bottom edges, cards in the middle.</summary>
+    /// <summary>The screen's areas of the last layout.</summary>
+    public GameScreenAreas? Areas { get; private set; }
+
+    /// <summary>
+    /// Places everything for a canvas of <paramref name="size"/>: the bar on the top edge, the lives and the buttons
+    /// below the board (portrait) or beside it (landscape), cards in the middle.
+    /// </summary>
     public void Layout(Vector2 size, RectF safeArea)
     {
         LaidOutFor = size;
+        var areas = GameScreenAreas.For(size, safeArea);
+        Areas = areas;
         var top = MathF.Max(0f, safeArea.Y);
-        var bottom = MathF.Min(size.Y, safeArea.Bottom > 0f ? safeArea.Bottom : size.Y);
-        var middle = size.X / 2f;
         TopPanel.Layout(size, top);
-        Difficult.Node.Parent!.Position = new Vector2(middle, top + (TopPanel.Height / 2f));
-        HeartWidget.Root.Position = new Vector2(middle, top + 290f);
-        BlockCounterWidget.Root.Position = new Vector2(middle, top + 280f);
-        BottomPanel.Root.Position = new Vector2(middle, bottom - 190f);
-        ButtonContinue.Node.Position = new Vector2(middle, bottom - 400f);
-        ButtonToMainMenu.Node.Position = new Vector2(middle, bottom - 200f);
+        Difficult.Node.Parent!.Position = new Vector2(size.X / 2f, top + (TopPanel.Height / 2f));
+        HeartWidget.Root.Position = areas.Status;
+        BlockCounterWidget.Root.Position = areas.Status - new Vector2(0f, 10f);
+        BottomPanel.SetStacked(areas.IsLandscape);
+        BottomPanel.Root.Position = areas.Panel;
+        ButtonContinue.Node.Position = areas.Continue;
+        ButtonToMainMenu.Node.Position = areas.MainMenu;
         Particles.Layout(size);
-        WinAnimation.Layout(size, top + TopPanel.Height);
+        WinAnimation.Layout(size, areas.Pill);
         LoseWidget.Layout(size);
         HintWidget.Layout(size);
         LoseCounterWidget.Layout(size);

@@ -75,13 +75,15 @@ public abstract class BaseLine : Component
         ApplyColors(_services.ColorMode.Mode);
     }
 
-    /// <summary>Sizes the clue for a cell side: its strip reaches away from the grid from its anchor.</summary>
-    public void UpdateSize(Vector2 lineSizePercent, float lineFontSizePercent, float coeffScreen, float cellSide)
+    /// <summary>
+    /// Sizes the clue: a strip as thick as <paramref name="thickness"/> across the line and <paramref name="depth"/>
+    /// long away from the grid, its numbers at <paramref name="fontSize"/> (all in world units).
+    /// </summary>
+    public void UpdateSize(float thickness, float depth, float fontSize)
     {
-        var fontSize = lineFontSizePercent * cellSide * 0.01f;
         _text.FontSize = fontSize;
         _fontLineHeight = _services.Engine.FontMetrics.GetLineHeight(fontSize);
-        var size = SpriteSize(lineSizePercent, cellSide);
+        var size = SpriteSize(thickness, depth);
         foreach (var sprite in _spriteRenderers)
             sprite.Size = size;
         PlaceText(size);
@@ -118,7 +120,8 @@ public abstract class BaseLine : Component
         }
     }
 
-    protected abstract Vector2 SpriteSize(Vector2 lineSizePercent, float cellSide);
+    /// <summary>The strip's size from its thickness across the line and its depth away from the grid.</summary>
+    protected abstract Vector2 SpriteSize(float thickness, float depth);
 
     /// <summary>The point of the strip, the text and the touch box that sits on the anchor at the grid's edge.</summary>
     protected abstract Vector2 Pivot { get; }

@@ -15,8 +15,7 @@ public sealed class HLine : BaseLine
 
     public override GridLineTypes LineType => GridLineTypes.Horizontal;
 
-    protected override Vector2 SpriteSize(Vector2 lineSizePercent, float cellSide) =>
-        new(cellSide * lineSizePercent.Y * 0.01f, cellSide * lineSizePercent.X * 0.01f);
+    protected override Vector2 SpriteSize(float thickness, float depth) => new(depth, thickness);
 
     protected override Vector2 Pivot => new(1f, 0.5f);
 

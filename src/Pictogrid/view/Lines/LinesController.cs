@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Numerics;
 using Pictogrid.Core;
+using Pictogrid.Engine.Rendering;
 using Pictogrid.Engine.Scene;
 using Pictogrid.Gameplay;
 using Pictogrid.View.Board;
@@ -57,26 +59,65 @@ public sealed class LinesController : Component
         _gameField.LineDataChanged += OnLineDataChanged;
     }
 
-    /// <summary>Places the clues along the grid; the anchors move away from the grid only when initial.</summary>
-    public void UpdateSize(IGameFieldViewConfig config, float cellSide, Vector2 startPosition, bool isInitial, Func<int, int, Vector2> cellPosition)
+    /// <summary>
+    /// Places the clues along the grid; the anchors move away from the grid only when initial. Each strip reaches
+    /// <paramref name="rowDepth"/> (row clues) or <paramref name="columnDepth"/> (column clues) away from the
+    /// grid, less the gap between clue and grid; all sizes in world units.
+    /// </summary>
+    public void UpdateSize(IGameFieldViewConfig config, float cellSide, float fontSize, float rowDepth, float columnDepth,
+        Vector2 startPosition, bool isInitial, Func<int, int, Vector2> cellPosition)
     {
-        var coeff = _services.Engine.Viewport.Width * 0.01f;
-        var padding = config.PaddingBorderLine * coeff / 100f;
+        var padding = config.PaddingBorderLine * 0.2f * cellSide;
         var half = cellSide / 2f;
+        var thickness = cellSide * config.LineSizePercent.X * 0.01f;
         foreach (var line in _vLinesView)
         {
             var x = cellPosition(line.Number, 0).X + half;
             var y = isInitial ? startPosition.Y + padding : line.Node.Position.Y;
             line.Node.Position = new Vector2(x, y);
-            line.UpdateSize(config.LineSizePercent, config.LineFontSizePercent, coeff, cellSide);
+            line.UpdateSize(thickness, MathF.Max(cellSide, columnDepth - padding), fontSize);
         }
         foreach (var line in _hLinesView)
         {
             var y = cellPosition(0, line.Number).Y - half;
             var x = isInitial ? startPosition.X - padding : line.Node.Position.X;
             line.Node.Position = new Vector2(x, y);
-            line.UpdateSize(config.LineSizePercent, config.LineFontSizePercent, coeff, cellSide);
+            line.UpdateSize(thickness, MathF.Max(cellSide, rowDepth - padding), fontSize);
         }
+    }
+
+    /// <summary>
+    /// How long the clues of <paramref name="field"/> are at a font size of one: the widest row clue as it is
+    /// written (runs apart by the row separator) and the tallest column clue (one number a line).
+    /// </summary>
+    public static ClueExtent Measure(IGameField field, IFontMetrics metrics)
+    {
+        var widest = 0f;
+        foreach (var row in field.Horizontal)
+        {
+            var width = 0f;
+            for (var i = 0; i < row.Data.Count; i++)
+            {
+                if (i > 0)
+                    width += Advance(ClueText.RowSeparator, metrics);
+                width += Advance(row.Data[i].Count.ToString(CultureInfo.InvariantCulture), metrics);
+            }
+            widest = MathF.Max(widest, width);
+        }
+        var tallest = 0;
+        foreach (var column in field.Vertical)
+            tallest = Math.Max(tallest, column.Data.Count);
+        // An empty line still gets a strip one number long.
+        widest = MathF.Max(widest, Advance("0", metrics));
+        return new ClueExtent(widest, Math.Max(1, tallest) * metrics.GetLineHeight(1f) * VLine.Spacing);
+    }
+
+    private static float Advance(string text, IFontMetrics metrics)
+    {
+        var width = 0f;
+        foreach (var c in text)
+            width += metrics.GetAdvance(c, 1f);
+        return width;
     }
 
     public void Show(bool isVisible)

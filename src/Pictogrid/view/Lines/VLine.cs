@@ -8,7 +8,8 @@ namespace Pictogrid.View.Lines;
 /// <summary>A column's clue, above the grid: its numbers stack downwards and end at the grid's edge.</summary>
 public sealed class VLine : BaseLine
 {
-    private const float Spacing = 0.86f;
+    /// <summary>Line spacing of the stacked numbers, as a share of the font's line height.</summary>
+    public const float Spacing = 0.86f;
 
     public VLine(BoardServices services)
         : base(services)
@@ -17,8 +18,7 @@ public sealed class VLine : BaseLine
 
     public override GridLineTypes LineType => GridLineTypes.Vertical;
 
-    protected override Vector2 SpriteSize(Vector2 lineSizePercent, float cellSide) =>
-        new(cellSide * lineSizePercent.X * 0.01f, cellSide * lineSizePercent.Y * 0.01f);
+    protected override Vector2 SpriteSize(float thickness, float depth) => new(thickness, depth);
 
     protected override Vector2 Pivot => new(0.5f, 0f);
 

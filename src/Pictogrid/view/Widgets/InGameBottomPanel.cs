@@ -8,7 +8,7 @@ namespace Pictogrid.View.Widgets;
 
 /// <summary>
 /// The controls under the board: the fill and cross markers, the hint button with its count (or a video badge
-/// when none is left) and, under the classic rules, undo. Visible buttons are spaced evenly around the middle.
+/// when none is left) and, under the classic rules, undo. Visible buttons are spaced evenly around the middle, in one row or, beside a landscape board, two to a row.
 /// </summary>
 public sealed class InGameBottomPanel
 {
@@ -23,6 +23,7 @@ public sealed class InGameBottomPanel
     private readonly Label _hintCount;
     private readonly Sprite _videoBadge;
     private readonly Mesh _videoIcon;
+    private bool _stacked;
 
     public InGameBottomPanel(Node parent, ITextSource texts, IUiSounds sounds)
     {
@@ -91,6 +92,13 @@ public sealed class InGameBottomPanel
 
     public void Show(bool isVisible) => Root.Active = isVisible;
 
+    /// <summary>In a row (portrait) or two to a row (landscape, in the column beside the board).</summary>
+    public void SetStacked(bool stacked)
+    {
+        _stacked = stacked;
+        Arrange();
+    }
+
     public void SetVisibleHint(bool isVisible) => SetVisible(_hintButton, isVisible);
 
     public void SetVisibleWarning(bool isVisible) => SetVisible(_warningButton.Button, isVisible);
@@ -125,7 +133,14 @@ public sealed class InGameBottomPanel
             if (button.Node.Active)
                 visible.Add(button.Node);
         }
+        var perRow = _stacked ? 2 : visible.Count;
+        var rowCount = (visible.Count + perRow - 1) / Math.Max(1, perRow);
         for (var i = 0; i < visible.Count; i++)
-            visible[i].Position = new Vector2((i - ((visible.Count - 1) / 2f)) * Spacing, 0f);
+        {
+            var row = i / perRow;
+            var inRow = Math.Min(perRow, visible.Count - (row * perRow));
+            var column = i % perRow;
+            visible[i].Position = new Vector2((column - ((inRow - 1) / 2f)) * Spacing, (row - ((rowCount - 1) / 2f)) * Spacing);
+        }
     }
 }

@@ -21,6 +21,10 @@ public sealed class GameWinAnimation : IDisposable
     public const string SpriteName = "temp_sprite";
     private const float FlightIconFadeIn = 0.25f;
 
+    private const float PillWidth = 760f;
+    private const float IconSide = 150f;
+    private const float IconGap = 24f;
+
     private readonly EngineHost _engine;
     private readonly IUiSounds _sounds;
     private readonly Func<IBoardView?> _board;
@@ -50,10 +54,12 @@ public sealed class GameWinAnimation : IDisposable
 
         var collected = Ui.Node(Root, "CollectedWidget");
         _collectedWidgetCanvasGroup = collected.AddComponent(new CanvasGroup { Alpha = 0f, Interactable = false });
-        _collectedShadow = Ui.Box(collected, "Shadow", new Vector2(0f, 10f), new Vector2(760f, 150f), Color.Transparent, 75f);
-        _collectedBody = Ui.Box(collected, "Body", Vector2.Zero, new Vector2(760f, 150f), Color.White, 75f);
-        _collectedIcon = Icon.Create(collected, IconKind.Star, 90f, new Vector2(-290f, 0f));
-        _collectedText = Ui.Text(collected, "Text", new Vector2(50f, 0f), new Vector2(560f, 110f), 60f, Color.Black);
+        _collectedShadow = Ui.Box(collected, "Shadow", new Vector2(0f, 10f), new Vector2(PillWidth, 150f), Color.Transparent, 75f);
+        _collectedBody = Ui.Box(collected, "Body", Vector2.Zero, new Vector2(PillWidth, 150f), Color.White, 75f);
+        _collectedIcon = Icon.Create(collected, IconKind.Star, 90f, new Vector2((-PillWidth / 2f) + 90f, 0f));
+        // One line: the text shrinks to the pill rather than wrap inside it.
+        _collectedText = Ui.Text(collected, "Text", new Vector2(60f, 0f), new Vector2(PillWidth - 230f, 110f), 60f, Color.Black);
+        _collectedText.WordWrap = false;
         _collectedText.Text = texts.GetString("win_collected");
 
         (_collectionCanvasGroup, _collectionBody, _collectionIcon) = TargetIcon("CollectionIcon", IconKind.Collection);
@@ -83,10 +89,15 @@ public sealed class GameWinAnimation : IDisposable
     /// <summary>True from the start of an animation until it has finished (flight or not).</summary>
     public bool IsPlaying => _waitingBoard is not null || _routines.Exists(c => c.IsRunning);
 
-    public void Layout(Vector2 canvasSize, float topOffset)
+    /// <summary>
+    /// The pill is centred on <paramref name="pill"/>; the icon the picture flies to sits right of it, a gap
+    /// apart, so it never covers the pill's end (on a canvas too narrow for both it keeps to the edge).
+    /// </summary>
+    public void Layout(Vector2 canvasSize, Vector2 pill)
     {
-        _collectedWidgetCanvasGroup.Node.Position = new Vector2(canvasSize.X / 2f, topOffset + 90f);
-        var icon = new Vector2(canvasSize.X - 130f, topOffset + 90f);
+        _collectedWidgetCanvasGroup.Node.Position = pill;
+        var x = MathF.Min(pill.X + (PillWidth / 2f) + IconGap + (IconSide / 2f), canvasSize.X - (IconSide / 2f) - 8f);
+        var icon = new Vector2(x, pill.Y);
         _collectionCanvasGroup.Node.Position = icon;
         _dailyCanvasGroup.Node.Position = icon;
     }
@@ -143,7 +154,7 @@ public sealed class GameWinAnimation : IDisposable
     {
         var node = Ui.Node(Root, name);
         var group = node.AddComponent(new CanvasGroup { Alpha = 0f, Interactable = false });
-        var body = Ui.Box(node, "Body", Vector2.Zero, new Vector2(150f, 150f), Color.White, 44f);
+        var body = Ui.Box(node, "Body", Vector2.Zero, new Vector2(IconSide, IconSide), Color.White, 44f);
         var icon = Icon.Create(node, kind, 96f);
         return (group, body, icon);
     }

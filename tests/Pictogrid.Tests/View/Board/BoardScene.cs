@@ -22,10 +22,17 @@ public sealed class BoardScene : IDisposable
 {
     private readonly IDisposable _subscriptions;
 
-    public BoardScene(string[] rows, bool classic = false, int colorMode = ColorMode.Light, GameGridElementStates[]? values = null)
+    /// <param name="window">The window's size in pixels; a phone's design size when not given.</param>
+    /// <param name="wide">The whole window is the screen, as the game asks for, rather than a portrait strip of it.</param>
+    public BoardScene(string[] rows, bool classic = false, int colorMode = ColorMode.Light, GameGridElementStates[]? values = null,
+        Vector2? window = null, bool wide = false)
     {
         Backend = new HeadlessBackend();
+        if (window is { } size)
+            Backend.WindowSize = size;
         Engine = new EngineHost(Backend);
+        Engine.Viewport.AllowWide = wide;
+        Engine.RunFrame();
         Timeline = new Timeline(() => (float)Engine.Time.GameTime);
         Engine.FixedTick += Timeline.Step;
         ColorMode = new ColorMode(colorMode, m => StoredModes.Add(m));

@@ -1,85 +1,104 @@
 using System.Numerics;
-using Pictogrid.Gameplay;
+using Pictogrid.Engine;
 using Pictogrid.View.Board;
+using Pictogrid.View.Common;
 
 namespace Pictogrid.Tests.View.Board;
 
 public sealed class LayoutTests
 {
-    private static readonly GameFieldViewConfig Config = new()
+    // Every picture here has the same clues at its corner: a row of three single cells and columns of two runs,
+    // so its clues need the same room whatever the size and only the grid grows with the count of cells.
+    private static string[] Picture(int size)
     {
-        fieldSizePercent = [70, 70],
-        fieldSizePercentAspect06 = [50, 50],
-        offsetPercent = [-20, 10],
-        offsetPercentAspect06 = [-15, 12],
+        var rows = new List<string> { ("#.#.#" + new string('.', size - 5)), new string('.', size) };
+        while (rows.Count < size)
+            rows.Add(new string('#', size));
+        return rows.ToArray();
+    }
+
+    public static TheoryData<int, int, int, bool, float, float> Shapes => new()
+    {
+        // size, window width and height, whole window, board side and clue font in pixels.
+        // Clues take the same share of a cell at every size, so here the 15 × 15 grid, whose clues are short
+        // for its size, is the widest.
+        { 5, 1125, 2436, false, 731.2f, 73.1f },
+        { 10, 1125, 2436, false, 863.1f, 43.2f },
+        { 15, 1125, 2436, false, 918.3f, 30.6f },
+        { 10, 550, 1190, false, 422.0f, 21.1f },
+        { 15, 550, 1190, false, 449.0f, 15.0f },
+        // A tall narrow window: the 15 × 15 board keeps readable clues by giving up some of its width.
+        { 15, 360, 800, false, 279.8f, 13.0f },
+        // Wider than a phone: without the whole window the board gets a portrait strip of it ...
+        { 10, 1400, 600, false, 354.3f, 17.7f },
+        // ... with it, the buttons move beside the board, which takes the height.
+        { 10, 1400, 600, true, 405.1f, 20.3f },
+        { 15, 1400, 600, true, 421.3f, 14.0f },
+        { 5, 1400, 600, true, 363.0f, 36.3f },
+        // A square window is laid out as a portrait one: bars on the top and bottom edges.
+        { 15, 900, 900, true, 596.7f, 19.9f },
     };
 
     [Theory]
-    // Phone-shaped: the narrow width and offset.
-    [InlineData(1125, 2436, 787.5f, -225f, 243.6f)]
-    // Exactly at the threshold the width is the wide one but the offset is still the narrow one.
-    [InlineData(600, 1000, 300f, -120f, 100f)]
-    [InlineData(650, 1000, 325f, -97.5f, 120f)]
-    public void The_grid_takes_its_width_and_corner_from_the_screen(float width, float height, float gridWidth, float x, float y)
+    [MemberData(nameof(Shapes))]
+    public void The_board_and_its_clues_take_the_largest_size_the_screen_has_room_for(int size, int width, int height, bool wide, float side, float font)
     {
-        var rect = GameFieldLayout.FieldRect(Config, new Vector2(width, height), 10, 10, Vector2.Zero, 1f);
+        using var scene = new BoardScene(Picture(size), window: new Vector2(width, height), wide: wide);
+        var fit = scene.Board.Fit;
 
-        Assert.Equal(gridWidth, rect.Width, 3);
-        Assert.Equal(gridWidth, rect.Height, 3);
-        Assert.Equal(x, rect.X, 3);
-        Assert.Equal(y, rect.Y, 3);
+        Assert.Equal(side, fit.Grid.Width, 0.6f);
+        Assert.Equal(fit.Grid.Width, fit.Grid.Height, 0.01f);
+        Assert.Equal(font, fit.ClueFontSize, 0.15f);
+        Assert.True(fit.ClueFontSize >= BoardLayout.MinClueFontSize);
+
+        // The grid with its clues lies inside the room and fills it in one direction.
+        var area = scene.Board.PlayArea();
+        var block = RectF.FromCorners(
+            new Vector2(fit.Grid.X - fit.RowClueWidth, fit.Grid.Y - fit.ColumnClueHeight),
+            new Vector2(fit.Grid.Right, fit.Grid.Bottom));
+        Assert.InRange(block.X, area.X - 0.01f, area.Right);
+        Assert.InRange(block.Right, area.X, area.Right + 0.01f);
+        Assert.InRange(block.Y, area.Y - 0.01f, area.Bottom);
+        Assert.InRange(block.Bottom, area.Y, area.Bottom + 0.01f);
+        Assert.True(MathF.Abs(block.Width - area.Width) < 0.5f || MathF.Abs(block.Height - area.Height) < 0.5f
+            || fit.ClueFontSize <= BoardLayout.MinClueFontSize, "the board could be larger");
     }
 
     [Fact]
-    public void Boards_of_every_size_are_equally_wide_with_square_cells()
+    public void The_drawn_cells_follow_the_fit_at_a_hundred_pixels_a_world_unit()
     {
-        var screen = new Vector2(1125, 2436);
-        var small = GameFieldLayout.FieldRect(Config, screen, 5, 5, Vector2.Zero, 1f);
-        var large = GameFieldLayout.FieldRect(Config, screen, 15, 15, Vector2.Zero, 1f);
+        using var scene = new BoardScene(Picture(10), window: new Vector2(1400, 600), wide: true);
+        var board = scene.Board;
+        var corner = scene.Engine.Camera.WorldToScreen(board.GetCellView(0)!.Node.Position);
 
-        Assert.Equal(small.Width, large.Width);
-        Assert.Equal(large.Width / 15, large.Height / 15, 4);
+        Assert.Equal(board.Fit.CellSide / 100f, board.CellSize, 4);
+        Assert.Equal(board.Fit.Grid.X, corner.X, 0.5f);
+        Assert.Equal(board.Fit.Grid.Y, corner.Y, 0.5f);
+        Assert.Equal(100f, scene.Engine.Viewport.Height / (2 * scene.Engine.Camera.OrthographicSize), 3);
+    }
+
+    [Fact]
+    public void A_resized_window_lays_the_board_out_again()
+    {
+        using var scene = new BoardScene(Picture(15), window: new Vector2(550, 1190), wide: true);
+        var portrait = scene.Board.Fit;
+
+        scene.Backend.WindowSize = new Vector2(1400, 600);
+        scene.Frame(2);
+
+        Assert.NotEqual(portrait.Grid, scene.Board.Fit.Grid);
+        Assert.True(GameScreenAreas.For(scene.Engine.Canvas.Size, scene.Engine.Canvas.SafeArea).IsLandscape);
     }
 
     [Theory]
-    [InlineData(1125, 2436, 100f)]
-    [InlineData(700, 1000, 100f)]
-    [InlineData(750, 1000, 75f)]
-    public void The_camera_keeps_a_hundred_pixels_per_unit_on_phone_shapes_and_shrinks_the_world_on_wider_ones(float width, float height, float pixelsPerUnit)
+    // Long clues on a small screen: the clue font stays at its minimum and the cells give way.
+    [InlineData(300f, 400f, 15, 8f)]
+    [InlineData(400f, 400f, 15, 12f)]
+    public void Clue_digits_never_shrink_below_a_readable_size(float width, float height, int cells, float rowEm)
     {
-        var size = CameraOrthoSize.OrthographicSize(width, height);
-        Assert.Equal(pixelsPerUnit, height / (2 * size), 3);
-    }
+        var fit = BoardLayout.Fit(new RectF(0, 0, width, height), cells, cells, new ClueExtent(rowEm, 5f), 0.62f);
 
-    [Theory]
-    [InlineData(5)]
-    [InlineData(10)]
-    [InlineData(15)]
-    public void The_shipped_layouts_keep_the_grid_and_its_clues_on_a_phone_screen(int size)
-    {
-        var text = File.ReadAllText(Path.Combine(RepositoryAssets(), "Settings", $"GameFieldView{size}x{size}Config.json"));
-        IGameFieldViewConfig config = Newtonsoft.Json.JsonConvert.DeserializeObject<GameFieldViewConfig>(text)!;
-        var screen = new Vector2(1125, 2436);
-        var rect = GameFieldLayout.FieldRect(config, screen, size, size, Vector2.Zero, 1f);
-        var cell = rect.Width / size;
-        var clueLength = cell * config.LineSizePercent.Y * 0.01f;
-        var gap = config.PaddingBorderLine * screen.X * 0.01f;
-
-        Assert.InRange(rect.X - gap - clueLength, -screen.X / 2, 0);
-        Assert.InRange(rect.X + rect.Width, 0, screen.X / 2);
-        // Room above for the top bar and the title, below for the bottom panel.
-        Assert.InRange(rect.Y + gap + clueLength, 0, screen.Y / 2 - 300);
-        Assert.InRange(rect.Y - rect.Height, -screen.Y / 2 + 420, 0);
-    }
-
-    private static string RepositoryAssets()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "assets");
-            if (Directory.Exists(Path.Combine(candidate, "Settings")) && File.Exists(Path.Combine(dir.FullName, "Pictogrid.slnx")))
-                return candidate;
-        }
-        throw new DirectoryNotFoundException("the repository's assets folder");
+        Assert.Equal(BoardLayout.MinClueFontSize, fit.ClueFontSize);
+        Assert.True(fit.RowClueWidth + fit.Grid.Width <= width + 0.01f || fit.CellSide <= BoardLayout.MinCellSide);
     }
 }
