@@ -94,6 +94,31 @@ public sealed class GameRun : IDisposable
     /// <summary>Runs frames for <paramref name="seconds"/> of game time at the headless 60 frames a second.</summary>
     public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds * 60f));
 
+    /// <summary>Presses and releases the left button over the middle of the control, a frame each, through the engine's input.</summary>
+    public void Press(View.Common.UiButton button) => Press(button.Hit);
+
+    public void Press(HitArea hit)
+    {
+        var backend = (HeadlessBackend)Engine.Backend;
+        var bounds = hit.GetScreenBounds();
+        var at = new System.Numerics.Vector2(bounds.X + (bounds.Width / 2f), bounds.Y + (bounds.Height / 2f));
+        backend.MouseMove(at);
+        Engine.RunFrame();
+        backend.MouseDown(at);
+        Engine.RunFrame();
+        backend.MouseUp(at);
+        Engine.RunFrame();
+    }
+
+    public void Key(Pictogrid.Engine.Input.Key key)
+    {
+        var backend = (HeadlessBackend)Engine.Backend;
+        backend.KeyDown(key);
+        Engine.RunFrame();
+        backend.KeyUp(key);
+        Engine.RunFrame();
+    }
+
     /// <summary>The texts of every label that is drawn now.</summary>
     public List<string> VisibleTexts() =>
         Engine.Ui.GetComponentsInChildren<Label>().Where(l => l.Node.ActiveInHierarchy && l.Text.Length > 0).Select(l => l.Text).ToList();

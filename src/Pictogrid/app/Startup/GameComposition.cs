@@ -217,6 +217,10 @@ public sealed class GameComposition : IDisposable
                 });
                 new Node("UIGameWindow").AddComponent(window);
                 windows.Register(window);
+                var message = windows.GetWindowInstance<UIMessageWindow>()!;
+                message.IsBoardShown = () => factory.Current is not null && window.IsVisible;
+                message.SetBoardTouch = on => factory.Current?.GameFieldView.EnableCollider(on);
+                message.IsWidgetShown = () => window.CurrentOpenWidget != WidgetType.Undefined;
                 return new GameContext
                 {
                     Catalog = Catalog,

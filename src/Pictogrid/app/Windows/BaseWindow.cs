@@ -13,6 +13,9 @@ public abstract class BaseWindow : Component
     /// <summary>A permanent window stays open when others are shown and never joins the open list by a closing show.</summary>
     public bool isPermanent { get; set; }
 
+    /// <summary>Windows with a higher order are kept in front of those with a lower one, whatever is shown later; 0 for most.</summary>
+    public int sortingOrder { get; set; }
+
     /// <summary>The manager this window is registered with.</summary>
     public WindowManager? Manager { get; internal set; }
 

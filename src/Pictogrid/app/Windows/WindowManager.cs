@@ -111,6 +111,7 @@ public sealed class WindowManager
                 _openedWindows.Add(asked);
             }
 
+            KeepLayersInFront();
             return asked;
         }
 
@@ -144,6 +145,7 @@ public sealed class WindowManager
             _openedWindows.Add(asked);
         }
 
+        KeepLayersInFront();
         return asked;
     }
 
@@ -169,4 +171,13 @@ public sealed class WindowManager
     public bool IsOpened(BaseWindow window) => _openedWindows.Contains(window);
 
     internal void PlaySwipeSound() => SwipeSound?.Invoke();
+
+    /// <summary>Puts the visible windows of a layer of their own (a message) back in front, lowest order first.</summary>
+    private void KeepLayersInFront()
+    {
+        foreach (var window in _windows.Where(w => w.sortingOrder > 0 && w.IsVisible).OrderBy(w => w.sortingOrder))
+        {
+            window.Node.MoveToFront();
+        }
+    }
 }

@@ -9,10 +9,12 @@ namespace Pictogrid.Menus.Dialogs;
 
 /// <summary>
 /// The modal message: a text with either one button or a yes/no pair, over a dimmed screen that takes every
-/// touch, so nothing under it (the board included) can be touched while it is open.
+/// touch, on a layer of its own in front of every other window. While it is shown over a game the board's touch
+/// area is off; closing it turns the board back on only when no in-game widget (a loss or hint offer) is up.
 /// </summary>
 public sealed class UIMessageWindow : BaseWindow, IMenuKeys
 {
+    public const int SortingOrder = 22;
     public const float PanelWidth = 900f;
     public const float PanelHeight = 640f;
     private const float ButtonWidth = 340f;
@@ -40,6 +42,15 @@ public sealed class UIMessageWindow : BaseWindow, IMenuKeys
     /// <summary>The colours of the current colour mode; the light set when nobody says otherwise.</summary>
     public Func<UiTheme>? Theme { get; set; }
 
+    /// <summary>True while a game board is on screen.</summary>
+    public Func<bool>? IsBoardShown { get; set; }
+
+    /// <summary>Switches the board's touch area on or off.</summary>
+    public Action<bool>? SetBoardTouch { get; set; }
+
+    /// <summary>True while an in-game widget (loss, hint offer) is shown, which keeps the board untouchable.</summary>
+    public Func<bool>? IsWidgetShown { get; set; }
+
     /// <summary>The button-tap sound; set by whoever owns the sounds.</summary>
     public Action? PlayTap { get; set; }
 
@@ -66,12 +77,23 @@ public sealed class UIMessageWindow : BaseWindow, IMenuKeys
     /// <summary>Makes the window's node and registers it, hidden, with the manager.</summary>
     public static UIMessageWindow Create(WindowManager manager)
     {
-        var window = new UIMessageWindow();
+        var window = new UIMessageWindow { sortingOrder = SortingOrder };
         new Node("MessageWindow").AddComponent(window);
         return manager.Register(window);
     }
 
-    public override void OnWindowShow(IBaseWindowModel? model) => Apply(model);
+    public override void OnWindowShow(IBaseWindowModel? model)
+    {
+        Apply(model);
+        if (IsBoardShown?.Invoke() == true)
+            SetBoardTouch?.Invoke(false);
+    }
+
+    public override void OnWindowClose()
+    {
+        if (IsBoardShown?.Invoke() == true && IsWidgetShown?.Invoke() != true)
+            SetBoardTouch?.Invoke(true);
+    }
 
     public override void OnWindowActivate(IBaseWindowModel? model) => Apply(model);
 

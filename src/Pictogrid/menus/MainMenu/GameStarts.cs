@@ -119,6 +119,13 @@ public sealed class GameStarts
             Abandon(record, Difficulty.Training, LevelType.Training);
     }
 
+    /// <summary>The training started again from the settings' how-to-play page: the main menu shows its button again.</summary>
+    public void ReopenTraining()
+    {
+        Holder.User.isCloseTrainingButton = false;
+        Holder.User.Save();
+    }
+
     private void Abandon(UserSaveGameRecord record, Difficulty difficulty, LevelType levelType)
     {
         if (!record.WasSentLevelFinish)

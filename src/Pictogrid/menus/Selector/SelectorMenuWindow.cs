@@ -93,9 +93,9 @@ public sealed class SelectorMenuWindow : BaseWindow
         _bar = _kit.Remember(Ui.Box(Node, "Bar", Vector2.Zero, new Vector2(1f, Height), Color.White), KitRole.Panel);
         _bar.Node.AddComponent(new HitArea { Size = new Vector2(1f, Height) });
         var screens = _services.Screens;
-        AddGroup("TabCollection", IconKind.Collection, "menu_collection", screens.Collection);
-        AddGroup("TabMenu", IconKind.Home, "menu_home", screens.MainMenu);
-        AddGroup("TabDaily", IconKind.Daily, "menu_daily", screens.Daily);
+        AddGroup("TabCollection", IconKind.Collection, "menu_collection", () => screens.Collection);
+        AddGroup("TabMenu", IconKind.Home, "menu_home", () => screens.MainMenu);
+        AddGroup("TabDaily", IconKind.Daily, "menu_daily", () => screens.Daily);
         _services.ColorMode.ColorModeChanged += OnColorMode;
         Node.Destroyed += _ => _services.ColorMode.ColorModeChanged -= OnColorMode;
     }
@@ -114,7 +114,7 @@ public sealed class SelectorMenuWindow : BaseWindow
         return null;
     }
 
-    private void AddGroup(string name, IconKind icon, string captionKey, Type? window)
+    private void AddGroup(string name, IconKind icon, string captionKey, Func<Type?> window)
     {
         var index = _groups.Count;
         var width = 300f;
@@ -148,4 +148,7 @@ public sealed class SelectorMenuWindow : BaseWindow
 }
 
 /// <summary>A tab: its switch, the window it opens (null while that screen is not built) and its pressable area.</summary>
-public sealed record SelectorGroup(ToggleController Toggle, Type? Window, UiButton Button, Node Root);
+public sealed record SelectorGroup(ToggleController Toggle, Func<Type?> WindowOf, UiButton Button, Node Root)
+{
+    public Type? Window => WindowOf();
+}

@@ -1,0 +1,280 @@
+using Pictogrid.App.Messages;
+using Pictogrid.App.Windows;
+using Pictogrid.Core;
+using Pictogrid.Engine.Scene;
+using Pictogrid.Gameplay;
+using Pictogrid.Menus.Dialogs;
+using Pictogrid.Menus.MainMenu;
+using Pictogrid.Menus.NewGame;
+using Pictogrid.Menus.Selector;
+using Pictogrid.Services.Analytics;
+using Pictogrid.View.GameWindow;
+using R3;
+using Key = Pictogrid.Engine.Input.Key;
+
+namespace Pictogrid.Desktop.Tests;
+
+/// <summary>The main menu, the new-game sheet, the tab strip and the message window, pressed through the engine's input.</summary>
+public sealed class MenuTests : IDisposable
+{
+    private readonly GameRun _run = new();
+    private readonly List<LevelFinishedEvent> _finished = [];
+    private readonly List<StartGameMessage> _starts = [];
+
+    public void Dispose() => _run.Dispose();
+
+    private MainMenuWindow Menu => _run.MainMenu;
+
+    private NewGameWindow Sheet => _run.Windows.GetWindowInstance<NewGameWindow>()!;
+
+    private UIMessageWindow Message => _run.Windows.GetWindowInstance<UIMessageWindow>()!;
+
+    private GameRun Open()
+    {
+        _run.Open();
+        _run.Scene.Broker.Receive<LevelFinishedEvent>().Subscribe(_finished.Add);
+        _run.Scene.Broker.Receive<StartGameMessage>().Subscribe(_starts.Add);
+        return _run;
+    }
+
+    /// <summary>Plays a fresh game of the class for a moment and goes back, so it is saved and not reported finished.</summary>
+    private void Save(int size, Difficulty difficulty)
+    {
+        var catalog = _run.Scene.Game.Catalog;
+        _run.Scene.Broker.Publish(new StartGameMessage(new GameConfig(new RandomLevelProvider(catalog, size, difficulty == Difficulty.Easy),
+            difficulty, size, size, GameModeModern.Mode, LevelType.NewGame, DateTime.MinValue, StartTypes.New)));
+        _run.Frames(3);
+        _run.Scene.Broker.Publish(new BackMessage());
+        _run.Frames(3);
+    }
+
+    private bool IsSaved(int size, Difficulty difficulty) => Menu.Starts.Saved(size, difficulty) is not null;
+
+    [Fact]
+    public void The_consent_holds_the_tutorial_and_analytics_until_it_is_accepted_and_is_not_asked_again()
+    {
+        _run.Open(acceptConsent: false);
+        _run.Frames(30);
+        Assert.True(_run.Consent.IsVisible);
+        Assert.False(_run.Scene.Loader.IsRunning);
+        Assert.DoesNotContain(_run.Log.Messages, m => m.Contains("Analytics Initialize") || m.Contains("Tutorial:"));
+
+        _run.Press(_run.Consent.ButtonAccept);
+        _run.Frames(2);
+
+        Assert.True(_run.Scene.Loader.IsRunning);
+        var tutorial = _run.Log.Messages.ToList().FindIndex(m => m.Contains("Tutorial:"));
+        var analytics = _run.Log.Messages.ToList().FindIndex(m => m.Contains("Analytics Initialize"));
+        Assert.True(tutorial >= 0 && analytics > tutorial, "the tutorial hook runs first, then analytics");
+        Assert.False(_run.Scene.Holder.User.isTutorialComplete);
+        Assert.Same(Menu, _run.Windows.CurrentWindow);
+
+        _run.Close();
+        _run.Open(acceptConsent: false);
+        Assert.True(_run.Scene.Loader.IsRunning);
+        Assert.False(_run.Consent.IsVisible);
+    }
+
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("15", "15 Hard")]
+    [InlineData("10e 15", "10 Easy")]
+    [InlineData("10 10e", "10 Mid")]
+    [InlineData("10 10e 15", "10 Mid")]
+    public void One_continue_button_shows_in_the_order_10_then_10_easy_then_15_and_continues_its_game(string saved, string? shown)
+    {
+        Open();
+        foreach (var entry in saved.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            Save(entry == "15" ? 15 : 10, entry switch { "15" => Difficulty.Hard, "10e" => Difficulty.Easy, _ => Difficulty.Mid });
+        _run.Windows.ShowWindow<MainMenuWindow>();
+        _run.Frames(2);
+
+        Assert.Equal(shown, Menu.ShownContinue is { } c ? c.Size + " " + c.Difficulty : null);
+        Assert.Equal(shown is not null, Menu.Layout.Continue.Root.ActiveInHierarchy);
+        if (shown is null)
+            return;
+        _starts.Clear();
+        _run.Press(Menu.Layout.Continue.Button);
+        var config = Assert.Single(_starts).Config;
+        Assert.Equal(shown, config.Dimension.Item1 + " " + config.Difficulty);
+        Assert.Equal(StartTypes.Continue, config.StartTypes);
+        Assert.True(_run.GameWindow.IsVisible);
+    }
+
+    [Theory]
+    [InlineData(Key.E, 10, Difficulty.Easy)]
+    [InlineData(Key.D1, 10, Difficulty.Mid)]
+    [InlineData(Key.D2, 15, Difficulty.Hard)]
+    public void A_new_size_game_from_the_sheet_abandons_every_saved_size_game_and_reports_each_unreported_one_as_left(
+        Key key, int size, Difficulty difficulty)
+    {
+        Open();
+        Save(10, Difficulty.Mid);
+        Save(10, Difficulty.Easy);
+        Save(15, Difficulty.Hard);
+        // A game already reported finished is deleted without a second report.
+        Menu.Starts.Saved(15, Difficulty.Hard)!.WasSentLevelFinish = true;
+        _finished.Clear();
+
+        _run.Press(Menu.Layout.NewGame);
+        _run.Seconds(0.6f);
+        Assert.True(Sheet.IsVisible);
+        _run.Key(key);
+        _run.Frames(3);
+
+        Assert.Equal(["10 easy leave", "10 mid leave"], _finished.Select(Describe).Order());
+        var config = _run.Scene.Loader.GameManager!.GameConfig;
+        Assert.Equal((size, difficulty, StartTypes.New), (config.Dimension.Item1, config.Difficulty, config.StartTypes));
+        // Only the game just started is saved now.
+        var left = GameStarts.ContinueOrder.Where(c => IsSaved(c.Size, c.Difficulty)).ToList();
+        Assert.Equal([(size, difficulty)], left);
+    }
+
+    [Fact]
+    public void The_training_closed_with_confirmation_stays_hidden_until_the_training_is_started_again()
+    {
+        Open();
+        Assert.True(Menu.Layout.Training.Root.ActiveInHierarchy);
+
+        _run.Press(Menu.Layout.Training.Close);
+        Assert.True(Message.IsVisible);
+        _run.Press(Message.Node.Find("ButtonYes")!.GetComponent<HitArea>()!);
+        _run.Seconds(0.4f);
+        Assert.False(Menu.Layout.Training.Root.Active);
+        Assert.True(_run.Scene.Holder.User.isCloseTrainingButton);
+
+        _run.Close();
+        Open();
+        Assert.False(Menu.Layout.Training.Root.Active);
+
+        Menu.Starts.ReopenTraining();
+        _run.Windows.ShowWindow<MainMenuWindow>();
+        Assert.True(Menu.Layout.Training.Root.Active);
+    }
+
+    [Fact]
+    public void The_delete_control_asks_first_and_no_keeps_the_game_while_yes_deletes_it()
+    {
+        Open();
+        Save(10, Difficulty.Easy);
+        _run.Windows.ShowWindow<MainMenuWindow>();
+
+        _run.Press(Menu.Layout.Continue.Close);
+        _run.Key(Key.Escape);
+        Assert.False(Message.IsVisible);
+        Assert.True(IsSaved(10, Difficulty.Easy));
+
+        _run.Press(Menu.Layout.Continue.Close);
+        _run.Key(Key.Enter);
+        Assert.False(IsSaved(10, Difficulty.Easy));
+        Assert.False(Menu.Layout.Continue.Root.Active);
+        Assert.Equal(["10 easy leave"], _finished.Select(Describe));
+    }
+
+    [Fact]
+    public void A_yes_no_message_runs_only_the_action_of_the_button_pressed()
+    {
+        Open();
+        var log = new List<string>();
+        void Ask() => MessageWindows.Show(_run.Windows, new MessageWindowParams
+        {
+            messageWindowType = MessageWindowTypes.YesNo,
+            messageText = "?",
+            onYesAction = () => log.Add("yes"),
+            onCloseAction = () => log.Add("no"),
+        }, _run.Log);
+
+        Ask();
+        _run.Press(Message.Node.Find("ButtonYes")!.GetComponent<HitArea>()!);
+        Ask();
+        _run.Press(Message.Node.Find("ButtonNo")!.GetComponent<HitArea>()!);
+
+        Assert.Equal(["yes", "no"], log);
+        Assert.False(Message.IsVisible);
+        Assert.Same(Menu, _run.Windows.CurrentWindow);
+    }
+
+    [Fact]
+    public void A_message_closed_during_a_game_leaves_the_board_untouchable_while_an_offer_is_shown()
+    {
+        Open();
+        Menu.Starts.NewGame(10, Difficulty.Mid);
+        _run.Frames(3);
+        var touch = _run.Engine.World.Find("TouchArea")?.GetComponent<HitArea>() ?? _run.Engine.Ui.Find("TouchArea")!.GetComponent<HitArea>()!;
+        Assert.True(touch.InputEnabled);
+
+        MessageWindows.ShowOk(_run.Windows, k => k, "message_check_internet", "button_ok", _run.Log);
+        Assert.False(touch.InputEnabled);
+        _run.Key(Key.Enter);
+        Assert.True(touch.InputEnabled);
+
+        _run.GameWindow.ShowWidget(true, WidgetType.HintWidget);
+        MessageWindows.ShowOk(_run.Windows, k => k, "message_check_internet", "button_ok", _run.Log);
+        _run.Key(Key.Enter);
+        Assert.False(Message.IsVisible);
+        Assert.False(touch.InputEnabled);
+    }
+
+    [Fact]
+    public void The_sheet_ignores_a_close_while_it_slides_in_and_closes_once_it_rests()
+    {
+        Open();
+        _run.Press(Menu.Layout.NewGame);
+        Assert.True(Sheet.Blocked);
+
+        Sheet.HideWindow();
+        _run.Seconds(0.5f);
+        Assert.True(Sheet.IsVisible);
+        Assert.Equal(1f, Sheet.Progress);
+
+        _run.Key(Key.Escape);
+        _run.Seconds(0.5f);
+        Assert.False(Sheet.IsVisible);
+        Assert.Same(Menu, _run.Windows.CurrentWindow);
+    }
+
+    [Fact]
+    public void Tab_2_from_the_calendar_always_opens_the_daily_picture_and_a_missing_screen_is_a_disabled_tab()
+    {
+        Open();
+        var selector = _run.Windows.GetWindowInstance<SelectorMenuWindow>()!;
+        Assert.False(selector.selectorGroups[2].Button.Interactable);
+        Assert.False(selector.selectorGroups[0].Button.Interactable);
+
+        var daily = Register(new FakeDaily());
+        var calendar = Register(new FakeCalendar());
+        _run.Scene.Game.Screens.Daily = typeof(FakeDaily);
+        _run.Scene.Game.Screens.Calendar = typeof(FakeCalendar);
+        _run.Windows.ShowWindow<FakeCalendar>();
+        _run.Windows.ShowWindow<SelectorMenuWindow>(closeOther: false, model: new SelectorMenuWindowModel { Type = typeof(FakeCalendar) });
+        Assert.True(selector.selectorGroups[2].Button.Interactable);
+
+        _run.Press(selector.selectorGroups[2].Button);
+
+        Assert.True(daily.IsVisible);
+        Assert.False(calendar.IsVisible);
+        Assert.Same(daily, _run.Windows.CurrentWindow);
+    }
+
+    private T Register<T>(T window) where T : BaseWindow
+    {
+        new Node(typeof(T).Name).AddComponent(window);
+        return _run.Windows.Register(window);
+    }
+
+    private static string Describe(LevelFinishedEvent e)
+    {
+        string Get(string key) => e.Data.First(p => p.Key == key).Value.ToString()!;
+        var name = Get("level_name");
+        var size = name.StartsWith("hard-", StringComparison.Ordinal) ? "15" : "10";
+        return size + " " + Get("level_diff") + " " + Get("result");
+    }
+
+    private sealed class FakeDaily : BaseWindow
+    {
+    }
+
+    private sealed class FakeCalendar : BaseWindow
+    {
+    }
+}
