@@ -2,12 +2,14 @@
 # Frame-time report of a scene on the current display (use Xvfb on a headless machine): prints JSON with
 # update and draw times per frame (median, 99th percentile, worst) and the time to the first frame.
 #
-#   scripts/bench.sh [FRAMES] [--drag] [GAME ARGUMENTS...]
+#   scripts/bench.sh [FRAMES] [--drag|--focus] [GAME ARGUMENTS...]
 #
 # Without game arguments it times the demo board (--demo); "--start 15" times a 15 x 15 game, and
 # PICTOGRID_BOARD_PREVIEW="15 win" the board preview with its win effect. With --drag the mouse drags
 # along the board's rows (xdotool, left button) for the whole run, so the report times frames of a
-# drag; use it with --classic, where wrong fills cost no lives and the game never ends.
+# drag; use it with --classic, where wrong fills cost no lives and the game never ends. With --focus the
+# window loses and regains the focus every half second (each change saves and flushes the player's data).
+# PICTOGRID_BENCH_DATA=DIR runs the game on a copy of the data folder DIR (see bench/make-large-data.sh).
 # Every timed frame is drawn, even when nothing in it changed (outside the report the window leaves such
 # frames on screen, and they cost next to nothing).
 set -euo pipefail
@@ -15,18 +17,41 @@ cd "$(dirname "$0")/.."
 frames=600
 if [[ "${1:-}" =~ ^[0-9]+$ ]]; then frames=$1; shift; fi
 drag=0
+focus=0
 if [ "${1:-}" = --drag ]; then drag=1; shift; fi
+if [ "${1:-}" = --focus ]; then focus=1; shift; fi
 [ $# -gt 0 ] || set -- --demo
 dotnet build src/Pictogrid.Desktop -c Release --nologo -v quiet -clp:ErrorsOnly >&2
 data="$(mktemp -d)"
 trap 'rm -rf "$data"' EXIT
+if [ -n "${PICTOGRID_BENCH_DATA:-}" ]; then cp -r "$PICTOGRID_BENCH_DATA"/. "$data"; fi
 game=(dotnet src/Pictogrid.Desktop/bin/Release/net10.0/Pictogrid.Desktop.dll --data-dir "$data" --window 563x1218 --bench-frames "$frames")
-if [ $drag = 0 ]; then
+if [ $drag = 0 ] && [ $focus = 0 ]; then
   "${game[@]}" "$@"
   exit
 fi
 
-command -v xdotool >/dev/null || { echo "bench.sh --drag needs xdotool" >&2; exit 2; }
+command -v xdotool >/dev/null || { echo "bench.sh --drag and --focus need xdotool" >&2; exit 2; }
+if [ $focus = 1 ]; then
+  "${game[@]}" "$@" >"$data/report.json" &
+  pid=$!
+  root=$(xdotool search --maxdepth 0 "")
+  window=""
+  while [ -z "$window" ] && kill -0 $pid 2>/dev/null; do
+    window=$(xdotool search --pid $pid 2>/dev/null | head -1 || true)
+    sleep 0.05
+  done
+  while kill -0 $pid 2>/dev/null; do
+    sleep 0.5
+    xdotool windowfocus "$root" 2>/dev/null || true
+    sleep 0.5
+    xdotool windowfocus "$window" 2>/dev/null || true
+  done
+  wait $pid
+  cat "$data/report.json"
+  exit
+fi
+
 dump="$data/ui.json"
 "${game[@]}" --ui-dump "$dump" "$@" >"$data/report.json" &
 pid=$!

@@ -31,6 +31,9 @@ public sealed class FrameDriver
     /// <summary>Seconds from the process's start to the first frame on screen, once it has been shown.</summary>
     public double? StartupSeconds { get; private set; }
 
+    /// <summary>Seconds from the process's start to the first frame the player can act on.</summary>
+    public double? InteractiveSeconds { get; private set; }
+
     /// <summary>Runs until the game quits; returns the report when the frame times were asked for.</summary>
     public string? Run()
     {
@@ -38,7 +41,7 @@ public sealed class FrameDriver
         var engine = _services.Engine;
         _timing.FirstFrameShown += () =>
         {
-            StartupSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+            StartupSeconds = SinceProcessStart();
             _services.Log.Info($"First frame shown {StartupSeconds * 1000:F0} ms after start");
         };
         var times = options.BenchFrames is null ? null : new FrameTimes();
@@ -62,9 +65,20 @@ public sealed class FrameDriver
             if (times is not null && frame >= BenchWarmUpFrames)
                 times.Add(total - _timing.LastPollSeconds - _timing.LastRenderSeconds, _timing.LastRenderSeconds);
             frame++;
+            if (InteractiveSeconds is null && StartupSeconds is not null && (_workload?.IsInteractive ?? true))
+            {
+                InteractiveSeconds = SinceProcessStart();
+                _services.Log.Info($"First interactive frame shown {InteractiveSeconds * 1000:F0} ms after start");
+            }
             _dump?.Write(WindowRect());
         }
-        return times?.ToJson(StartupSeconds ?? double.NaN, _services.Backend.Window.Size.ToString(), _services.Backend.RendererName);
+        return times?.ToJson(StartupSeconds ?? double.NaN, InteractiveSeconds ?? double.NaN, _services.Backend.Window.Size.ToString(), _services.Backend.RendererName);
+    }
+
+    private static double SinceProcessStart()
+    {
+        using var process = Process.GetCurrentProcess();
+        return (DateTime.Now - process.StartTime).TotalSeconds;
     }
 
     private RectF WindowRect()

@@ -27,7 +27,7 @@ public sealed class FrameTimes
         return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
     }
 
-    public string ToJson(double startupSeconds, string window, string renderer)
+    public string ToJson(double startupSeconds, double interactiveSeconds, string window, string renderer)
     {
         using var stream = new MemoryStream();
         using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
@@ -37,6 +37,7 @@ public sealed class FrameTimes
             json.WriteString("window", window);
             json.WriteString("renderer", renderer);
             json.WriteNumber("startupToFirstFrameMs", Ms(startupSeconds));
+            json.WriteNumber("startupToInteractiveMs", Ms(interactiveSeconds));
             Write(json, "updateMs", _update);
             Write(json, "drawMs", _draw);
             Write(json, "frameMs", _update.Zip(_draw, (u, d) => u + d).ToList());

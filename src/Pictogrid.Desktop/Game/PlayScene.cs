@@ -33,6 +33,9 @@ public sealed class PlayScene : IDisposable, IBenchWorkload
 
     public DatabaseHolder Holder => _game.Holder;
 
+    /// <summary>The start-up has handed over: the main menu is up, or the consent a first start asks for.</summary>
+    public bool IsInteractive => _game.Loader.IsRunning || _game.Loader.IsAwaitingConsent;
+
     public static PlayScene Start(DesktopServices services, StartFlag? start) => new(Environment(services, start));
 
     public static PlayScene Start(GameEnvironment environment) => new(environment);

@@ -93,6 +93,9 @@ public sealed class GameLoader : IApplication, IDisposable
     /// <summary>The consent was given (or not needed), the tutorial started if due, and analytics initialised.</summary>
     public bool IsRunning { get; private set; }
 
+    /// <summary>The consent window is up and the start-up waits for the player's answer.</summary>
+    public bool IsAwaitingConsent => _waitingForConsent;
+
     public ITimeline Timeline => _timeline;
 
     public ConsumablesConfig ConsumablesConfig => _consumablesConfig;
