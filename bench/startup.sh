@@ -10,8 +10,10 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 runs=${1:-5}
 template=${2:-}
-dotnet build src/Pictogrid.Desktop -c Release --nologo -v quiet -clp:ErrorsOnly >&2
-game=src/Pictogrid.Desktop/bin/Release/net10.0/Pictogrid.Desktop.dll
+# The same build scripts/play.sh runs.
+source scripts/game-build.sh
+build_game >&2
+game=$GAME_DLL
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 

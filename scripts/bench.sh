@@ -21,11 +21,13 @@ focus=0
 if [ "${1:-}" = --drag ]; then drag=1; shift; fi
 if [ "${1:-}" = --focus ]; then focus=1; shift; fi
 [ $# -gt 0 ] || set -- --demo
-dotnet build src/Pictogrid.Desktop -c Release --nologo -v quiet -clp:ErrorsOnly >&2
+# The same build scripts/play.sh runs.
+source scripts/game-build.sh
+build_game >&2
 data="$(mktemp -d)"
 trap 'rm -rf "$data"' EXIT
 if [ -n "${PICTOGRID_BENCH_DATA:-}" ]; then cp -r "$PICTOGRID_BENCH_DATA"/. "$data"; fi
-game=(dotnet src/Pictogrid.Desktop/bin/Release/net10.0/Pictogrid.Desktop.dll --data-dir "$data" --window 563x1218 --bench-frames "$frames")
+game=(dotnet "$GAME_DLL" --data-dir "$data" --window 563x1218 --bench-frames "$frames")
 if [ $drag = 0 ] && [ $focus = 0 ]; then
   "${game[@]}" "$@"
   exit

@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Builds the game in Release and plays it; flags are passed through (see README.md).
+# Builds the game in Release (ReadyToRun, see scripts/game-build.sh) and plays it; flags are passed through (see README.md).
 # Installs the window libraries and fonts it needs when they are missing.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -9,5 +9,6 @@ if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ]; then
 fi
 source scripts/deps.sh
 ensure_packages play
-dotnet build src/Pictogrid.Desktop -c Release --nologo -v quiet -clp:ErrorsOnly
-exec dotnet src/Pictogrid.Desktop/bin/Release/net10.0/Pictogrid.Desktop.dll "$@"
+source scripts/game-build.sh
+build_game
+exec dotnet "$GAME_DLL" "$@"

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Pictogrid.App.Messages;
 using Pictogrid.App.Messaging;
@@ -26,6 +27,8 @@ public sealed class GameLoader : IApplication, IDisposable
     public const string DebugName = "debug.txt";
     public const string UseNewStorage = DatabaseHolder.UseNewStorage;
     public const int FrameRateTarget = 60;
+
+    private static readonly TimeSpan DatabaseStepBudget = TimeSpan.FromMilliseconds(8);
 
     private readonly EngineHost _engine;
     private readonly IMessageBroker _broker;
@@ -158,8 +161,14 @@ public sealed class GameLoader : IApplication, IDisposable
 
         if (_databaseLoading)
         {
-            // One table per frame; the ready announcement comes from inside a step.
-            _databaseLoading = _dbManager.UserDB.Step() && !IsDataReady;
+            // Tables are opened until this frame's share of time is used: a small database is ready in the first
+            // frame, a large one still lets frames through. The ready announcement comes from inside a step.
+            long start = Stopwatch.GetTimestamp();
+            do
+            {
+                _databaseLoading = _dbManager.UserDB.Step() && !IsDataReady;
+            }
+            while (_databaseLoading && Stopwatch.GetElapsedTime(start) < DatabaseStepBudget);
         }
 
         if (_waitingForConsent && _holder.User.isAcceptAgreement)
