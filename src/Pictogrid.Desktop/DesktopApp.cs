@@ -21,7 +21,9 @@ public static class DesktopApp
     public const string NoDisplayMessage = "pictogrid: no display found (DISPLAY is not set); run it from a desktop session";
 
     /// <param name="startScene">Builds what the player sees first; disposed after the quit event.</param>
-    public static int Run(IReadOnlyList<string> args, Func<DesktopServices, IDisposable> startScene)
+    /// <param name="beforeWindow">Starts work that needs no window (reading content) before the window opens; its result reaches the scene as <see cref="DesktopServices.Prepared"/>.</param>
+    public static int Run(IReadOnlyList<string> args, Func<DesktopServices, IDisposable> startScene,
+        Func<DesktopOptions, ILog, object?>? beforeWindow = null)
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
@@ -67,6 +69,7 @@ public static class DesktopApp
         using var log = Log.ForDataFolder(dataFolder, options.BenchFrames is null ? Console.Out : Console.Error);
         if (guard == InstanceLock.Outcome.Unavailable)
             log.Error("Data folder lock could not be taken: a second copy of the game on this folder would not be noticed");
+        var prepared = beforeWindow?.Invoke(options, log);
         var windowOptions = new WindowOptions
         {
             RequestedSize = options.WindowSize,
@@ -88,7 +91,7 @@ public static class DesktopApp
         {
             if (options.BenchFrames is not null)
                 engine.TargetFrameRate = 0;
-            var services = new DesktopServices(engine, backend, store, dataFolder, log, options);
+            var services = new DesktopServices(engine, backend, store, dataFolder, log, options) { Prepared = prepared };
             var scene = startScene(services);
             try
             {

@@ -12,4 +12,8 @@ public sealed record DesktopServices(
     IKeyValueStore Store,
     IDataFolder DataFolder,
     ILog Log,
-    DesktopOptions Options);
+    DesktopOptions Options)
+{
+    /// <summary>What the start hook began before the window opened (the game's content being read), or null.</summary>
+    public object? Prepared { get; init; }
+}

@@ -1,3 +1,4 @@
+using Pictogrid.App.Startup;
 using Pictogrid.Desktop;
 using Pictogrid.Desktop.Demo;
 using Pictogrid.Desktop.Game;
@@ -18,4 +19,5 @@ if (start is not null && LevelAssets.Refusal(start) is { } refusal)
 return DesktopApp.Run(rest, services =>
     services.Options.Demo ? DemoScene.Start(services)
     : start is null && BoardPreview.IsRequested ? BoardPreview.Start(services)
-    : PlayScene.Start(services, start));
+    : PlayScene.Start(services, start),
+    (options, log) => options.Demo || (start is null && BoardPreview.IsRequested) ? null : GameContent.StartLoading(log));

@@ -80,13 +80,15 @@ public sealed class RaylibBackend : IBackend, IDisposable
             log.Error("No display: DISPLAY and WAYLAND_DISPLAY are unset");
             return null;
         }
+        // fontconfig is asked (a process of its own) and the font read while the window and its OpenGL open.
+        var findFonts = Task.Run(() => FontSet.FromSystem(log.Info));
         var window = RaylibWindow.Open(options with { Log = options.Log ?? log });
         if (window is null)
         {
             log.Error("The window could not be opened (no usable display or OpenGL)");
             return null;
         }
-        var fonts = FontSet.FromSystem(log.Info);
+        var fonts = findFonts.Result;
         if (fonts is null)
             log.Error("No system font found, using raylib's built-in font (Latin only)");
         return new RaylibBackend(window, new TextPainter(fonts), log, options.VSync);

@@ -41,18 +41,24 @@ public sealed class PlayScene : IDisposable, IBenchWorkload
     public static PlayScene Start(GameEnvironment environment) => new(environment);
 
     /// <summary>What the game is put together on, from the window and the command line.</summary>
-    public static GameEnvironment Environment(DesktopServices services, StartFlag? start) => new()
+    public static GameEnvironment Environment(DesktopServices services, StartFlag? start)
     {
-        Engine = services.Engine,
-        Audio = services.Backend.Audio,
-        Store = services.Store,
-        DataFolder = services.DataFolder,
-        Log = services.Log,
-        Assets = AssetFolder.Create(services.Log),
-        Language = services.Options.Language,
-        AdsMode = services.Options.AdsMode,
-        Start = start,
-    };
+        // The content the desktop began reading before the window opened.
+        var content = services.Prepared as Task<GameContent>;
+        return new GameEnvironment
+        {
+            Engine = services.Engine,
+            Audio = services.Backend.Audio,
+            Store = services.Store,
+            DataFolder = services.DataFolder,
+            Log = services.Log,
+            Assets = content?.Result.Assets ?? AssetFolder.Create(services.Log),
+            Language = services.Options.Language,
+            AdsMode = services.Options.AdsMode,
+            Start = start,
+            Content = content,
+        };
+    }
 
     /// <summary>Under --bench-frames with PICTOGRID_BENCH_WIN set, the game is solved when timing starts, so the report covers the win.</summary>
     public void Step(int frame)

@@ -12,21 +12,26 @@ namespace Pictogrid.Engine.Raylib.Audio;
 public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 {
     private readonly Dictionary<string, Sound> _sounds = [];
+    private readonly ILog _log;
+    private bool? _ready;
 
-    private RaylibAudio(bool ready)
+    private RaylibAudio(ILog log)
     {
-        IsAvailable = ready;
+        _log = log;
     }
 
-    public bool IsAvailable { get; private set; }
+    /// <summary>Whether there is a device; the device is opened when first asked for (or first used), not at start.</summary>
+    public bool IsAvailable => _ready ??= OpenDevice();
 
-    public static RaylibAudio Open(ILog log)
+    public static RaylibAudio Open(ILog log) => new(log);
+
+    private bool OpenDevice()
     {
         Rl.InitAudioDevice();
         var ready = Rl.IsAudioDeviceReady();
         if (!ready)
-            log.Info("No audio device: the game runs silent");
-        return new RaylibAudio(ready);
+            _log.Info("No audio device: the game runs silent");
+        return ready;
     }
 
     /// <summary>Loads a WAV file's bytes under a name; false (and silence for that name) when it cannot be decoded.</summary>
@@ -60,12 +65,12 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     public void Dispose()
     {
-        if (!IsAvailable)
+        if (_ready != true)
             return;
         foreach (var sound in _sounds.Values)
             Rl.UnloadSound(sound);
         _sounds.Clear();
         Rl.CloseAudioDevice();
-        IsAvailable = false;
+        _ready = false;
     }
 }

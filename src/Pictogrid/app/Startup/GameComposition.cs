@@ -95,9 +95,9 @@ public sealed class GameComposition : IDisposable
     {
         var log = _env.Log;
         var modelLog = new ModelLog(log);
-        var source = new ModelAssets(_env.Assets);
-        _settings = GameSettings.Load(source, modelLog);
-        var levels = SpriteProviderConfig.Load(source, modelLog);
+        var content = _env.Content?.Result ?? GameContent.Load(_env.Assets, log);
+        _settings = content.Settings;
+        var levels = content.Levels;
         _network = _env.Network ?? new InternetReachability();
         _device = DeviceInfo.Detect(_env.DataFolder, log, _network, typeof(GameComposition).Assembly);
         _isDebug = File.Exists(_env.DataFolder.GetPath(GameLoader.DebugName));

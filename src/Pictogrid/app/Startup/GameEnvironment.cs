@@ -43,4 +43,7 @@ public sealed record GameEnvironment
 
     /// <summary>A game to start as soon as the start-up has finished.</summary>
     public StartFlag? Start { get; init; }
+
+    /// <summary>The settings and pictures being read from <see cref="Assets"/> already; null reads them when the game is built.</summary>
+    public Task<GameContent>? Content { get; init; }
 }

@@ -21,6 +21,7 @@ public sealed class PlayServices : IDisposable
     private readonly DesktopNotifications _notifications;
     private readonly NotificationPlanner _planner;
     private readonly GameEnvironment _env;
+    private int _ticksBeforeAudio;
 
     /// <param name="profileReady">True once the profile is loaded; its sound, vibration and reminder switches are not read before.</param>
     /// <param name="language">The language name the texts are shown in.</param>
@@ -35,7 +36,8 @@ public sealed class PlayServices : IDisposable
 
         _gameTime = new GameTimeProvider(engine);
         Audio = new AudioSettings(env.Assets, env.Audio, _gameTime, () => profileReady() && holder.User.isSound, URandom.Gameplay, log);
-        Audio.Init();
+        // The sound device and the clips are opened once the first frame is on screen, not before it.
+        engine.Tick += InitAudioAfterFirstFrame;
         Haptics = new DesktopHaptics();
         Feedback = new GameFeedback(Audio, new Vibration(Haptics, () => profileReady() && holder.User.isVibration, settings));
 
@@ -68,11 +70,21 @@ public sealed class PlayServices : IDisposable
 
     public DesktopNotifications Notifications => _notifications;
 
+    private void InitAudioAfterFirstFrame()
+    {
+        // The first tick runs before the first frame is drawn; the second one after it.
+        if (++_ticksBeforeAudio < 2)
+            return;
+        _env.Engine.Tick -= InitAudioAfterFirstFrame;
+        Audio.Init();
+    }
+
     /// <summary>Re-plans the reminders; the start-up runs it once the profile is loaded.</summary>
     public void UpdateNotifications() => _planner.UpdateNotifications();
 
     public void Dispose()
     {
+        _env.Engine.Tick -= InitAudioAfterFirstFrame;
         _env.Engine.Tick -= _notifications.Poll;
         _notifications.Flush();
         Ads.Dispose();

@@ -1,0 +1,22 @@
+using Pictogrid.Core;
+using Pictogrid.Engine.Assets;
+using ILog = Pictogrid.Engine.Diagnostics.ILog;
+
+namespace Pictogrid.App.Startup;
+
+/// <summary>
+/// What the game reads from its assets before it can show anything: the settings and the pictures. The desktop
+/// starts reading it on a worker thread before the window opens, so the two overlap.
+/// </summary>
+public sealed record GameContent(IAssets Assets, GameSettings Settings, SpriteProviderConfig Levels)
+{
+    /// <summary>Reads the content of the "assets" folder beside the executable on a worker thread.</summary>
+    public static Task<GameContent> StartLoading(ILog log) => Task.Run(() => Load(AssetFolder.Create(log), log));
+
+    public static GameContent Load(IAssets assets, ILog log)
+    {
+        var source = new ModelAssets(assets);
+        var modelLog = new ModelLog(log);
+        return new GameContent(assets, GameSettings.Load(source, modelLog), SpriteProviderConfig.Load(source, modelLog));
+    }
+}
