@@ -35,6 +35,7 @@ public static class LargeDataFolder
         store.SetString(DatabaseHolder.UseNewStorage, DatabaseHolder.UseNewStorage);
         holder.UpdateDataFromLegacyDB(null);
         holder.User.isTutorialComplete = true;
+        holder.User.isAcceptAgreement = true;
 
         // Solved pictures of every size, each picture once per size and mode, dated over the past years.
         var random = new Random(24);
