@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Pictogrid.Engine.Backend;
 using Pictogrid.Engine.Input;
+using Pictogrid.Engine.Raylib.Native;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
@@ -10,9 +11,13 @@ namespace Pictogrid.Engine.Raylib.Input;
 /// <summary>
 /// Reads what raylib gathered during the last event pump and reports it as the engine's raw input.
 /// Touchscreens reach GLFW on Linux as an emulated mouse, so a touch arrives as the left button.
+/// Mouse buttons come from GLFW's own reports when those can be reached, so no click is lost however short;
+/// otherwise from raylib's per-frame button states.
 /// </summary>
 public sealed class RaylibInputPoller
 {
+    private static readonly PointerButton[] GlfwButtons = [PointerButton.Left, PointerButton.Right, PointerButton.Middle];
+
     private static readonly (MouseButton Raylib, PointerButton Engine)[] Buttons =
     [
         (MouseButton.Left, PointerButton.Left), (MouseButton.Right, PointerButton.Right), (MouseButton.Middle, PointerButton.Middle),
@@ -20,7 +25,18 @@ public sealed class RaylibInputPoller
 
     private readonly HashSet<KeyboardKey> _keysDown = [];
     private Vector2 _lastMouse = new(float.NaN);
+    private readonly List<(int Button, bool Down, Vector2 Position)> _buttonReports = [];
     private bool _mouseInside;
+
+    /// <summary>
+    /// Reads the buttons from GLFW's reports from now on when it can (the window must be open); otherwise
+    /// says why in one line of the log.
+    /// </summary>
+    public void HookButtons(Diagnostics.ILog log)
+    {
+        if (GlfwButtonHook.Install() is { } reason)
+            log.Info($"Mouse buttons are read once a frame, so a very short click can be missed: {reason}");
+    }
 
     public void Poll(FrameInput input)
     {
@@ -33,11 +49,37 @@ public sealed class RaylibInputPoller
     {
         var inside = Rl.IsCursorOnScreen();
         var position = Rl.GetMousePosition();
-        if (inside && position != _lastMouse)
-            input.AddPointer(new RawPointerEvent(RawPointerKind.Move, RawPointerEvent.MousePointerId, PointerButton.Left, position));
-        // raylib keeps only each button's latest state: a press and its release within one frame's events
-        // (a synthetic zero-length click) leave no trace. Hands on a mouse, a touchpad or a screen hold a
-        // button longer than a frame.
+        if (GlfwButtonHook.Installed)
+            AddButtonReports(input);
+        else
+            AddButtonStates(input, position);
+        MoveTo(input, position, inside);
+        if (_mouseInside && !inside)
+            input.AddPointer(new RawPointerEvent(RawPointerKind.Leave, RawPointerEvent.MousePointerId, PointerButton.Left, position));
+        _mouseInside = inside;
+    }
+
+    /// <summary>Each press and release in order, at the pointer's place at that moment.</summary>
+    private void AddButtonReports(FrameInput input)
+    {
+        GlfwButtonHook.Drain(_buttonReports);
+        foreach (var (button, down, at) in _buttonReports)
+        {
+            if (button >= GlfwButtons.Length)
+                continue;
+            MoveTo(input, at, inside: true);
+            input.AddPointer(new RawPointerEvent(down ? RawPointerKind.Down : RawPointerKind.Up, RawPointerEvent.MousePointerId, GlfwButtons[button], at));
+        }
+        _buttonReports.Clear();
+    }
+
+    /// <summary>
+    /// raylib keeps only each button's latest state: a press and its release within one frame's events leave
+    /// no trace here. Used only when GLFW's reports cannot be had.
+    /// </summary>
+    private void AddButtonStates(FrameInput input, Vector2 position)
+    {
+        MoveTo(input, position, Rl.IsCursorOnScreen());
         foreach (var (raylib, engine) in Buttons)
         {
             if (Rl.IsMouseButtonPressed(raylib))
@@ -45,9 +87,12 @@ public sealed class RaylibInputPoller
             if (Rl.IsMouseButtonReleased(raylib))
                 input.AddPointer(new RawPointerEvent(RawPointerKind.Up, RawPointerEvent.MousePointerId, engine, position));
         }
-        if (_mouseInside && !inside)
-            input.AddPointer(new RawPointerEvent(RawPointerKind.Leave, RawPointerEvent.MousePointerId, PointerButton.Left, position));
-        _mouseInside = inside;
+    }
+
+    private void MoveTo(FrameInput input, Vector2 position, bool inside)
+    {
+        if (inside && position != _lastMouse)
+            input.AddPointer(new RawPointerEvent(RawPointerKind.Move, RawPointerEvent.MousePointerId, PointerButton.Left, position));
         _lastMouse = position;
     }
 

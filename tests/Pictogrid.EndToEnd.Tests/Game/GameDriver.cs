@@ -118,7 +118,27 @@ public sealed class GameDriver
         _game.WaitForFrames(2);
     }
 
-    public void Tap(int column, int row, int button = 1) => Drag((column, row), (column, row), button);
+    /// <summary>Clicks a cell with no hold between press and release, then waits for the game to draw it.</summary>
+    public void Tap(int column, int row, int button = 1)
+    {
+        var cell = Cell(column, row);
+        _x.Click((int)cell.CenterX, (int)cell.CenterY, button);
+        _game.WaitForFrames(2);
+    }
+
+    /// <summary>Clicks each cell in turn with no hold and no wait between the clicks.</summary>
+    public void TapQuickly(IEnumerable<(int Column, int Row)> cells, int button = 1)
+    {
+        var b = button.ToString(CultureInfo.InvariantCulture);
+        var args = new List<string>();
+        foreach (var (column, row) in cells)
+        {
+            var cell = Cell(column, row);
+            args.AddRange(["mousemove", ((int)cell.CenterX).ToString(CultureInfo.InvariantCulture), ((int)cell.CenterY).ToString(CultureInfo.InvariantCulture), "mousedown", b, "mouseup", b]);
+        }
+        _x.Xdotool([.. args]);
+        _game.WaitForFrames(2);
+    }
 
     /// <summary>Puts the pointer outside the window, so no hover tint is in a screenshot.</summary>
     public void MoveAway()

@@ -100,17 +100,14 @@ public sealed class XvfbSession : IDisposable
     }
 
     /// <summary>
-    /// Moves the pointer to a screen pixel and clicks there with real X events. The button is held for a
-    /// few frames, as a hand does: the window reads button states once a frame, and a press released
-    /// within the same frame (xdotool's plain click) is never seen.
+    /// Moves the pointer to a screen pixel and clicks there with real X events: the release follows the press
+    /// at once, in one xdotool run, as the shortest touchpad tap does.
     /// </summary>
-    public void Click(int x, int y, int button = 1, int holdMilliseconds = 150)
+    public void Click(int x, int y, int button = 1)
     {
         var b = button.ToString(CultureInfo.InvariantCulture);
         MoveTo(x, y);
-        Xdotool("mousedown", b);
-        Thread.Sleep(holdMilliseconds);
-        Xdotool("mouseup", b);
+        Xdotool("mousedown", b, "mouseup", b);
     }
 
     /// <summary>

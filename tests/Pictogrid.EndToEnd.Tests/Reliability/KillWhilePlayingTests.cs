@@ -165,15 +165,10 @@ public sealed class KillWhilePlayingTests(ITestOutputHelper output)
         Assert.True(wrong.Count == 0, "the screen does not show the continued board: " + string.Join(", ", wrong));
     }
 
-    /// <summary>A left click held over a frame, so the game sees the press and then the release.</summary>
+    /// <summary>A left click with no hold, then two frames so the game has applied it.</summary>
     private static void Tap(XvfbSession x, GameProcess game, UiRect cell)
     {
-        // Two frames each way: the frame under way when the button moved may have polled before it, and a press
-        // and release that reach the game in one poll are lost.
-        x.MoveTo((int)cell.CenterX, (int)cell.CenterY);
-        x.Xdotool("mousedown", "1");
-        game.WaitForFrames(2);
-        x.Xdotool("mouseup", "1");
+        x.Click((int)cell.CenterX, (int)cell.CenterY);
         game.WaitForFrames(2);
     }
 
