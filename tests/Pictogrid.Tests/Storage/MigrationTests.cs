@@ -124,6 +124,23 @@ public class MigrationTests
     }
 
     [Fact]
+    public void TheIdCounterIsAboveTheMigratedIdsBeforeTheProfileAndScheduleAreSetUp()
+    {
+        using var f = new StorageFixture();
+        f.Start();
+        AddCompleted(f.UserDb!, ("medium-boot", 10, false), ("medium-beet", 10, false), ("medium-cheese", 10, false), ("medium-apple", 10, false));
+        f.UserDb!.Flush();
+        f.WipeKeyValueStore();
+        int? counterWhenSetUp = null;
+        f.ProfileLoaded = () => counterWhenSetUp = f.Store.GetInt(BaseTable<UserRecord>.KeyID, 0);
+
+        f.Start();
+
+        // The daily set-up that follows may make records: none of them may take the id of a migrated one.
+        Assert.True(counterWhenSetUp >= 4, $"counter was {counterWhenSetUp} when the profile was set up");
+    }
+
+    [Fact]
     public void FailedMigrationIsLoggedAndTriedAgainAtTheNextStart()
     {
         var names = new Names { Throw = true };

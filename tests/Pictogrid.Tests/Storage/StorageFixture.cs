@@ -45,6 +45,9 @@ public sealed class StorageFixture : IDisposable
 
     public List<int> PublishedColorModes { get; } = new();
 
+    /// <summary>Called when the profile has been loaded (or migrated) and publishes its colour mode.</summary>
+    public Action? ProfileLoaded { get; set; }
+
     public DeviceFacts Device { get; } = new("device-42", "1.2.3", "English");
 
     public StorageServices Services => Holder.Services;
@@ -93,7 +96,11 @@ public sealed class StorageFixture : IDisposable
         {
             Random = new Random(7),
             LevelNames = LevelNames,
-            ColorModePublished = PublishedColorModes.Add,
+            ColorModePublished = mode =>
+            {
+                PublishedColorModes.Add(mode);
+                ProfileLoaded?.Invoke();
+            },
         };
         Holder = new DatabaseHolder(services);
     }

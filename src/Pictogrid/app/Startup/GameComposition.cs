@@ -106,6 +106,9 @@ public sealed class GameComposition : IDisposable
         _holder = new DatabaseHolder(new StorageServices(_env.Store, log, _env.Clock, _settings,
             new DeviceFacts(_device.DeviceId, _device.AppVersion, _device.LanguageName))
         {
+            // The migration of an older database converts its picture names through these two.
+            LevelNames = new LevelNameProvider(_settings, modelLog),
+            Pictures = new LevelDataPictures(levels),
             ColorModePublished = mode => colorMode?.SetColorFromDB(mode),
         });
         _colorMode = colorMode = ColorModeProfile.Create(_holder.User);

@@ -80,7 +80,8 @@ public abstract class DBTable : IEnumerable<DBRecord>
     public virtual void LoadDataFromDisk()
     {
         _database.Exec($"CREATE TABLE IF NOT EXISTS {_tableName} (id INTEGER, field TEXT, value TEXT, PRIMARY KEY (id, field));");
-        string deviceId = Context.DeviceId();
+        // A table without hashes (the device table itself) must not ask for the identifier: it is what provides it.
+        string deviceId = _useTableHash || _protectedHashFields.Count > 0 ? Context.DeviceId() : string.Empty;
         if (_useTableHash && !RecordCountMatches(deviceId))
         {
             _wasAbuseChange = true;

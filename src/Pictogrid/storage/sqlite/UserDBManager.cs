@@ -229,7 +229,7 @@ public sealed class UserDBManager
             // Opening is lazy: reading the schema is what shows a file that is not a database.
             _database.Exec("SELECT COUNT(*) FROM sqlite_master;");
             _wasOpened = true;
-            _context = new DBTableContext(_database, SaveQueue, _holder.Services.Log, () => userDeviceLegacy?.Current.deviceId ?? string.Empty)
+            _context = new DBTableContext(_database, SaveQueue, _holder.Services.Log, HashDeviceId)
             {
                 TableCreated = t => _initedTables.Add(t),
                 LegacyProfile = () => userLegacy,
@@ -242,6 +242,10 @@ public sealed class UserDBManager
             return false;
         }
     }
+
+    /// <summary>The identifier of every integrity hash: the device record's, read first (the device table hashes nothing).</summary>
+    private string HashDeviceId() =>
+        userDeviceLegacy?.Current.deviceId ?? throw new InvalidOperationException("A hashed table was read before the device table.");
 
     private void Build(Func<DBTableContext, WriteableDBTable2> create)
     {

@@ -19,9 +19,14 @@ public sealed class UserDailyImageTable : UserDBTable<UserDailyImageRecord>
     {
         DropRetiredPictures(r => r.levelName);
         StorageServices services = Holder.Services;
+        // A picture stored under an older name is scheduled already: a second record would start 25 days after
+        // the last one and leave a gap in the schedule once the migration keeps one record per picture.
+        var scheduled = new HashSet<string>(
+            TypedRecords.Select(r => r.levelName).OfType<string>().Select(n => IsListed(n, services) ? n : UserDailyImageWrapper.CurrentName(services, n)),
+            StringComparer.Ordinal);
         foreach (string name in services.Settings.fixOrderGameImages75.Concat(services.Settings.gameImages75))
         {
-            if (GetRecordByLevelName(name) == null)
+            if (scheduled.Add(name))
             {
                 Schedule(name, services);
             }
@@ -29,6 +34,9 @@ public sealed class UserDailyImageTable : UserDBTable<UserDailyImageRecord>
 
         ChooseDailyLevel(services);
     }
+
+    private static bool IsListed(string name, StorageServices services) =>
+        services.Settings.fixOrderGameImages75.Contains(name) || services.Settings.gameImages75.Contains(name);
 
     private void Schedule(string levelName, StorageServices services)
     {

@@ -116,12 +116,13 @@ public sealed class DatabaseHolder
             return false;
         }
 
+        // Migrated records keep their old ids; new ids must start above all of them, before anything below can
+        // make a record.
+        store.SetInt(BaseTable<UserRecord>.KeyID, Math.Max(store.GetInt(BaseTable<UserRecord>.KeyID, 0), MaxRecordId()));
+
         // What a load does after reading: without it the first session after a migration would have no daily picture.
         User.AfterLoad();
         UserDailyImage.Table.Initialize();
-
-        // Migrated records keep their old ids; new ids must start above all of them.
-        store.SetInt(BaseTable<UserRecord>.KeyID, Math.Max(store.GetInt(BaseTable<UserRecord>.KeyID, 0), MaxRecordId()));
 
         // A save of several keys is not all-or-nothing: everything the flag vouches for reaches disk first.
         store.Save();

@@ -39,9 +39,25 @@ public sealed class UserDailyImageWrapper : BaseWraper<UserDailyImageTableRef>
         return completed;
     }
 
+    /// <summary>The current name of a large picture an older version stored; a picture no longer listed keeps its name.</summary>
+    internal static string CurrentName(StorageServices services, string name)
+    {
+        string current = services.CurrentName(name, imageSize);
+        if (current.Length == 0)
+        {
+            current = name;
+        }
+
+        return current == UserDailyImageTableRef.RetiredName ? "big-night-landscape" : current;
+    }
+
     public int GetOrderNumByIndex(string? order, int index) => DailySchedule.GetOrderNumByIndex(order, index);
 
-    /// <summary>Carries over the older schedule: the first record per picture, with current names.</summary>
+    /// <summary>
+    /// Carries over the older schedule with current names, one record per picture: the first in table order, which
+    /// is the one read from the file (with its progress) rather than one scheduled at this start. Names are
+    /// converted before the choice, or an old and a current name of one picture would both stay.
+    /// </summary>
     public void Initialize(Legacy.UserDailyImageTable? legacyTable)
     {
         if (legacyTable == null)
@@ -49,24 +65,15 @@ public sealed class UserDailyImageWrapper : BaseWraper<UserDailyImageTableRef>
             return;
         }
 
-        var seen = new HashSet<string?>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         var records = new List<UserDailyImageRecord>();
         foreach (UserDailyImageRecord record in legacyTable.Records.Select(r => Utils.Copy<UserDailyImageRecord>(r, Services.Log)))
         {
-            if (!seen.Add(record.levelName))
+            record.levelName = CurrentName(Services, record.levelName ?? string.Empty);
+            if (seen.Add(record.levelName))
             {
-                continue;
+                records.Add(record);
             }
-
-            string name = record.levelName ?? string.Empty;
-            string current = Services.CurrentName(name, imageSize);
-            // A picture no longer listed keeps its name rather than losing it.
-            record.levelName = current.Length == 0 ? name : current;
-            if (record.levelName == UserDailyImageTableRef.RetiredName)
-            {
-                record.levelName = "big-night-landscape";
-            }
-            records.Add(record);
         }
 
         Table.ReplaceRecords(records);

@@ -90,6 +90,12 @@ public sealed class UserWrapper : BaseWraper<UserTableRef>, IProfileFlags
         }
 
         Table.ReplaceRecords(legacyTable.Records.Select(r => Utils.Copy<UserRecord>(r, Services.Log)));
+        // The daily picture is named as the schedule's records are after their conversion, or it would find none.
+        foreach (UserRecord record in Table.Records.Where(r => !string.IsNullOrEmpty(r.dailyLevelName)))
+        {
+            record.dailyLevelName = UserDailyImageWrapper.CurrentName(Services, record.dailyLevelName!);
+        }
+
         Flush();
     }
 
