@@ -30,6 +30,10 @@ public sealed class GameRun : IDisposable
 
     public DataFolder DataFolder { get; }
 
+    public MemoryClipboard Clipboard { get; } = new();
+
+    public HeadlessBackend Backend => (HeadlessBackend)Engine.Backend;
+
     public MemoryLog Log { get; private set; } = new();
 
     public RecordingAudioOutput Audio { get; private set; } = new();
@@ -70,6 +74,7 @@ public sealed class GameRun : IDisposable
             Notifications = new Presenter(Shown),
             Language = language,
             AdsMode = ads,
+            Clipboard = Clipboard,
             Start = start,
         });
         for (var i = 0; i < 60 && !Scene.Loader.IsRunning; i++)

@@ -55,6 +55,7 @@ public sealed class PlayScene : IDisposable, IBenchWorkload
             Assets = content?.Result.Assets ?? AssetFolder.Create(services.Log),
             Language = services.Options.Language,
             AdsMode = services.Options.AdsMode,
+            Clipboard = new Engine.Raylib.Window.RaylibClipboard(),
             Start = start,
             Content = content,
         };

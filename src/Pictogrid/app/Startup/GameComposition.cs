@@ -7,12 +7,14 @@ using Pictogrid.Engine.Scene;
 using Pictogrid.Gameplay;
 using Pictogrid.Menus;
 using Pictogrid.Menus.Consent;
+using Pictogrid.Menus.Debug;
 using Pictogrid.Menus.Dialogs;
 using Pictogrid.Menus.Info;
 using Pictogrid.Menus.MainMenu;
 using Pictogrid.Menus.NewGame;
 using Pictogrid.Menus.Selector;
 using Pictogrid.Services.Analytics;
+using Pictogrid.Services.RemoteConfig;
 using Pictogrid.Storage.Sqlite;
 using Pictogrid.Storage.Tables;
 using Pictogrid.Tutorial;
@@ -51,6 +53,7 @@ public sealed class GameComposition : IDisposable
     private MenuServices? _menus;
     private DebugPanel? _debugPanel;
     private MenuKeyRouter? _keys;
+    private DetectCheatMode? _cheatMode;
     private GameLoader? _loader;
     private bool _isDebug;
 
@@ -168,7 +171,16 @@ public sealed class GameComposition : IDisposable
         messageWindow.Theme = () => UiTheme.For(ColorMode.Mode);
         messageWindow.CanvasSize = () => engine.Canvas.Size;
         _keys = new MenuKeyRouter(engine, windows);
+        _cheatMode = new DetectCheatMode(engine, new RemoteConfig(_env.DataFolder, _env.Log), _env.DataFolder, _env.Log, () =>
+        {
+            var view = new UIPassView(_menus, _env.Clipboard);
+            Register(view, "UIPassView");
+            return view;
+        });
     }
+
+    /// <summary>The debug unlock's watcher.</summary>
+    public DetectCheatMode CheatMode => _cheatMode ?? throw NotYet(nameof(BuildViews));
 
     /// <summary>The start-up controller, with the game window made once the shared timeline exists.</summary>
     public void BuildStartup()
@@ -263,6 +275,7 @@ public sealed class GameComposition : IDisposable
     {
         _env.Engine.Tick -= StartPending;
         _keys?.Dispose();
+        _cheatMode?.Dispose();
         _loader?.Dispose();
         _services?.Dispose();
         _analytics?.Dispose();

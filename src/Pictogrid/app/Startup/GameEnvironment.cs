@@ -41,6 +41,9 @@ public sealed record GameEnvironment
     /// <summary>The advert mode flag ("on", "off", "fail"); null leaves it to the key-value store.</summary>
     public string? AdsMode { get; init; }
 
+    /// <summary>What a text field pastes; null pastes nothing.</summary>
+    public IClipboard? Clipboard { get; init; }
+
     /// <summary>A game to start as soon as the start-up has finished.</summary>
     public StartFlag? Start { get; init; }
 
