@@ -115,7 +115,7 @@ public sealed class MenuKit
     public static (Color Body, Color Ink, Color Shadow) ButtonColors(KitRole role, UiTheme theme) => role switch
     {
         KitRole.Primary => (theme.Accent, theme.AccentInk, theme.Shadow),
-        KitRole.Danger => (theme.Danger, theme.AccentInk, theme.Shadow),
+        KitRole.Danger => (theme.Danger, theme.DangerInk, theme.Shadow),
         KitRole.Pill => (theme.SurfaceRaised, theme.Ink, Color.Transparent),
         KitRole.PillSelected => (theme.Accent, theme.AccentInk, Color.Transparent),
         KitRole.Quiet => (Color.Transparent, theme.InkMuted, Color.Transparent),
@@ -143,7 +143,7 @@ public sealed class MenuKit
     {
         KitRole.Muted => theme.InkMuted,
         KitRole.OnAccent => theme.AccentInk,
-        KitRole.Accent => theme.Accent,
+        KitRole.Accent => theme.AccentText,
         _ => theme.Ink,
     };
 }

@@ -15,22 +15,26 @@ public static class BoardColors
 
     public static readonly Color[] ThickLine = [Hex(0x8A95A8), Hex(0x56637A)];
 
-    /// <summary>Per mode: selected cross, selected fill, muted cross, muted fill.</summary>
+    /// <summary>
+    /// Per mode: selected cross, selected fill, muted cross, muted fill. The marks of the marker not in use are
+    /// muted, but still readable on the cell.
+    /// </summary>
     public static readonly Color[] CellMarks =
     [
-        Hex(0x5C6B86), Hex(0x2B3649), Hex(0xB3BBC9), Hex(0x8691A5),
-        Hex(0x9AA8C2), Hex(0xDDE4EF), Hex(0x4E5a6F), Hex(0x7D889C),
+        Hex(0x3E4A60), Hex(0x2B3649), Hex(0x66728A), Hex(0x66728A),
+        Hex(0xBAC6DA), Hex(0xDDE4EF), Hex(0x848FA3), Hex(0x848FA3),
     ];
 
     public static readonly Color[] ClueIncomplete = [Hex(0x2B3649), Hex(0xE2E8F1)];
 
-    public static readonly Color[] ClueComplete = [Hex(0xB0B9C8), Hex(0x4E5A6F)];
+    /// <summary>A finished run steps back from the open ones but stays readable.</summary>
+    public static readonly Color[] ClueComplete = [Hex(0x545E72), Hex(0x8590A3)];
 
     public static readonly Color[] ClueBackground = [Hex(0xE2E7EF), Hex(0x1B222D)];
 
     public static readonly Color[] Band = [Hex(0x3D7EEA, 0.13f), Hex(0x5B9BFF, 0.15f)];
 
-    public static readonly Color[] RunPanel = [Hex(0x3D7EEA), Hex(0x4C8DF6)];
+    public static readonly Color[] RunPanel = [Hex(0x2F6BD6), Hex(0x2F6BD6)];
 
     public static readonly Color[] RunText = [Hex(0xFFFFFF), Hex(0xFFFFFF)];
 
@@ -43,6 +47,31 @@ public static class BoardColors
     public static readonly Color[] NamePlate = [Hex(0x2B3649), Hex(0xDDE4EF)];
 
     public static readonly Color[] NameText = [Hex(0xFFFFFF), Hex(0x141922)];
+
+    /// <summary>
+    /// Every ink the board draws with the ground under it, for one mode. A clue in hint selection is written in
+    /// the light mode's inks on the hint strip (whose colours the game settings give), so those are listed too.
+    /// </summary>
+    public static IReadOnlyList<(string Name, Color Ink, Color Ground)> InkPairs(int mode, IReadOnlyList<Color> hintStrip)
+    {
+        var pairs = new List<(string, Color, Color)>
+        {
+            ("open clue", ClueIncomplete[mode], ClueBackground[mode]),
+            ("finished clue", ClueComplete[mode], ClueBackground[mode]),
+            ("selected cross", CellMarks[4 * mode], Grid[mode]),
+            ("selected fill", CellMarks[(4 * mode) + 1], Grid[mode]),
+            ("muted cross", CellMarks[(4 * mode) + 2], Grid[mode]),
+            ("muted fill", CellMarks[(4 * mode) + 3], Grid[mode]),
+            ("picture name", NameText[mode], NamePlate[mode]),
+            ("run length", RunText[mode], RunPanel[mode]),
+        };
+        foreach (var strip in hintStrip)
+        {
+            pairs.Add(("open clue in hint selection", ClueIncomplete[0], strip));
+            pairs.Add(("finished clue in hint selection", ClueComplete[0], strip));
+        }
+        return pairs;
+    }
 
     public static Color Hex(uint rgb, float alpha = 1f) => Color.FromRgba((rgb << 8) | 0xFF).WithAlpha(alpha);
 }

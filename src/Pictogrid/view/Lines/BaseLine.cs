@@ -198,7 +198,7 @@ public abstract class BaseLine : Component
         var colors = _services.Settings.hintColor;
         if (colors is { Length: > 0 })
             return Color.FromRgba(colors[Math.Min(i, colors.Length - 1)]);
-        return i == 0 ? BoardColors.Hex(0xFFD54F) : BoardColors.Hex(0xFF9F43);
+        return i == 0 ? BoardColors.Hex(0xFFE7A0) : BoardColors.Hex(0xFFD27A);
     }
 
     private void OnColorModeChanged(int mode)

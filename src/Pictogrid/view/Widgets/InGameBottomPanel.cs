@@ -116,7 +116,7 @@ public sealed class InGameBottomPanel
         _hintBadge.Color = theme.Accent;
         _hintCount.Color = theme.AccentInk;
         _videoBadge.Color = theme.Danger;
-        _videoIcon.Color = Color.White;
+        _videoIcon.Color = theme.DangerInk;
     }
 
     private void SetVisible(UiButton button, bool isVisible)
