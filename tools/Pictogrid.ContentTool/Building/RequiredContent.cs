@@ -15,7 +15,7 @@ public static class RequiredContent
         [SizeClass.Training] = 5,
         [SizeClass.Easy] = 60,
         [SizeClass.Medium] = 90,
-        [SizeClass.Hard] = 40,
+        [SizeClass.Hard] = 95,
         [SizeClass.Large] = 3,
     };
 
