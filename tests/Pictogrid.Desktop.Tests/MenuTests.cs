@@ -7,6 +7,7 @@ using Pictogrid.Menus.Dialogs;
 using Pictogrid.Menus.MainMenu;
 using Pictogrid.Menus.NewGame;
 using Pictogrid.Menus.Selector;
+using Pictogrid.Menus.Tutor;
 using Pictogrid.Services.Analytics;
 using Pictogrid.View.GameWindow;
 using R3;
@@ -255,6 +256,67 @@ public sealed class MenuTests : IDisposable
         Assert.False(calendar.IsVisible);
         Assert.Same(daily, _run.Windows.CurrentWindow);
     }
+
+    [Theory]
+    [InlineData(typeof(BigPictureTutorWindow))]
+    [InlineData(typeof(CalendarTutorWindow))]
+    public void An_explanation_goes_on_page_by_page_and_its_last_page_glows_once_then_OK_closes_it(Type type)
+    {
+        Open();
+        var tutor = (BaseTutorWindow)_run.Windows.ShowWindow(type, closeOther: false);
+        _run.Frames(2);
+        Assert.Equal((true, false), (tutor.ButtonContinue.Node.Active, tutor.ButtonOk.Node.Active));
+
+        // A drag to the left turns the page, as a press on the continue button does.
+        var backend = _run.Backend;
+        var bounds = tutor.ButtonContinue.Hit.GetScreenBounds();
+        var from = new System.Numerics.Vector2(bounds.X + (bounds.Width * 0.8f), bounds.Y - 500f);
+        backend.MouseMove(from);
+        _run.Frames(1);
+        backend.MouseDown(from);
+        _run.Frames(1);
+        for (var i = 1; i <= 6; i++)
+        {
+            backend.MouseMove(from - new System.Numerics.Vector2(60f * i, 0f));
+            _run.Frames(1);
+        }
+        backend.MouseUp(from - new System.Numerics.Vector2(360f, 0f));
+        _run.Frames(1);
+        Assert.Equal(1, tutor.Page);
+        _run.Press(tutor.ButtonContinue);
+
+        Assert.Equal(tutor.PageCount - 1, tutor.Page);
+        Assert.Equal((false, true), (tutor.ButtonContinue.Node.Active, tutor.ButtonOk.Node.Active));
+        _run.Seconds(BaseTutorWindow.GlowIn - 0.1f);
+        Assert.True(tutor.Beam.Color.A > 0.9f, "the glow fades in on the last page");
+        _run.Seconds(BaseTutorWindow.GlowOut + 0.3f);
+        Assert.True(tutor.Beam.Color.A < 0.05f, "the glow fades away again");
+
+        _run.Press(tutor.ButtonOk);
+        Assert.False(tutor.IsVisible);
+        Assert.Same(Menu, _run.Windows.CurrentWindow);
+        AssertNoMissingTexts();
+    }
+
+    public static TheoryData<string> Languages => new(Services.Localization.LocaleService.SupportedLanguages.Keys);
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void The_information_window_reads_in_every_language_and_closes_with_Escape(string language)
+    {
+        _run.Open(language);
+        _run.Key(Key.I);
+        var info = _run.Windows.GetWindowInstance<Menus.Info.InfoWindow>()!;
+        Assert.True(info.IsVisible);
+        Assert.Contains(_run.DataFolder.Root, _run.VisibleTexts());
+        AssertNoMissingTexts();
+
+        _run.Key(Key.Escape);
+        Assert.False(info.IsVisible);
+    }
+
+    private void AssertNoMissingTexts() =>
+        Assert.DoesNotContain(_run.Log.Messages, m => m.Contains("No text for key", StringComparison.Ordinal));
 
     private T Register<T>(T window) where T : BaseWindow
     {

@@ -13,6 +13,7 @@ using Pictogrid.Menus.Info;
 using Pictogrid.Menus.MainMenu;
 using Pictogrid.Menus.NewGame;
 using Pictogrid.Menus.Selector;
+using Pictogrid.Menus.Tutor;
 using Pictogrid.Services.Analytics;
 using Pictogrid.Services.RemoteConfig;
 using Pictogrid.Storage.Sqlite;
@@ -165,6 +166,8 @@ public sealed class GameComposition : IDisposable
         Register(new NewGameWindow(_menus), "NewGameWindow");
         Register(new InfoWindow(_menus), "InfoWindow");
         Register(new GDPRWindow(_menus) { SetAdsConsent = services.Ads.SetHasUserConsent }, "GDPRWindow");
+        Register(new BigPictureTutorWindow(_menus), "BigPictureTutorWindow");
+        Register(new CalendarTutorWindow(_menus), "CalendarTutorWindow");
 
         var messageWindow = UIMessageWindow.Create(windows);
         messageWindow.PlayTap = services.Feedback.PlayTap;

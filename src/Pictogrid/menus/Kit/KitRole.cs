@@ -38,6 +38,9 @@ public enum KitRole
     Muted,
     Accent,
 
+    /// <summary>A mark that should shine: a trophy, a star.</summary>
+    Highlight,
+
     /// <summary>Ink on an accent surface.</summary>
     OnAccent,
 }

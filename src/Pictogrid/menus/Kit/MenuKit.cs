@@ -22,6 +22,7 @@ public sealed class MenuKit
     private readonly List<(Sprite Sprite, KitRole Role)> _sprites = [];
     private readonly List<(Label Label, KitRole Role)> _labels = [];
     private readonly List<(UiButton Button, KitRole Role)> _buttons = [];
+    private readonly List<(Mesh Mesh, KitRole Role)> _meshes = [];
 
     /// <summary>The theme applied last; the light one before any.</summary>
     public UiTheme Theme { get; private set; } = UiTheme.Light;
@@ -69,6 +70,16 @@ public sealed class MenuKit
         Style(button, role, Theme);
     }
 
+    public void SetRole(Sprite sprite, KitRole role)
+    {
+        var i = _sprites.FindIndex(b => b.Sprite == sprite);
+        if (i >= 0)
+            _sprites[i] = (sprite, role);
+        else
+            _sprites.Add((sprite, role));
+        sprite.Color = FillOf(role, Theme);
+    }
+
     public void SetRole(Label label, KitRole role)
     {
         var i = _labels.FindIndex(b => b.Label == label);
@@ -88,6 +99,16 @@ public sealed class MenuKit
             label.Color = InkOf(role, theme);
         foreach (var (button, role) in _buttons)
             Style(button, role, theme);
+        foreach (var (mesh, role) in _meshes)
+            mesh.Color = MarkOf(role, theme);
+    }
+
+    /// <summary>A pictogram drawn in the colour of its role.</summary>
+    public Mesh Remember(Mesh mesh, KitRole role)
+    {
+        _meshes.Add((mesh, role));
+        mesh.Color = MarkOf(role, Theme);
+        return mesh;
     }
 
     public Sprite Remember(Sprite sprite, KitRole role)
@@ -137,6 +158,13 @@ public sealed class MenuKit
         KitRole.Primary or KitRole.PillSelected => theme.Accent,
         KitRole.Soft => theme.AccentSoft,
         _ => theme.Surface,
+    };
+
+    private static Color MarkOf(KitRole role, UiTheme theme) => role switch
+    {
+        KitRole.Primary or KitRole.Accent => theme.Accent,
+        KitRole.Highlight => theme.Star,
+        _ => InkOf(role, theme),
     };
 
     private static Color InkOf(KitRole role, UiTheme theme) => role switch

@@ -10,8 +10,6 @@ namespace Pictogrid.View.GameWindow;
 /// <summary>What the in-game window is built with, made once by the composition root.</summary>
 public sealed class GameWindowServices
 {
-    public const string DefaultStoreUrl = "https://pictogrid.example/rate";
-
     public required EngineHost Engine { get; init; }
 
     public required ITimeline Timeline { get; init; }
@@ -51,8 +49,8 @@ public sealed class GameWindowServices
 
     public IUrlOpener? UrlOpener { get; init; }
 
-    /// <summary>The store page of this game, opened after a five-star rating.</summary>
-    public string StoreUrl { get; init; } = DefaultStoreUrl;
+    /// <summary>The store page of this game (http or https), opened after a high rating; empty: the player is only thanked.</summary>
+    public string StoreUrl { get; init; } = string.Empty;
 
     /// <summary>Shows the settings window over the game; null while there is none.</summary>
     public Action? OpenSettings { get; init; }

@@ -145,8 +145,11 @@ public sealed partial class UIGameWindow
     {
         if (currentRate >= 4)
         {
-            if (_services.UrlOpener?.Open(_services.StoreUrl) != true)
-                _services.Log.Error("store page not opened: " + _services.StoreUrl);
+            var store = _services.StoreUrl;
+            if (!store.StartsWith("https://", StringComparison.OrdinalIgnoreCase) && !store.StartsWith("http://", StringComparison.OrdinalIgnoreCase))
+                Menus.Dialogs.MessageWindows.ShowOk(Manager, _services.Texts.GetString, "rate_thanks", "button_ok", _services.Log);
+            else if (_services.UrlOpener?.Open(store) != true)
+                _services.Log.Error("store page not opened: " + store);
         }
         Publish(new RateUsEvent(currentRate + 1));
         if (_model is not null)

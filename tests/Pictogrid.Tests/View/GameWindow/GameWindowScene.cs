@@ -45,7 +45,8 @@ public sealed class GameWindowScene : IDisposable
         int completedPictures = 0,
         int completedTraining = 0,
         DateTimeOffset? now = null,
-        UserRecord? user = null)
+        UserRecord? user = null,
+        string storeUrl = "")
     {
         Backend = new HeadlessBackend();
         Engine = new EngineHost(Backend);
@@ -68,11 +69,13 @@ public sealed class GameWindowScene : IDisposable
             TrainingPictures = 5,
             SaveUser = () => UserSaves++,
             UrlOpener = Urls,
+            StoreUrl = storeUrl,
             RewardedVideoReady = () => VideoReady,
         };
         Window = Engine.Ui.AddChild("UIGameWindow").AddComponent(new UIGameWindow(services));
         Manager = new WindowManager(Engine.Ui);
         Manager.Register(Window);
+        MessageWindow = Pictogrid.Menus.Dialogs.UIMessageWindow.Create(Manager);
 
         Game = MakeGame(mode ?? GameModeModern.Mode, picture ?? House, levelType, lives);
         Model = new GameWindowModel(Broker, Game.GameConfig, Game, User, new GameFieldViewConfig());
@@ -102,6 +105,8 @@ public sealed class GameWindowScene : IDisposable
     public FakeBoard Board { get; } = new();
 
     public RecordingUrls Urls { get; } = new();
+
+    public Pictogrid.Menus.Dialogs.UIMessageWindow MessageWindow { get; }
 
     public UserRecord User { get; }
 

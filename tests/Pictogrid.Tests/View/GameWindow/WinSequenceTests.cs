@@ -8,6 +8,8 @@ namespace Pictogrid.Tests.View.GameWindow;
 
 public sealed class WinSequenceTests
 {
+    private const string Store = "https://store.example/pictogrid";
+
     [Theory]
     [InlineData(LevelType.Daily, 15, false, 0, 5, "menu_return_to_daily_window", true)]
     [InlineData(LevelType.Calendar, 10, true, 5, 5, "menu_return_to_daily_window", true)]
@@ -73,12 +75,14 @@ public sealed class WinSequenceTests
     }
 
     [Theory]
-    [InlineData(4, true)]
-    [InlineData(3, false)]
-    [InlineData(0, false)]
-    public void Rating_five_stars_opens_the_store_page_and_any_rating_stops_the_prompts(int star, bool opensStore)
+    [InlineData(4, Store, true)]
+    [InlineData(4, "", false)]
+    [InlineData(3, Store, false)]
+    [InlineData(0, Store, false)]
+    public void Rating_five_stars_opens_the_store_page_or_without_one_thanks_the_player_and_any_rating_stops_the_prompts(
+        int star, string store, bool opensStore)
     {
-        using var scene = new GameWindowScene();
+        using var scene = new GameWindowScene(storeUrl: store);
         var rate = scene.Layout.RateUsWidget;
         scene.Window.ShowWidget(true, WidgetType.RateUsWidget);
         Assert.False(rate.buttonRate.Interactable);
@@ -88,7 +92,9 @@ public sealed class WinSequenceTests
         Assert.Equal(star, rate.currentRate);
         scene.Click(rate.buttonRate);
 
-        Assert.Equal(opensStore ? [GameWindowServices.DefaultStoreUrl] : [], scene.Urls.Opened);
+        Assert.Equal(opensStore ? [Store] : [], scene.Urls.Opened);
+        Assert.Equal(star == 4 && store.Length == 0, scene.MessageWindow.IsVisible);
+        Assert.Equal(scene.MessageWindow.IsVisible ? "rate_thanks" : string.Empty, scene.MessageWindow.MessageText);
         Assert.Equal(star + 1, RateResult(Assert.Single(scene.PublishedOf<RateUsEvent>())));
         Assert.True(scene.User.isRateGame);
         Assert.True(scene.UserSaves > 0);
