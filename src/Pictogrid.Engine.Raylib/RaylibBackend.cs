@@ -42,7 +42,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
         _log = log;
         _renderer = new DrawListRenderer(text);
         FontMetrics = new RaylibFontMetrics(text);
-        _input.HookButtons(log);
+        _input.HookInput(log);
         Audio = RaylibAudio.Open(log);
     }
 

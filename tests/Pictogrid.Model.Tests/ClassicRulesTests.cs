@@ -90,6 +90,51 @@ public class ClassicRulesTests
         Assert.Equal("..|..", Pictures.Show(game.GameField));
     }
 
+    // Each case: marks (cell:marker, "u" undo, "r" redo), then the board and the saved undo records expected.
+    [Theory]
+    [InlineData("0# 1x u r", "#x|..", "0:0 1:0")]
+    [InlineData("0# 1x 2# u u r r", "#x|#.", "0:0 1:0 2:0")]
+    [InlineData("0# 1x u u r", "#.|..", "0:0")]
+    [InlineData("0# u 1x r", ".x|..", "1:0")]
+    [InlineData("0# 0# u r", "..|..", "0:0 0:2")]
+    [InlineData("r 0# r", "#.|..", "0:0")]
+    [InlineData("0# u r u r u", "..|..", "")]
+    public void Redo_puts_back_exactly_what_undo_took_and_a_new_mark_forgets_it(string steps, string board, string records)
+    {
+        var game = Games.Make(Classic, ["##", "#."]);
+
+        foreach (var step in steps.Split(' '))
+        {
+            if (step == "u")
+                game.RollBack();
+            else if (step == "r")
+                game.Redo();
+            else
+                game.SetState(step[0] - '0', step[1] == '#' ? S.Fill : S.Warning, false);
+        }
+
+        Assert.Equal(board, Pictures.Show(game.GameField));
+        Assert.Equal(records, string.Join(' ', game.GameField.GetUserAction().Select(r => $"{r.Index}:{(int)r.Previous}")));
+    }
+
+    [Fact]
+    public void A_redo_is_judged_as_the_mark_it_repeats_and_the_saved_board_keeps_its_form()
+    {
+        var game = Games.Make(Classic, ["##", ".."]);
+        var events = Games.Record(game);
+        game.SetState([0, 2], S.Fill, false);
+        game.SetState(3, S.Fill, false);
+        Assert.Equal(1, events.Count(e => e == "over"));
+        game.RollBack();
+        var saved = game.GameField.GetLevelData();
+
+        game.Redo();
+
+        Assert.Equal(2, events.Count(e => e == "over"));
+        Assert.Equal("{\"data\":[2,0,2,0],\"useActions\":[{\"Item1\":0,\"Item2\":0},{\"Item1\":2,\"Item2\":0}]}", saved);
+        Assert.False(game.GameField.CanRedo);
+    }
+
     [Fact]
     public void Classic_play_never_crosses_lines_by_itself()
     {

@@ -11,8 +11,8 @@ namespace Pictogrid.Engine.Raylib.Input;
 /// <summary>
 /// Reads what raylib gathered during the last event pump and reports it as the engine's raw input.
 /// Touchscreens reach GLFW on Linux as an emulated mouse, so a touch arrives as the left button.
-/// Mouse buttons come from GLFW's own reports when those can be reached, so no click is lost however short;
-/// otherwise from raylib's per-frame button states.
+/// Mouse buttons and keys come from GLFW's own reports when those can be reached, so no click or key stroke is
+/// lost however short; otherwise from raylib's per-frame states.
 /// </summary>
 public sealed class RaylibInputPoller
 {
@@ -26,16 +26,17 @@ public sealed class RaylibInputPoller
     private readonly HashSet<KeyboardKey> _keysDown = [];
     private Vector2 _lastMouse = new(float.NaN);
     private readonly List<(int Button, bool Down, Vector2 Position)> _buttonReports = [];
+    private readonly List<(int Key, bool Down)> _keyReports = [];
     private bool _mouseInside;
 
     /// <summary>
-    /// Reads the buttons from GLFW's reports from now on when it can (the window must be open); otherwise
+    /// Reads buttons and keys from GLFW's reports from now on when it can (the window must be open); otherwise
     /// says why in one line of the log.
     /// </summary>
-    public void HookButtons(Diagnostics.ILog log)
+    public void HookInput(Diagnostics.ILog log)
     {
-        if (GlfwButtonHook.Install() is { } reason)
-            log.Info($"Mouse buttons are read once a frame, so a very short click can be missed: {reason}");
+        if (GlfwInputHook.Install() is { } reason)
+            log.Info($"Mouse buttons and keys are read once a frame, so a very short click can be missed: {reason}");
     }
 
     public void Poll(FrameInput input)
@@ -49,7 +50,7 @@ public sealed class RaylibInputPoller
     {
         var inside = Rl.IsCursorOnScreen();
         var position = Rl.GetMousePosition();
-        if (GlfwButtonHook.Installed)
+        if (GlfwInputHook.Installed)
             AddButtonReports(input);
         else
             AddButtonStates(input, position);
@@ -62,7 +63,7 @@ public sealed class RaylibInputPoller
     /// <summary>Each press and release in order, at the pointer's place at that moment.</summary>
     private void AddButtonReports(FrameInput input)
     {
-        GlfwButtonHook.Drain(_buttonReports);
+        GlfwInputHook.DrainButtons(_buttonReports);
         foreach (var (button, down, at) in _buttonReports)
         {
             if (button >= GlfwButtons.Length)
@@ -98,6 +99,14 @@ public sealed class RaylibInputPoller
 
     private void PollKeys(FrameInput input)
     {
+        if (GlfwInputHook.Installed)
+        {
+            GlfwInputHook.DrainKeys(_keyReports);
+            foreach (var (key, down) in _keyReports)
+                input.AddKey((Key)key, down);
+            _keyReports.Clear();
+            return;
+        }
         for (var key = Rl.GetKeyPressed(); key != 0; key = Rl.GetKeyPressed())
         {
             _keysDown.Add((KeyboardKey)key);

@@ -15,6 +15,10 @@ public sealed class GameField : IGameField
 
     private readonly HashSet<int> _blockedIndices = new();
     private readonly UndoRecords _userAction;
+
+    // What undo took back, last undone on top: session state, never saved with the board.
+    private readonly Stack<(int Index, GameGridElementStates State)> _redo = new();
+    private bool _replaying;
     private readonly GameGridElementStates[] _valuesStatesArray;
     private readonly IFieldConfig _config;
     private readonly ILog? _log;
@@ -65,6 +69,7 @@ public sealed class GameField : IGameField
         var count = Math.Min(level.Values.Length, _valuesStatesArray.Length);
         Array.Copy(level.Values, _valuesStatesArray, count);
         _userAction.Clear();
+        _redo.Clear();
         if (level.UserActions is not null)
         {
             foreach (var record in level.UserActions)
@@ -120,6 +125,12 @@ public sealed class GameField : IGameField
             _userAction.Add((index, current));
         }
 
+        // Any other change of the board (a mark, an automatic cross, a hint) makes the undone steps stale.
+        if (current != state && !_replaying)
+        {
+            _redo.Clear();
+        }
+
         _valuesStatesArray[index] = state;
         ChangedElement?.Invoke(index, state);
     }
@@ -172,6 +183,7 @@ public sealed class GameField : IGameField
         }
 
         _userAction.Clear();
+        _redo.Clear();
         foreach (var line in _horizontal)
         {
             line.Reset();
@@ -185,9 +197,15 @@ public sealed class GameField : IGameField
         LineDataChanged?.Invoke();
     }
 
-    public void CleanUserAction() => _userAction.Clear();
+    public void CleanUserAction()
+    {
+        _userAction.Clear();
+        _redo.Clear();
+    }
 
-    /// <summary>Undoes the last recorded change; the list loses exactly that record.</summary>
+    public bool CanRedo => _redo.Count > 0;
+
+    /// <summary>Undoes the last recorded change; the list loses exactly that record, and redo gains it.</summary>
     public void RollBack()
     {
         _log?.Info(string.Format(CultureInfo.InvariantCulture, "Rollback _userAction.Count = {0}", _userAction.Count));
@@ -198,11 +216,36 @@ public sealed class GameField : IGameField
 
         var (index, previous) = _userAction.RemoveLast();
         var before = _userAction.Count;
+        var undone = GetValue(index);
+        _replaying = true;
         SetState(index, previous, false, false, false);
+        _replaying = false;
         if (_userAction.Count > before)
         {
             _userAction.RemoveLast();
         }
+
+        if (GetValue(index) != undone)
+        {
+            _redo.Push((index, undone));
+        }
+    }
+
+    /// <summary>
+    /// Puts back what the last undo took back, with its undo record, so undo and redo can go back and forth;
+    /// the cell index, or -1 when there was nothing to redo.
+    /// </summary>
+    public int Redo()
+    {
+        if (!_redo.TryPop(out var step))
+        {
+            return -1;
+        }
+
+        _replaying = true;
+        SetState(step.Index, step.State, false, false, false);
+        _replaying = false;
+        return step.Index;
     }
 
     public void CheckIfLinesFilled(int index)
@@ -315,6 +358,7 @@ public sealed class GameField : IGameField
     public void SetUserActions((int Index, GameGridElementStates Previous)[] userActions)
     {
         _userAction.Clear();
+        _redo.Clear();
         foreach (var record in userActions)
         {
             _userAction.Add(record);

@@ -47,6 +47,12 @@ public interface IGameField : IDisposable
 
     void RollBack();
 
+    /// <summary>Something undone that a redo can put back; a new change of the board forgets it.</summary>
+    bool CanRedo { get; }
+
+    /// <summary>Re-applies exactly what the last undo took back; the cell index, or -1 when there was nothing.</summary>
+    int Redo();
+
     int GetProgress();
 
     /// <summary>The saved board text.</summary>

@@ -66,6 +66,10 @@ public abstract class BaseGamePlay : IGamePlay
     {
     }
 
+    public virtual void Redo()
+    {
+    }
+
     public virtual int GetErrorCount() => 0;
 
     public bool IsAlive() => GamePlayState.LifeCount > 0;

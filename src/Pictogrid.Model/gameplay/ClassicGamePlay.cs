@@ -57,6 +57,20 @@ public sealed class ClassicGamePlay : BaseGamePlay
 
     public override void RollBack() => GameField.RollBack();
 
+    /// <summary>A redone step is judged as the mark it repeats: it can complete the picture or over-fill it.</summary>
+    public override void Redo()
+    {
+        if (!HasLevel || !GameField.CanRedo)
+        {
+            return;
+        }
+
+        var filledBefore = FilledCount();
+        var index = GameField.Redo();
+        GameField.UpdateLines(index, GameField.GetValue(index) == GameGridElementStates.Fill, false, false, true);
+        Judge(filledBefore);
+    }
+
     /// <summary>More cells filled (locked ones aside) than the picture has.</summary>
     public bool IsOver() => FilledCount() > TotalFilledCount;
 

@@ -42,6 +42,9 @@ public interface IGamePlay : IDisposable
 
     void RollBack();
 
+    /// <summary>Puts back what the last undo took back (classic rules).</summary>
+    void Redo();
+
     int GetErrorCount();
 
     bool CanApplyHint(int index, GridLineTypes type);

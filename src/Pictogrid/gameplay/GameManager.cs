@@ -257,6 +257,7 @@ public sealed class GameManager : IDisposable
         d.Add(_messageBroker.Receive<SetFillModeMessage>().Subscribe(_ => SetFillMode(true)));
         d.Add(_messageBroker.Receive<SetHintModeMessage>().Subscribe(_ => ToggleHintMode()));
         d.Add(_messageBroker.Receive<ClassicModeResetMessage>().Subscribe(_ => _gameplay?.RollBack()));
+        d.Add(_messageBroker.Receive<ClassicModeRedoMessage>().Subscribe(_ => _gameplay?.Redo()));
         d.Add(_messageBroker.Receive<HintClickMessage>().Subscribe(OnHintClick));
         d.Add(_messageBroker.Receive<ShowRewardMessage>().Subscribe(OnShowReward));
         d.Add(_messageBroker.Receive<AdsWatchedResultMessage>().Subscribe(m => _analytics.AdsWatched(m, _gameConfig, _gameplay)));

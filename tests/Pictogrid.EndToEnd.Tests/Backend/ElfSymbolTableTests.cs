@@ -9,15 +9,15 @@ namespace Pictogrid.EndToEnd.Tests.Backend;
 public class ElfSymbolTableTests
 {
     [Fact]
-    public void ShippedRaylibHasTheGlfwFunctionsTheButtonHookNeeds()
+    public void ShippedRaylibHasTheGlfwFunctionsTheInputHookNeeds()
     {
         var library = Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
         Assert.True(File.Exists(library), $"{library} is missing");
 
-        var found = ElfSymbolTable.Find(library, ["glfwSetMouseButtonCallback", "glfwGetCurrentContext", "InitWindow", "NoSuchFunction"]);
+        var found = ElfSymbolTable.Find(library, ["glfwSetMouseButtonCallback", "glfwSetKeyCallback", "glfwGetCurrentContext", "InitWindow", "NoSuchFunction"]);
 
         Assert.NotNull(found);
-        Assert.Equal(["InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback"], found.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(["InitWindow", "glfwGetCurrentContext", "glfwSetKeyCallback", "glfwSetMouseButtonCallback"], found.Keys.Order(StringComparer.Ordinal));
     }
 
     [Fact]

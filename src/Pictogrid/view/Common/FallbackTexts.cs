@@ -23,6 +23,7 @@ public sealed class FallbackTexts : ITextSource
         ["button_cross"] = "Cross",
         ["button_hint"] = "Hint",
         ["button_undo"] = "Undo",
+        ["button_redo"] = "Redo",
         ["widget_lose_title"] = "Out of lives",
         ["widget_lose_text"] = "Watch a short video to get a life back and keep going.",
         ["widget_lose_watch"] = "Get a life",

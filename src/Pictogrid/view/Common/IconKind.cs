@@ -11,6 +11,7 @@ public enum IconKind
     Cross,
     Hint,
     Undo,
+    Redo,
     Video,
     Home,
     Restart,

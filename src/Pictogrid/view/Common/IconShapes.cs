@@ -57,6 +57,10 @@ public static class IconShapes
                 b.Ring(new Vector2(0.04f, 0.06f), 0.3f, 0.3f - Stroke, -200f, 60f, 30)
                     .Triangle(new Vector2(-0.42f, -0.18f), new Vector2(-0.08f, -0.1f), new Vector2(-0.32f, 0.14f));
                 break;
+            case IconKind.Redo:
+                b.Ring(new Vector2(-0.04f, 0.06f), 0.3f, 0.3f - Stroke, 120f, 380f, 30)
+                    .Triangle(new Vector2(0.42f, -0.18f), new Vector2(0.08f, -0.1f), new Vector2(0.32f, 0.14f));
+                break;
             case IconKind.Video:
                 b.Rect(new Vector2(-0.08f, 0f), new Vector2(0.56f, 0.44f))
                     .Triangle(new Vector2(0.22f, 0f), new Vector2(0.44f, -0.2f), new Vector2(0.44f, 0.2f));

@@ -9,8 +9,8 @@ namespace Pictogrid.View.GameWindow;
 public sealed partial class UIGameWindow
 {
     /// <summary>
-    /// Desktop shortcuts while a game is played: F fill, X cross, H hint, Ctrl+Z (or U) undo under the classic
-    /// rules, Escape closes an open overlay that has a way to close.
+    /// Desktop shortcuts while a game is played: F fill, X cross, H hint, Ctrl+Z (or U) undo and Ctrl+Y (or
+    /// Ctrl+Shift+Z) redo under the classic rules, Escape closes an open overlay that has a way to close.
     /// </summary>
     public static readonly IReadOnlyDictionary<Key, string> Shortcuts = new Dictionary<Key, string>
     {
@@ -19,6 +19,7 @@ public sealed partial class UIGameWindow
         [Key.H] = "hint",
         [Key.Z] = "undo, with Ctrl (classic rules)",
         [Key.U] = "undo (classic rules)",
+        [Key.Y] = "redo, with Ctrl, as Ctrl+Shift+Z (classic rules)",
         [Key.Escape] = "close the hint offer or the rating prompt",
     };
 
@@ -32,6 +33,11 @@ public sealed partial class UIGameWindow
         {
             _services.Sounds.PlayTap();
             Publish(new ClassicModeResetMessage());
+        };
+        panel.RedoButton.Clicked += () =>
+        {
+            _services.Sounds.PlayTap();
+            Publish(new ClassicModeRedoMessage());
         };
 
         layout.ButtonContinue.Clicked += () =>
@@ -178,6 +184,7 @@ public sealed partial class UIGameWindow
             return;
         var input = _services.Engine.Input;
         var ctrl = input.IsKeyDown(Key.LeftControl) || input.IsKeyDown(Key.RightControl);
+        var shift = input.IsKeyDown(Key.LeftShift) || input.IsKeyDown(Key.RightShift);
         var panel = layout.BottomPanel;
         switch (key)
         {
@@ -191,8 +198,12 @@ public sealed partial class UIGameWindow
                 panel.HintButton.Click();
                 break;
             case Key.U:
-            case Key.Z when ctrl:
+            case Key.Z when ctrl && !shift:
                 panel.ResetButton.Click();
+                break;
+            case Key.Y when ctrl:
+            case Key.Z when ctrl && shift:
+                panel.RedoButton.Click();
                 break;
         }
     }

@@ -8,17 +8,20 @@ namespace Pictogrid.View.Widgets;
 
 /// <summary>
 /// The controls under the board: the fill and cross markers, the hint button with its count (or a video badge
-/// when none is left) and, under the classic rules, undo. Visible buttons are spaced evenly around the middle, in one row or, beside a landscape board, two to a row.
+/// when none is left) and, under the classic rules, undo and redo. Visible buttons are spaced evenly around the middle, in one row or, beside a landscape board, two to a row; a row of five stands closer and a little smaller.
 /// </summary>
 public sealed class InGameBottomPanel
 {
     public const float ButtonSide = 210f;
     private const float Spacing = 250f;
+    private const float PanelWidth = 1065f;
+    private const float MinimumGap = 20f;
 
     private readonly BaseStateButton _fillButton;
     private readonly BaseStateButton _warningButton;
     private readonly UiButton _hintButton;
     private readonly UiButton _resetButton;
+    private readonly UiButton _redoButton;
     private readonly Sprite _hintBadge;
     private readonly Label _hintCount;
     private readonly Sprite _videoBadge;
@@ -35,6 +38,7 @@ public sealed class InGameBottomPanel
         _warningButton.linkedButtons.Add(_fillButton);
         _hintButton = UiButton.Create(Root, "HintButton", Vector2.Zero, size, IconKind.Hint, texts.GetString("button_hint"), 40f);
         _resetButton = UiButton.Create(Root, "UndoButton", Vector2.Zero, size, IconKind.Undo, texts.GetString("button_undo"), 40f);
+        _redoButton = UiButton.Create(Root, "RedoButton", Vector2.Zero, size, IconKind.Redo, texts.GetString("button_redo"), 40f);
 
         var corner = new Vector2(ButtonSide / 2f - 18f, -ButtonSide / 2f + 18f);
         _hintBadge = Ui.Box(_hintButton.Node, "HintCountBadge", corner, new Vector2(76f, 76f), Color.Black, 38f);
@@ -53,6 +57,11 @@ public sealed class InGameBottomPanel
     public UiButton HintButton => _hintButton;
 
     public UiButton ResetButton => _resetButton;
+
+    public UiButton RedoButton => _redoButton;
+
+    /// <summary>Left to right, as the player meets them with Tab.</summary>
+    public IReadOnlyList<UiButton> Buttons => [_fillButton.Button, _warningButton.Button, _hintButton, _resetButton, _redoButton];
 
     public Label HintCount => _hintCount;
 
@@ -105,7 +114,12 @@ public sealed class InGameBottomPanel
 
     public void SetVisibleFill(bool isVisible) => SetVisible(_fillButton.Button, isVisible);
 
-    public void SetVisibleReset(bool isVisible) => SetVisible(_resetButton, isVisible);
+    /// <summary>Undo, and redo beside it: the two come and go together.</summary>
+    public void SetVisibleReset(bool isVisible)
+    {
+        _redoButton.Node.Active = isVisible;
+        SetVisible(_resetButton, isVisible);
+    }
 
     public void ApplyTheme(UiTheme theme)
     {
@@ -113,6 +127,7 @@ public sealed class InGameBottomPanel
         _warningButton.ApplyTheme(theme);
         _hintButton.SetColors(theme.Surface, theme.Ink, theme.Shadow);
         _resetButton.SetColors(theme.Surface, theme.Ink, theme.Shadow);
+        _redoButton.SetColors(theme.Surface, theme.Ink, theme.Shadow);
         _hintBadge.Color = theme.Accent;
         _hintCount.Color = theme.AccentInk;
         _videoBadge.Color = theme.Danger;
@@ -127,20 +142,23 @@ public sealed class InGameBottomPanel
 
     private void Arrange()
     {
-        var visible = new List<Node>(4);
-        foreach (var button in new[] { _fillButton.Button, _warningButton.Button, _hintButton, _resetButton })
+        var visible = new List<Node>(5);
+        foreach (var button in Buttons)
         {
             if (button.Node.Active)
                 visible.Add(button.Node);
         }
         var perRow = _stacked ? 2 : visible.Count;
+        var spacing = perRow > 1 ? Math.Min(Spacing, (PanelWidth - ButtonSide) / (perRow - 1)) : Spacing;
+        var scale = Math.Min(1f, spacing / (ButtonSide + MinimumGap));
         var rowCount = (visible.Count + perRow - 1) / Math.Max(1, perRow);
         for (var i = 0; i < visible.Count; i++)
         {
             var row = i / perRow;
             var inRow = Math.Min(perRow, visible.Count - (row * perRow));
             var column = i % perRow;
-            visible[i].Position = new Vector2((column - ((inRow - 1) / 2f)) * Spacing, (row - ((rowCount - 1) / 2f)) * Spacing);
+            visible[i].Position = new Vector2((column - ((inRow - 1) / 2f)) * spacing, (row - ((rowCount - 1) / 2f)) * spacing);
+            visible[i].Scale = new Vector2(scale);
         }
     }
 }
