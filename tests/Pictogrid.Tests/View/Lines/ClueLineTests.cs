@@ -6,9 +6,9 @@ namespace Pictogrid.Tests.View.Lines;
 
 public sealed class ClueLineTests
 {
-    private const string Done = "<color=#B0B9C8>";
+    private const string Done = "<color=#545E72>";
     private const string Open = "<color=#2B3649>";
-    private const string DoneDark = "<color=#4E5A6F>";
+    private const string DoneDark = "<color=#8590A3>";
     private const string OpenDark = "<color=#E2E8F1>";
 
     // Row 0 and column 0 both hold the runs 3, 1, 2; row 9 holds nothing.
