@@ -1,4 +1,5 @@
 using Pictogrid.Engine.Diagnostics;
+using Pictogrid.Engine.Platform;
 
 namespace Pictogrid.Engine.Raylib.Window;
 
@@ -38,19 +39,10 @@ public sealed class WindowSizeMemory
         return null;
     }
 
-    /// <summary>Writes through a temp file and a rename, so a crash leaves the old size or the new one.</summary>
+    /// <summary>Writes a new temporary file of its own and renames it over the old one, so a crash leaves the old size or the new one.</summary>
     public void Save(PixelSize size)
     {
-        var directory = Path.GetDirectoryName(_path)!;
-        Directory.CreateDirectory(directory);
-        var temp = _path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        using (var writer = new StreamWriter(stream))
-        {
-            writer.Write(size.ToString());
-            writer.Flush();
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temp, _path, overwrite: true);
+        Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+        AtomicFile.Write(_path, stream => stream.Write(System.Text.Encoding.ASCII.GetBytes(size.ToString())));
     }
 }

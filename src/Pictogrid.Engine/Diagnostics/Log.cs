@@ -5,8 +5,8 @@ namespace Pictogrid.Engine.Diagnostics;
 
 /// <summary>
 /// The run's log: every line goes to the console, to a log file and to an in-memory capture.
-/// Safe to call from any thread; a log file that cannot be written is given up after one
-/// console line, never with an exception.
+/// Safe to call from any thread; a log file that cannot be written (a full disk, a read-only folder) is given
+/// up after one console line, never with an exception, and neither closing it nor anything else here throws.
 /// </summary>
 public sealed class Log : ILog, IDisposable
 {
@@ -63,8 +63,7 @@ public sealed class Log : ILog, IDisposable
         lock (_gate)
         {
             _disposed = true;
-            _file?.Dispose();
-            _file = null;
+            CloseFile();
         }
     }
 
@@ -123,10 +122,22 @@ public sealed class Log : ILog, IDisposable
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             _fileFailed = true;
-            _file?.Dispose();
-            _file = null;
+            CloseFile();
             WriteConsole("Log file could not be written: " + FilePath);
         }
+    }
+
+    private void CloseFile()
+    {
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+        }
+
+        _file = null;
     }
 
     private FileStream OpenFile()
@@ -134,7 +145,13 @@ public sealed class Log : ILog, IDisposable
         if (_file is null)
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            _file = new FileStream(FilePath!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            _file = AppendFile.Open(FilePath!, out var replacedLink);
+            if (replacedLink)
+            {
+                var line = Utf8NoBom.GetBytes(new LogEntry(_time.GetUtcNow(), LogLevel.Error, "Log file was a link; it was replaced by a new file: " + FilePath).Format() + "\n");
+                _file.Write(line);
+                WriteConsole(Utf8NoBom.GetString(line).TrimEnd('\n'));
+            }
         }
 
         return _file;

@@ -4,7 +4,7 @@ namespace Pictogrid.Engine.Platform;
 /// Replaces a file whole or not at all: the new content goes to a temporary file in the same folder,
 /// is flushed to disk, then renamed over the old one, so a crash at any moment leaves the old or the new file.
 /// </summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     public const string TempSuffix = ".tmp";
 

@@ -10,7 +10,7 @@ namespace Pictogrid.Engine.Platform;
 /// An entry that cannot be read is renamed aside with a timestamp, logged once and treated as absent.
 /// Files that are not entries are left alone and named once in the log. Safe to call from any thread.
 /// </summary>
-public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys
+public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys, ISaveHealth
 {
     public const string FolderName = "keyvalue";
 
@@ -28,6 +28,8 @@ public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys
     private readonly HashSet<string> _pending = new(StringComparer.Ordinal);
 
     private readonly HashSet<string> _unreadable = new(StringComparer.Ordinal);
+
+    private SaveProblem? _saveProblem;
 
     public FileKeyValueStore(string directory, ILog log, TimeProvider? time = null)
     {
@@ -51,6 +53,17 @@ public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys
             lock (_gate)
             {
                 return _pending.Count > 0;
+            }
+        }
+    }
+
+    public SaveProblem? SaveProblem
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _saveProblem;
             }
         }
     }
@@ -111,13 +124,20 @@ public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys
             }
 
             var saved = new List<string>(_pendingOrder.Count);
+            SaveProblem? problem = null;
             foreach (var key in _pendingOrder)
             {
-                if (TryWrite(key, _known[key]))
+                if (TryWrite(key, _known[key], out var failure))
                 {
                     saved.Add(key);
                 }
+                else
+                {
+                    problem ??= failure;
+                }
             }
+
+            _saveProblem = problem;
 
             PosixFileSystem.SyncDirectory(Directory);
             foreach (var key in saved)
@@ -192,8 +212,9 @@ public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys
         return null;
     }
 
-    private bool TryWrite(string key, KeyValueEntry? entry)
+    private bool TryWrite(string key, KeyValueEntry? entry, out SaveProblem problem)
     {
+        problem = Platform.SaveProblem.Other;
         try
         {
             if (entry is null)
@@ -210,6 +231,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            problem = SaveProblems.Of(ex);
             _log.Error("Key-value entry could not be saved: " + key);
             return false;
         }

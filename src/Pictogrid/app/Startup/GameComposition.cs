@@ -23,6 +23,7 @@ using Pictogrid.View.Board;
 using Pictogrid.View.ColorModes;
 using Pictogrid.View.Common;
 using Pictogrid.View.GameWindow;
+using Pictogrid.View.SaveNotice;
 
 namespace Pictogrid.App.Startup;
 
@@ -55,6 +56,7 @@ public sealed class GameComposition : IDisposable
     private DebugPanel? _debugPanel;
     private MenuKeyRouter? _keys;
     private DetectCheatMode? _cheatMode;
+    private SaveNotice? _saveNotice;
     private GameLoader? _loader;
     private bool _isDebug;
 
@@ -272,6 +274,8 @@ public sealed class GameComposition : IDisposable
         services.AdsScreen.Node.MoveToFront();
         services.Ads.Start();
         engine.Tick += StartPending;
+        if (env.Store is ISaveHealth health)
+            _saveNotice = new SaveNotice(engine, health, texts.GetString, () => UiTheme.For(colorMode.Mode), log);
     }
 
     public void Dispose()
@@ -279,6 +283,7 @@ public sealed class GameComposition : IDisposable
         _env.Engine.Tick -= StartPending;
         _keys?.Dispose();
         _cheatMode?.Dispose();
+        _saveNotice?.Dispose();
         _loader?.Dispose();
         _services?.Dispose();
         _analytics?.Dispose();

@@ -60,8 +60,13 @@ public sealed class JsonLinesAnalyticsSdk : IAnalyticsSdk, IDisposable
         {
             var path = FilePath;
             RotateIfLarge(path);
-            using (var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read))
+            using (var stream = AppendFile.Open(path, out var replacedLink))
             {
+                if (replacedLink)
+                {
+                    _log.Error("analytics file was a link; it was replaced by a new file: " + path);
+                }
+
                 var bytes = Encoding.UTF8.GetBytes(string.Concat(_buffer.Select(line => line + "\n")));
                 stream.Write(bytes);
                 stream.Flush(true);

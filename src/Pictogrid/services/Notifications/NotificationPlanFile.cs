@@ -1,3 +1,4 @@
+using Pictogrid.Engine.Platform;
 using Newtonsoft.Json;
 using Pictogrid.Engine.Diagnostics;
 
@@ -45,29 +46,18 @@ public static class NotificationPlanFile
 
     public static void Write(string path, IReadOnlyList<PlannedNotification> plan, ILog log)
     {
-        var temp = path + ".tmp";
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var writer = new StreamWriter(stream, new System.Text.UTF8Encoding(false)))
+            // A new temporary file of its own, never an existing one, then a rename over the plan.
+            AtomicFile.Write(path, stream =>
             {
+                using var writer = new StreamWriter(stream, new System.Text.UTF8Encoding(false), leaveOpen: true);
                 writer.Write(JsonConvert.SerializeObject(plan, Formatting.Indented, Settings));
-                writer.Flush();
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, path, overwrite: true);
+            });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error("Notification plan could not be written: " + e.Message);
-            try
-            {
-                File.Delete(temp);
-            }
-            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
-            {
-            }
         }
     }
 }

@@ -32,6 +32,8 @@ public sealed class SQLiteDB2 : IDisposable
 
     public int TransactionDepth => _transactions;
 
+    private const int OpenNoFollow = 0x01000000;
+
     public void Open(string filename, bool createIfNotExist)
     {
         if (_db != null)
@@ -44,13 +46,16 @@ public sealed class SQLiteDB2 : IDisposable
             throw new SQLiteException($"DB: '{filename}' no such db");
         }
 
-        int flags = raw.SQLITE_OPEN_READWRITE | (createIfNotExist ? raw.SQLITE_OPEN_CREATE : 0);
+        // A link in the database's place is not followed: writes must stay inside the data folder.
+        int flags = raw.SQLITE_OPEN_READWRITE | OpenNoFollow | (createIfNotExist ? raw.SQLITE_OPEN_CREATE : 0);
         int rc = raw.sqlite3_open_v2(filename, out sqlite3 db, flags, null);
         if (rc != raw.SQLITE_OK)
         {
             db.Dispose();
             _db = null;
-            throw new SQLiteException($"DB: '{filename}' open error");
+            throw new SQLiteException(new FileInfo(filename).LinkTarget is not null
+                ? $"DB: '{filename}' is a link, which is not followed"
+                : $"DB: '{filename}' open error");
         }
 
         _db = db;

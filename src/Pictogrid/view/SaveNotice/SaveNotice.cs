@@ -1,0 +1,97 @@
+using System.Numerics;
+using Pictogrid.Engine;
+using Pictogrid.Engine.Diagnostics;
+using Pictogrid.Engine.Platform;
+using Pictogrid.Engine.Scene;
+using Pictogrid.View.Common;
+
+namespace Pictogrid.View.SaveNotice;
+
+/// <summary>
+/// A banner over every screen that tells the player once when their progress stops reaching the disk (a full
+/// disk, a read-only folder) and once when it reaches it again. The game plays on either way and every later save
+/// tries again; the banner only watches the store's last save, once a frame, and takes no input.
+/// </summary>
+public sealed class SaveNotice : IDisposable
+{
+    public const string DiskFullKey = "storage_save_failed_disk_full";
+    public const string ReadOnlyKey = "storage_save_failed_read_only";
+    public const string FailedKey = "storage_save_failed";
+    public const string WorksAgainKey = "storage_save_works_again";
+
+    /// <summary>Seconds the banner stays, the last of them fading.</summary>
+    public const float ShownSeconds = 6f;
+
+    private const float FadeSeconds = 0.5f;
+    private const float Height = 230f;
+
+    private readonly EngineHost _engine;
+    private readonly ISaveHealth _health;
+    private readonly Func<string, string> _getString;
+    private readonly Func<UiTheme> _theme;
+    private readonly ILog _log;
+    private readonly CanvasGroup _group;
+    private readonly Sprite _body;
+    private readonly Label _text;
+    private bool _failing;
+    private double _shownAt = double.NegativeInfinity;
+
+    public SaveNotice(EngineHost engine, ISaveHealth health, Func<string, string> getString, Func<UiTheme> theme, ILog log)
+    {
+        _log = log;
+        _engine = engine;
+        _health = health;
+        _getString = getString;
+        _theme = theme;
+        Node = Ui.Node(engine.Ui, "SaveNotice");
+        _group = Node.AddComponent(new CanvasGroup { Interactable = false });
+        _body = Ui.Box(Node, "Body", Vector2.Zero, new Vector2(ModalCard.Width, Height), Color.Black, 48f);
+        _text = Ui.Text(Node, "Text", Vector2.Zero, new Vector2(ModalCard.Width - 100f, Height - 60f), 48f, Color.White);
+        Node.Active = false;
+        engine.Tick += Update;
+    }
+
+    public Node Node { get; }
+
+    /// <summary>The text on show, or null when the banner is hidden.</summary>
+    public string? Shown => Node.Active ? _text.Text : null;
+
+    public void Dispose() => _engine.Tick -= Update;
+
+    private void Update()
+    {
+        var problem = _health.SaveProblem;
+        if (problem is { } failing && !_failing)
+            Show(failing switch
+            {
+                SaveProblem.DiskFull => DiskFullKey,
+                SaveProblem.ReadOnly => ReadOnlyKey,
+                _ => FailedKey,
+            });
+        else if (problem is null && _failing)
+            Show(WorksAgainKey);
+        _failing = problem is not null;
+
+        var age = (float)(_engine.Time.RealTime - _shownAt);
+        Node.Active = age < ShownSeconds;
+        if (!Node.Active)
+            return;
+        _group.Alpha = Math.Clamp((ShownSeconds - age) / FadeSeconds, 0f, 1f);
+        var canvas = _engine.Canvas;
+        var width = MathF.Min(ModalCard.Width, canvas.Size.X - 80f);
+        _body.Size = new Vector2(width, Height);
+        _text.Size = new Vector2(width - 100f, Height - 60f);
+        Node.Position = new Vector2(canvas.Size.X / 2f, canvas.SafeArea.Y + 60f + (Height / 2f));
+    }
+
+    private void Show(string key)
+    {
+        var theme = _theme();
+        _body.Color = theme.Ink;
+        _text.Color = theme.Surface;
+        _text.Text = _getString(key);
+        _log.Info("Save notice shown: " + key);
+        _shownAt = _engine.Time.RealTime;
+        Node.MoveToFront();
+    }
+}

@@ -1,0 +1,50 @@
+using Pictogrid.Engine;
+using Pictogrid.Engine.Diagnostics;
+using Pictogrid.Engine.Headless;
+using Pictogrid.Engine.Platform;
+using Pictogrid.View.Common;
+using Pictogrid.View.SaveNotice;
+
+namespace Pictogrid.Tests.View;
+
+public class SaveNoticeTests
+{
+    private sealed class Health : ISaveHealth
+    {
+        public SaveProblem? SaveProblem { get; set; }
+    }
+
+    [Fact]
+    public void SaysOnceThatSavingFailsAndOnceThatItWorksAgain()
+    {
+        var backend = new HeadlessBackend();
+        using var engine = new EngineHost(backend);
+        var health = new Health();
+        var log = new MemoryLog();
+        using var notice = new SaveNotice(engine, health, key => "text of " + key, () => UiTheme.Light, log);
+        var shown = new List<string?>();
+        void Run(float seconds)
+        {
+            for (var t = 0f; t < seconds; t += backend.FrameTime)
+            {
+                engine.RunFrame();
+                if (notice.Shown is { } text && shown.LastOrDefault() != text)
+                    shown.Add(text);
+                if (notice.Shown is null && shown.LastOrDefault() is not null)
+                    shown.Add(null);
+            }
+        }
+
+        Run(1f);
+        health.SaveProblem = SaveProblem.DiskFull;
+        Run(SaveNotice.ShownSeconds + 1f);
+        // Saves that keep failing, for whatever reason, say nothing more.
+        health.SaveProblem = SaveProblem.ReadOnly;
+        Run(3f);
+        health.SaveProblem = null;
+        Run(SaveNotice.ShownSeconds + 1f);
+
+        Assert.Equal(["text of " + SaveNotice.DiskFullKey, null, "text of " + SaveNotice.WorksAgainKey, null], shown);
+        Assert.Equal(2, log.Messages.Count(m => m.StartsWith("Save notice shown: ", StringComparison.Ordinal)));
+    }
+}
