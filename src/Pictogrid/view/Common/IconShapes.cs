@@ -1,26 +1,25 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 
 namespace Pictogrid.View.Common;
 
 /// <summary>
 /// The pictograms as triangles in a box of side 1 around the origin (y down). Each is built once and shared by
-/// every mesh that shows it, since meshes only read their arrays.
+/// every mesh that shows it, since meshes only read their arrays. Games in parallel test runs share the cache,
+/// so it is safe across threads.
 /// </summary>
 public static class IconShapes
 {
     private const float Stroke = 0.11f;
-    private static readonly Dictionary<IconKind, (Vector2[] Vertices, int[] Triangles)> Cache = [];
+    private static readonly ConcurrentDictionary<IconKind, (Vector2[] Vertices, int[] Triangles)> Cache = [];
 
-    public static (Vector2[] Vertices, int[] Triangles) Get(IconKind kind)
-    {
-        if (Cache.TryGetValue(kind, out var shape))
-            return shape;
-        var b = new MeshBuilder();
-        Build(kind, b);
-        shape = (b.Vertices, b.Triangles);
-        Cache[kind] = shape;
-        return shape;
-    }
+    public static (Vector2[] Vertices, int[] Triangles) Get(IconKind kind) =>
+        Cache.GetOrAdd(kind, static k =>
+        {
+            var b = new MeshBuilder();
+            Build(k, b);
+            return (b.Vertices, b.Triangles);
+        });
 
     private static void Build(IconKind kind, MeshBuilder b)
     {
