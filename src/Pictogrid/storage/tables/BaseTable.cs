@@ -9,7 +9,7 @@ namespace Pictogrid.Storage.Tables;
 public abstract class BaseTable<T> : IBaseTable
     where T : BaseRecord, new()
 {
-    public const string KeyID = "KeyID";
+    public const string KeyID = StoredKeys.KeyID;
 
     [JsonProperty(Order = 100)]
     public List<T> Records = new();

@@ -6,10 +6,10 @@ public abstract class BaseWraper<T> : IHeldTable
 {
     protected readonly KeyValueStorage<T> _storage;
 
-    protected BaseWraper(StorageServices services)
+    protected BaseWraper(StorageServices services, string key)
     {
         Services = services;
-        _storage = new KeyValueStorage<T>(services);
+        _storage = new KeyValueStorage<T>(services, key);
     }
 
     public KeyValueStorage<T> Storage => _storage;

@@ -5,7 +5,7 @@ namespace Pictogrid.Storage.Tables;
 public sealed class CalendarTrophyPopUpWrapper : BaseWraper<CalendarTrophyPopUpTableNew>
 {
     public CalendarTrophyPopUpWrapper(StorageServices services)
-        : base(services)
+        : base(services, StoredKeys.CalendarTrophyPopUp)
     {
     }
 

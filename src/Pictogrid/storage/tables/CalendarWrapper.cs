@@ -5,7 +5,7 @@ namespace Pictogrid.Storage.Tables;
 public sealed class CalendarWrapper : BaseWraper<CalendarTableRef>
 {
     public CalendarWrapper(StorageServices services)
-        : base(services)
+        : base(services, StoredKeys.Calendar)
     {
     }
 

@@ -9,7 +9,7 @@ namespace Pictogrid.Storage.Tables;
 /// </summary>
 public sealed class DatabaseHolder
 {
-    public const string UseNewStorage = "UseNewStorage";
+    public const string UseNewStorage = StoredKeys.UseNewStorage;
 
     private readonly IHeldTable[] _tables;
 

@@ -3,24 +3,24 @@ using Newtonsoft.Json;
 namespace Pictogrid.Storage.Tables;
 
 /// <summary>
-/// One key-value table: the table object as one JSON text under "Tables." + its class name.
+/// One key-value table: the table object as one JSON text under its key (<see cref="StoredKeys"/>).
 /// A text that cannot be read is kept under a backup key and the table starts empty, so one damaged table never
 /// costs the others (or the game) anything.
 /// </summary>
 public sealed class KeyValueStorage<T> : IStorage
     where T : class, IBaseTable, new()
 {
-    public const string BackupSuffix = ".unreadable";
+    public const string BackupSuffix = StoredKeys.UnreadableSuffix;
 
     private readonly StorageServices _services;
     private readonly string _key;
     private T _data = null!;
     private string? _lastUnreadable;
 
-    public KeyValueStorage(StorageServices services)
+    public KeyValueStorage(StorageServices services, string key)
     {
         _services = services;
-        _key = "Tables." + typeof(T).Name;
+        _key = key;
         Load(null);
     }
 

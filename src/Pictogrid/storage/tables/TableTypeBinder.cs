@@ -6,38 +6,71 @@ namespace Pictogrid.Storage.Tables;
 
 /// <summary>
 /// The "$type" names of the stored tables. A stored text must not be able to choose what gets created, so only
-/// our tables, records, masked numbers and lists of them are accepted; any other name fails the read.
+/// our tables, records, masked numbers and lists of them are accepted; any other name fails the read. The names
+/// are written out here rather than taken from class names, so that renaming a class cannot make a player's saved
+/// tables unreadable.
 /// </summary>
 public sealed class TableTypeBinder : ISerializationBinder
 {
-    public static readonly TableTypeBinder Instance = new();
-
     /// <summary>Longer tags are refused unread: ours are under 200 characters even with full assembly names.</summary>
     public const int MaxTagLength = 512;
+
+    private static readonly (Type Type, string Tag)[] Tables =
+    [
+        (typeof(CalendarTableRef), "Tables.CalendarTableRef"),
+        (typeof(UserTableRef), "Tables.UserTableRef"),
+        (typeof(UserDeviceTableRef), "Tables.UserDeviceTableRef"),
+        (typeof(UserCompleteImageTableRef), "Tables.UserCompleteImageTableRef"),
+        (typeof(UserSaveGameTableRef), "Tables.UserSaveGameTableRef"),
+        (typeof(UserDailyImageTableRef), "Tables.UserDailyImageTableRef"),
+        (typeof(UserSaveTurnTableRef), "Tables.UserSaveTurnTableRef"),
+        (typeof(UserGlobalMapTableRef), "Tables.UserGlobalMapTableRef"),
+        (typeof(CalendarTrophyPopUpTableNew), "Tables.CalendarTrophyPopUpTableNew"),
+    ];
+
+    /// <summary>The record classes, each of which is also stored as a list ("List`1[[" + tag + "]]").</summary>
+    private static readonly (Type Type, string Tag)[] Items =
+    [
+        (typeof(CalendarRecordRef), "Tables.CalendarRecordRef"),
+        (typeof(UserRecord), "Tables.UserRecord"),
+        (typeof(UserDeviceRecord), "Tables.UserDeviceRecord"),
+        (typeof(UserCompleteImageRecord), "Tables.UserCompleteImageRecord"),
+        (typeof(UserSaveGameRecord), "Tables.UserSaveGameRecord"),
+        (typeof(UserDailyImageRecord), "Tables.UserDailyImageRecord"),
+        (typeof(UserSaveTurnRecord), "Tables.UserSaveTurnRecord"),
+        (typeof(UserGlobalMapRecord), "Tables.UserGlobalMapRecord"),
+        (typeof(CalendarTrophyPopUpRecord), "Tables.CalendarTrophyPopUpRecord"),
+        (typeof(string), "System.String"),
+    ];
+
+    private static readonly (Type Type, string Tag)[] Numbers =
+    [
+        (typeof(SafeInt), "SafeInt"),
+        (typeof(SafeLong), "SafeLong"),
+        (typeof(SafeFloat), "SafeFloat"),
+    ];
+
+    // After the tables above: static fields are set in the order they are written.
+    public static readonly TableTypeBinder Instance = new();
 
     private readonly Dictionary<Type, string> _names = new();
     private readonly Dictionary<string, Type> _types = new(StringComparer.Ordinal);
 
     private TableTypeBinder()
     {
-        Type[] ours = typeof(TableTypeBinder).Assembly.GetTypes()
-            .Where(t => t.Namespace == typeof(TableTypeBinder).Namespace && !t.IsAbstract && !t.IsGenericTypeDefinition
-                        && (typeof(BaseRecord).IsAssignableFrom(t) || typeof(IBaseTable).IsAssignableFrom(t)))
-            .ToArray();
-        foreach (Type type in ours)
+        foreach ((Type type, string tag) in Tables.Concat(Items).Concat(Numbers))
         {
-            Add(type, "Tables." + type.Name);
+            Add(type, tag);
         }
 
-        Add(typeof(SafeInt), "SafeInt");
-        Add(typeof(SafeLong), "SafeLong");
-        Add(typeof(SafeFloat), "SafeFloat");
-        Add(typeof(string), "System.String");
-        foreach (Type item in ours.Where(t => typeof(BaseRecord).IsAssignableFrom(t)).Append(typeof(string)))
+        foreach ((Type item, string tag) in Items)
         {
-            Add(typeof(List<>).MakeGenericType(item), "System.Collections.Generic.List`1[[" + _names[item] + "]]");
+            Add(typeof(List<>).MakeGenericType(item), "System.Collections.Generic.List`1[[" + tag + "]]");
         }
     }
+
+    /// <summary>Every tag a stored text may carry (without assembly names), with the type it reads as.</summary>
+    public IReadOnlyDictionary<string, Type> Tags => _types;
 
     public void BindToName(Type serializedType, out string? assemblyName, out string? typeName)
     {
@@ -109,11 +142,7 @@ public sealed class TableTypeBinder : ISerializationBinder
 
     private void Add(Type type, string name)
     {
-        _names[type] = name;
-        _types[name.Replace(" ", string.Empty)] = type;
-        if (type.FullName != null)
-        {
-            _types.TryAdd(type.FullName, type);
-        }
+        _names.Add(type, name);
+        _types.Add(name, type);
     }
 }

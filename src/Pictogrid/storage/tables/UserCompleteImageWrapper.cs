@@ -7,7 +7,7 @@ namespace Pictogrid.Storage.Tables;
 public sealed class UserCompleteImageWrapper : BaseWraper<UserCompleteImageTableRef>, ICompletedPictures
 {
     public UserCompleteImageWrapper(StorageServices services)
-        : base(services)
+        : base(services, StoredKeys.UserCompleteImage)
     {
     }
 

@@ -9,7 +9,7 @@ public sealed class UserDailyImageWrapper : BaseWraper<UserDailyImageTableRef>
     public const string imageSize = SizeKeys.Size75;
 
     public UserDailyImageWrapper(StorageServices services)
-        : base(services)
+        : base(services, StoredKeys.UserDailyImage)
     {
     }
 

@@ -5,7 +5,7 @@ namespace Pictogrid.Storage.Tables;
 public sealed class UserDeviceWrapper : BaseWraper<UserDeviceTableRef>
 {
     public UserDeviceWrapper(StorageServices services)
-        : base(services)
+        : base(services, StoredKeys.UserDevice)
     {
     }
 

@@ -5,7 +5,7 @@ namespace Pictogrid.Storage.Tables;
 public sealed class UserGlobalMapTableWrapper : BaseWraper<UserGlobalMapTableRef>
 {
     public UserGlobalMapTableWrapper(StorageServices services)
-        : base(services)
+        : base(services, StoredKeys.UserGlobalMap)
     {
     }
 

@@ -7,7 +7,7 @@ namespace Pictogrid.Storage.Tables;
 public sealed class UserSaveGameWrapper : BaseWraper<UserSaveGameTableRef>, ISavedGameLookup
 {
     public UserSaveGameWrapper(StorageServices services)
-        : base(services)
+        : base(services, StoredKeys.UserSaveGame)
     {
     }
 

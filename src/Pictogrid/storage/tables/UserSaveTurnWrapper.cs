@@ -5,7 +5,7 @@ namespace Pictogrid.Storage.Tables;
 public sealed class UserSaveTurnWrapper : BaseWraper<UserSaveTurnTableRef>
 {
     public UserSaveTurnWrapper(StorageServices services)
-        : base(services)
+        : base(services, StoredKeys.UserSaveTurn)
     {
     }
 

@@ -10,7 +10,7 @@ namespace Pictogrid.Storage.Tables;
 public sealed class UserWrapper : BaseWraper<UserTableRef>, IProfileFlags
 {
     public UserWrapper(StorageServices services)
-        : base(services)
+        : base(services, StoredKeys.User)
     {
     }
 

@@ -1,0 +1,27 @@
+namespace Pictogrid.Storage.Tables;
+
+/// <summary>
+/// The keys under which the user tables lie in the key-value store. They are written out here, not taken from
+/// class names: a renamed class must not leave a player's saved data behind under a key nothing reads.
+/// </summary>
+public static class StoredKeys
+{
+    public const string Calendar = "Tables.CalendarTableRef";
+    public const string User = "Tables.UserTableRef";
+    public const string UserDevice = "Tables.UserDeviceTableRef";
+    public const string UserCompleteImage = "Tables.UserCompleteImageTableRef";
+    public const string UserSaveGame = "Tables.UserSaveGameTableRef";
+    public const string UserDailyImage = "Tables.UserDailyImageTableRef";
+    public const string UserSaveTurn = "Tables.UserSaveTurnTableRef";
+    public const string UserGlobalMap = "Tables.UserGlobalMapTableRef";
+    public const string CalendarTrophyPopUp = "Tables.CalendarTrophyPopUpTableNew";
+
+    /// <summary>The last record id issued, shared by all tables.</summary>
+    public const string KeyID = "KeyID";
+
+    /// <summary>Present once the older database has been migrated.</summary>
+    public const string UseNewStorage = "UseNewStorage";
+
+    /// <summary>Appended to a table's key for the copy of a text that could not be read.</summary>
+    public const string UnreadableSuffix = ".unreadable";
+}
