@@ -1,0 +1,63 @@
+using Pictogrid.EndToEnd.Tests.Game;
+using Pictogrid.EndToEnd.Tests.Harness;
+
+namespace Pictogrid.EndToEnd.Tests.Reliability;
+
+/// <summary>Links put into the data folder that point outside it: the game writes through none of them.</summary>
+public class LinkedFilesTests
+{
+    /// <summary>What stands in the folder as a link, each to a file of its own outside.</summary>
+    private static readonly string[] Linked =
+    [
+        "logs/pictogrid.log",
+        "user.db",
+        "window.txt.tmp",
+        "notifications.json.tmp",
+        "pictogrid.lock",
+    ];
+
+    [Fact]
+    public void GameRunsAndLeavesTheTargetsOfLinksInItsFolderUntouched()
+    {
+        using var folder = new TempFolder();
+        using var x = XvfbSession.Start();
+        var dataDir = folder.Combine("data");
+        using (var game = GameDriver.StartGame(x, dataDir, "--window", "400x800", "--start", "10", "--level", "medium-apple"))
+        {
+            GameDriver.Attach(x, game, folder, 10, 10);
+            game.Terminate();
+            Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
+        }
+        var outside = Directory.CreateDirectory(folder.Combine("outside")).FullName;
+        var targets = new Dictionary<string, string>();
+        foreach (var name in Linked)
+        {
+            var target = Path.Combine(outside, name.Replace('/', '_'));
+            var path = Path.Combine(dataDir, name);
+            // The database's target is the player's real database, the others hold a line of their own.
+            if (name == "user.db")
+                File.Move(path, target);
+            else
+            {
+                File.WriteAllText(target, "not the game's: " + name);
+                File.Delete(path);
+            }
+            File.CreateSymbolicLink(path, target);
+            targets[target] = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(target)));
+        }
+
+        using (var game = GameDriver.StartGame(x, dataDir, "--window", "420x820", "--start", "10"))
+        {
+            GameDriver.Attach(x, game, folder, 10, 10);
+            game.Terminate();
+            Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
+            Assert.Contains("Log file was a link; it was replaced by a new file", game.Output);
+        }
+
+        foreach (var (target, hash) in targets)
+            Assert.True(hash == Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(target))), target + " was written through a link");
+        Assert.Null(new FileInfo(Path.Combine(dataDir, "logs/pictogrid.log")).LinkTarget);
+        Assert.Equal("420x820", File.ReadAllText(Path.Combine(dataDir, "window.txt")).Trim());
+        Assert.Equal("medium-apple", StoredData.Read(dataDir).Game(10)?.Level);
+    }
+}
