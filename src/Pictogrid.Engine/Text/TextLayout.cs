@@ -5,9 +5,10 @@ namespace Pictogrid.Engine.Text;
 
 /// <summary>
 /// Text broken into lines and placed in its box. Lines break at '\n', and with word wrap at the
-/// last space that keeps the line inside the box (a word longer than the box breaks between
-/// characters). Shrink-to-fit picks the largest size from the maximum down to the minimum at which
-/// the whole text fits the box.
+/// last space that keeps the line inside the box (a word longer than the box, and Chinese or
+/// Japanese text, which has no spaces, breaks between characters, by the rules of
+/// <see cref="LineBreaking"/>). Shrink-to-fit picks the largest size from the maximum down to the
+/// minimum at which the whole text fits the box.
 /// </summary>
 public sealed class TextLayout
 {
@@ -159,9 +160,10 @@ public sealed class TextLayout
                 }
                 if (width + advance > wrapWidth && i > lineStart)
                 {
-                    Emit(lineStart, i);
-                    lineStart = i;
-                    width = 0f;
+                    var at = LineBreaking.KeepTogether(text, lineStart, i);
+                    Emit(lineStart, at);
+                    lineStart = at;
+                    width = Measure(text, at, i, size, metrics);
                 }
             }
             if (c == ' ')

@@ -56,6 +56,35 @@ public partial class TextTableTests
     }
 
     [Fact]
+    public void Texts_are_written_as_each_language_writes_them()
+    {
+        var poor = new List<string>();
+        foreach (var (code, entries) in ShippedTables.Tables)
+        {
+            var cjk = code is "JA" or "ZH-S" or "ZH-T";
+            foreach (var e in entries)
+            {
+                var text = e.Text;
+                if (text.Contains("  ", StringComparison.Ordinal) || text != text.Trim())
+                    poor.Add($"{code} {e.Id}: doubled or stray space in \"{text}\"");
+                // Chinese and Japanese take full-width punctuation, which carries its own space.
+                if (cjk && HalfWidthPunctuation().IsMatch(text))
+                    poor.Add($"{code} {e.Id}: half-width punctuation in \"{text}\"");
+                if (cjk && SpaceBesideFullWidthPunctuation().IsMatch(text))
+                    poor.Add($"{code} {e.Id}: a space beside full-width punctuation in \"{text}\"");
+            }
+            // A button's caption is a word under its icon, never the icon drawn again.
+            foreach (var key in new[] { "button_fill", "button_cross", "button_hint", "button_undo" })
+            {
+                var caption = entries.First(e => e.Id == key).Text;
+                if (!caption.Any(char.IsLetter))
+                    poor.Add($"{code} {key}: \"{caption}\" is not a word");
+            }
+        }
+        Assert.True(poor.Count == 0, string.Join("\n", poor));
+    }
+
+    [Fact]
     public void Every_picture_has_a_title_and_English_titles_are_the_pictures_own()
     {
         var titles = JsonConvert.DeserializeObject<List<TextEntry>>(
@@ -88,6 +117,12 @@ public partial class TextTableTests
                 "trophy_description", "settings_game_mode", "settings_classic_mode", "settings_standart_mode",
                 "tutorial_step_6_1", "tutorial_step_8", "tutorial_step_9", "tutorial_step_10", "tutorial_step_win",
             ]);
+
+    [GeneratedRegex(@"[?!,:;]")]
+    private static partial Regex HalfWidthPunctuation();
+
+    [GeneratedRegex(@"[：、。，！？；]\s|\s[：、。，！？；]")]
+    private static partial Regex SpaceBesideFullWidthPunctuation();
 
     [GeneratedRegex(""""[Gg]etString\(\s*"([^"{}]+)"\s*\)|stringId\s*=\s*"([^"{}]+)"""")]
     private static partial Regex KeyLiteral();

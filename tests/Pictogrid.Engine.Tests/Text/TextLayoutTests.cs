@@ -32,6 +32,23 @@ public class TextLayoutTests
         Assert.Equal(expected, Lines(layout));
     }
 
+    [Theory]
+    // Four characters to a line. Text without spaces breaks between characters, but closing punctuation
+    // never starts a line and an opening bracket never ends one: the character before goes down with it.
+    [InlineData("あいうえお", "あいうえ/お")]
+    [InlineData("あいうえ。", "あいう/え。")]
+    [InlineData("あいう、。", "あい/う、。")]
+    [InlineData("あいう「え」", "あいう/「え」")]
+    [InlineData("ゲームをする。", "ゲームを/する。")]
+    [InlineData("游戏开始了！", "游戏开始/了！")]
+    // A line of nothing but marks that may not start it keeps the plain break.
+    [InlineData("。。。。。", "。。。。/。")]
+    public void ChineseAndJapaneseLinesBreakBetweenCharactersButNeverBeforeClosingPunctuation(string text, string expected)
+    {
+        var layout = Lay(text, new TextSettings(20f, BoxWidth: 40f, WordWrap: true));
+        Assert.Equal(expected, Lines(layout));
+    }
+
     [Fact]
     public void ColoursSurviveWrapping()
     {

@@ -268,7 +268,7 @@ public sealed class MainMenuWindow : BaseWindow, IMenuKeys
     {
         var texts = _services.Texts;
         var classic = _services.Holder.User.isClassicMode;
-        Layout.Rules.SetCaption(texts.GetString("settings_game_mode") + " " + texts.GetString(classic ? "settings_classic_mode" : "settings_standart_mode"));
+        Layout.Rules.SetCaption(TextJoin.LabelAndValue(texts.GetString("settings_game_mode"), texts.GetString(classic ? "settings_classic_mode" : "settings_standart_mode")));
     }
 
     private void ApplyTheme(int mode)

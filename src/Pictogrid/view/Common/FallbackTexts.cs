@@ -14,7 +14,7 @@ public sealed class FallbackTexts : ITextSource
         ["game_easy"] = "Easy",
         ["game_mid"] = "Medium",
         ["game_hard"] = "Hard",
-        ["errors_count_text"] = "Mistakes: {0}",
+        ["errors_count_text"] = "Filled {1} of {2}, wrong {0}",
         ["button_continue_training"] = "Continue training",
         ["button_newgame"] = "New game",
         ["menu_return_to_daily_window"] = "Back to the picture",

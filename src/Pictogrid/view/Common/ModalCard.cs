@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pictogrid.Engine;
+using Pictogrid.Engine.Rendering;
 using Pictogrid.Engine.Scene;
 
 namespace Pictogrid.View.Common;
@@ -12,8 +13,12 @@ public sealed class ModalCard
 {
     public const float Width = 940f;
 
-    public ModalCard(Node parent, string name, float height)
+    private readonly LabelGroup? _captions;
+
+    /// <param name="metrics">With the font's metrics, the captions of the card's buttons share one size.</param>
+    public ModalCard(Node parent, string name, float height, IFontMetrics? metrics = null)
     {
+        _captions = metrics is null ? null : new LabelGroup(metrics);
         Root = Ui.Node(parent, name);
         Backdrop = Ui.Backdrop(Root, "Backdrop");
         Card = Ui.Node(Root, "Card");
@@ -59,8 +64,16 @@ public sealed class ModalCard
     }
 
     /// <summary>A full-width primary button (accent colours) or secondary one (raised surface).</summary>
-    public UiButton AddButton(string name, float fromTop, string caption, IconKind? icon = null) =>
-        UiButton.Create(Card, name, FromTop(fromTop), new Vector2(Width - 160f, 150f), icon, caption, 56f);
+    public UiButton AddButton(string name, float fromTop, string caption, IconKind? icon = null)
+    {
+        var button = UiButton.Create(Card, name, FromTop(fromTop), new Vector2(Width - 160f, 150f), icon, caption, 56f);
+        if (button.Caption is { } label)
+            _captions?.Add(label);
+        return button;
+    }
+
+    /// <summary>Gives the buttons' captions their common size; run when a caption changes and before showing.</summary>
+    public void FitCaptions() => _captions?.Fit();
 
     public static void StylePrimary(UiButton button, UiTheme theme) => button.SetColors(theme.Accent, theme.AccentInk, theme.Shadow);
 

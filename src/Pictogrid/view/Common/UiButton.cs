@@ -75,9 +75,10 @@ public sealed class UiButton : Component
         }
         if (caption is not null)
         {
-            var box = icon is null ? new Vector2(size.X * 0.9f, size.Y * 0.8f)
-                : wide ? new Vector2(size.X - (size.Y * 1.1f), size.Y * 0.8f) : new Vector2(size.X * 0.92f, size.Y * 0.3f);
-            var at = icon is null ? Vector2.Zero : wide ? new Vector2(size.Y * 0.3f, 0f) : new Vector2(0f, size.Y * 0.3f);
+            // Captions keep clear of the button's edges and of the icon, whatever their length.
+            var box = icon is null ? new Vector2(size.X - (size.Y * 0.5f), size.Y * 0.8f)
+                : wide ? new Vector2(size.X - (size.Y * 1.4f), size.Y * 0.8f) : new Vector2(size.X * 0.8f, size.Y * 0.3f);
+            var at = icon is null ? Vector2.Zero : wide ? new Vector2(size.Y * 0.35f, 0f) : new Vector2(0f, size.Y * 0.3f);
             label = Ui.Text(body.Node, "Caption", at, box, fontSize, Color.White);
             label.Text = caption;
         }

@@ -123,8 +123,8 @@ public sealed partial class UIGameWindow : BaseWindow
                 var errors = _model?.GamePlay.GetErrorCount() ?? 0;
                 if (isVisible && errors == 0)
                     return;
+                layout.LoseCounterWidget.SetErrors(errors, FilledCount(), _model?.GamePlay.TotalFilledCount ?? 0);
                 layout.LoseCounterWidget.Show(isVisible);
-                layout.LoseCounterWidget.SetErrorCount(errors);
                 break;
             case WidgetType.RateUsWidget:
                 layout.RateUsWidget.Show(isVisible);
@@ -153,9 +153,16 @@ public sealed partial class UIGameWindow : BaseWindow
     {
         if (_model is null)
             return;
+        Layout.BlockCounterWidget.SetCount(FilledCount(), _model.GamePlay.TotalFilledCount);
+    }
+
+    /// <summary>The cells the player has filled (cells the rules filled themselves do not count).</summary>
+    private int FilledCount()
+    {
+        if (_model is null)
+            return 0;
         var field = _model.GamePlay.GameField;
-        var current = field.GetCount((state, index) => state == GameGridElementStates.Fill && !field.IsBlocked(index));
-        Layout.BlockCounterWidget.SetCount(current, _model.GamePlay.TotalFilledCount);
+        return field.GetCount((state, index) => state == GameGridElementStates.Fill && !field.IsBlocked(index));
     }
 
     /// <summary>The buttons after a win: main menu, and the continue button whose caption and presence depend on the level.</summary>
@@ -172,6 +179,7 @@ public sealed partial class UIGameWindow : BaseWindow
         var (key, visible) = AfterWinButtons.Continue(isVisible, config.LevelType, config.Dimension.columns,
             _model.UserRecord.isCloseTrainingButton, _services.CompletedTraining(), _services.TrainingPictures);
         layout.ButtonContinue.SetCaption(_services.Texts.GetString(key));
+        layout.AfterWinCaptions.Fit();
         layout.ButtonContinue.Node.Active = visible;
     }
 

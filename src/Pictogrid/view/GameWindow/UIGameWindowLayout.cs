@@ -30,18 +30,22 @@ public sealed class UIGameWindowLayout
 
         HeartWidget = new HeartWidget(root);
         BlockCounterWidget = new BlockCounterWidget(root, texts);
-        BottomPanel = new InGameBottomPanel(root, texts, sounds);
+        var metrics = services.Engine.FontMetrics;
+        BottomPanel = new InGameBottomPanel(root, texts, sounds, metrics);
 
         ButtonContinue = UiButton.Create(root, "ContinueButton", Vector2.Zero, new Vector2(780f, 160f), IconKind.Restart, texts.GetString("button_newgame"), 58f);
         ButtonToMainMenu = UiButton.Create(root, "MainMenuButton", Vector2.Zero, new Vector2(780f, 160f), IconKind.Home, texts.GetString("button_main_menu"), 58f);
+        AfterWinCaptions = new LabelGroup(metrics);
+        AfterWinCaptions.Add(ButtonContinue.Caption!);
+        AfterWinCaptions.Add(ButtonToMainMenu.Caption!);
 
         Particles = ConfettiParticles.Create(root);
         WinAnimation = new GameWinAnimation(root, services.Engine, texts, sounds, services.Board);
 
-        LoseWidget = new LoseWidget(root, texts, sounds, enableBoardTouch);
-        HintWidget = new HintWidget(root, texts, sounds, enableBoardTouch);
-        LoseCounterWidget = new LoseCounterWidget(root, texts, sounds, enableBoardTouch);
-        RateUsWidget = new RateUsWidget(root, texts, sounds, enableBoardTouch);
+        LoseWidget = new LoseWidget(root, texts, sounds, enableBoardTouch, metrics);
+        HintWidget = new HintWidget(root, texts, sounds, enableBoardTouch, metrics);
+        LoseCounterWidget = new LoseCounterWidget(root, texts, sounds, enableBoardTouch, metrics);
+        RateUsWidget = new RateUsWidget(root, texts, sounds, enableBoardTouch, metrics);
     }
 
     public Node Root { get; }
@@ -59,6 +63,9 @@ public sealed class UIGameWindowLayout
     public UiButton ButtonContinue { get; }
 
     public UiButton ButtonToMainMenu { get; }
+
+    /// <summary>The two after-win captions share one size; refitted when the continue caption changes.</summary>
+    public LabelGroup AfterWinCaptions { get; }
 
     public ConfettiParticles Particles { get; }
 

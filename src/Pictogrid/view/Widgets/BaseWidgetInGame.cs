@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pictogrid.Engine.Rendering;
 using Pictogrid.Engine.Scene;
 using Pictogrid.View.Common;
 
@@ -12,12 +13,13 @@ public abstract class BaseWidgetInGame
 {
     private readonly Action<bool> _enableBoardTouch;
 
-    protected BaseWidgetInGame(Node parent, string name, float height, ITextSource texts, IUiSounds sounds, Action<bool> enableBoardTouch)
+    protected BaseWidgetInGame(Node parent, string name, float height, ITextSource texts, IUiSounds sounds, Action<bool> enableBoardTouch,
+        IFontMetrics? metrics = null)
     {
         Texts = texts;
         Sounds = sounds;
         _enableBoardTouch = enableBoardTouch;
-        Card = new ModalCard(parent, name, height);
+        Card = new ModalCard(parent, name, height, metrics);
         Card.Root.Active = false;
     }
 
@@ -38,6 +40,7 @@ public abstract class BaseWidgetInGame
         Card.Root.Active = isVisible;
         if (isVisible)
         {
+            Card.FitCaptions();
             Card.Root.MoveToFront();
             _enableBoardTouch(false);
         }

@@ -1,3 +1,4 @@
+using Pictogrid.Engine.Rendering;
 using Pictogrid.Engine.Scene;
 using Pictogrid.View.Common;
 
@@ -9,8 +10,8 @@ public sealed class HintWidget : BaseWidgetInGame
     private readonly UiButton _buttonAds;
     private readonly UiButton _buttonExit;
 
-    public HintWidget(Node parent, ITextSource texts, IUiSounds sounds, Action<bool> enableBoardTouch)
-        : base(parent, "HintWidget", 760f, texts, sounds, enableBoardTouch)
+    public HintWidget(Node parent, ITextSource texts, IUiSounds sounds, Action<bool> enableBoardTouch, IFontMetrics? metrics = null)
+        : base(parent, "HintWidget", 760f, texts, sounds, enableBoardTouch, metrics)
     {
         Card.Title.Text = texts.GetString("widget_hint_title");
         Card.Message.Text = texts.GetString("widget_hint_text");

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Pictogrid.Engine;
+using Pictogrid.Engine.Rendering;
 using Pictogrid.Engine.Scene;
 using Pictogrid.View.Common;
 
@@ -28,23 +29,31 @@ public sealed class InGameBottomPanel
     private readonly Mesh _videoIcon;
     private bool _stacked;
 
-    public InGameBottomPanel(Node parent, ITextSource texts, IUiSounds sounds)
+    /// <param name="metrics">With the font's metrics, the four captions share one size that fits every one of them.</param>
+    public InGameBottomPanel(Node parent, ITextSource texts, IUiSounds sounds, IFontMetrics? metrics = null)
     {
         Root = Ui.Node(parent, "InGameBottomPanel");
         var size = new Vector2(ButtonSide);
-        _fillButton = new BaseStateButton(UiButton.Create(Root, "FillButton", Vector2.Zero, size, IconKind.Fill, texts.GetString("button_fill"), 40f), sounds);
-        _warningButton = new BaseStateButton(UiButton.Create(Root, "CrossButton", Vector2.Zero, size, IconKind.Cross, texts.GetString("button_cross"), 40f), sounds);
+        _fillButton = new BaseStateButton(UiButton.Create(Root, "FillButton", Vector2.Zero, size, IconKind.Fill, texts.GetString("button_fill"), 44f), sounds);
+        _warningButton = new BaseStateButton(UiButton.Create(Root, "CrossButton", Vector2.Zero, size, IconKind.Cross, texts.GetString("button_cross"), 44f), sounds);
         _fillButton.linkedButtons.Add(_warningButton);
         _warningButton.linkedButtons.Add(_fillButton);
-        _hintButton = UiButton.Create(Root, "HintButton", Vector2.Zero, size, IconKind.Hint, texts.GetString("button_hint"), 40f);
-        _resetButton = UiButton.Create(Root, "UndoButton", Vector2.Zero, size, IconKind.Undo, texts.GetString("button_undo"), 40f);
-        _redoButton = UiButton.Create(Root, "RedoButton", Vector2.Zero, size, IconKind.Redo, texts.GetString("button_redo"), 40f);
+        _hintButton = UiButton.Create(Root, "HintButton", Vector2.Zero, size, IconKind.Hint, texts.GetString("button_hint"), 44f);
+        _resetButton = UiButton.Create(Root, "UndoButton", Vector2.Zero, size, IconKind.Undo, texts.GetString("button_undo"), 44f);
+        _redoButton = UiButton.Create(Root, "RedoButton", Vector2.Zero, size, IconKind.Redo, texts.GetString("button_redo"), 44f);
 
         var corner = new Vector2(ButtonSide / 2f - 18f, -ButtonSide / 2f + 18f);
         _hintBadge = Ui.Box(_hintButton.Node, "HintCountBadge", corner, new Vector2(76f, 76f), Color.Black, 38f);
         _hintCount = Ui.Text(_hintBadge.Node, "HintCount", Vector2.Zero, new Vector2(70f, 60f), 44f, Color.White);
         _videoBadge = Ui.Box(_hintButton.Node, "VideoBadge", corner, new Vector2(76f, 76f), Color.Black, 38f);
         _videoIcon = Icon.Create(_videoBadge.Node, IconKind.Video, 52f);
+        if (metrics is not null)
+        {
+            var captions = new LabelGroup(metrics);
+            foreach (var button in new[] { _fillButton.Button, _warningButton.Button, _hintButton, _resetButton })
+                captions.Add(button.Caption!);
+            captions.Fit();
+        }
         Arrange();
     }
 

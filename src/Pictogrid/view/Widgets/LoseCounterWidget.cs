@@ -1,17 +1,18 @@
 using System.Globalization;
+using Pictogrid.Engine.Rendering;
 using Pictogrid.Engine.Scene;
 using Pictogrid.View.Common;
 
 namespace Pictogrid.View.Widgets;
 
-/// <summary>The board is full but wrong (classic rules): how many mistakes, then keep trying or start again.</summary>
+/// <summary>More cells are filled than the picture has (classic rules): how many, how many are wrong, then keep trying or start again.</summary>
 public sealed class LoseCounterWidget : BaseWidgetInGame
 {
     private readonly UiButton _buttonContinue;
     private readonly UiButton _buttonRestart;
 
-    public LoseCounterWidget(Node parent, ITextSource texts, IUiSounds sounds, Action<bool> enableBoardTouch)
-        : base(parent, "LoseCounterWidget", 760f, texts, sounds, enableBoardTouch)
+    public LoseCounterWidget(Node parent, ITextSource texts, IUiSounds sounds, Action<bool> enableBoardTouch, IFontMetrics? metrics = null)
+        : base(parent, "LoseCounterWidget", 760f, texts, sounds, enableBoardTouch, metrics)
     {
         Card.Title.Text = texts.GetString("widget_errors_title");
         _buttonContinue = Card.AddButton("ErrorsContinueButton", 460f, texts.GetString("widget_errors_continue"));
@@ -26,8 +27,12 @@ public sealed class LoseCounterWidget : BaseWidgetInGame
 
     public Label ErrorText => Card.Message;
 
-    public void SetErrorCount(int count) =>
-        Card.Message.Text = string.Format(CultureInfo.InvariantCulture, Texts.GetString("errors_count_text"), count);
+    /// <summary>
+    /// Says what happened: <paramref name="filled"/> cells are filled where the picture has <paramref name="pictureFilled"/>,
+    /// and <paramref name="wrong"/> of them are not part of it.
+    /// </summary>
+    public void SetErrors(int wrong, int filled, int pictureFilled) =>
+        Card.Message.Text = string.Format(CultureInfo.InvariantCulture, Texts.GetString("errors_count_text"), wrong, filled, pictureFilled);
 
     public override void ApplyTheme(UiTheme theme)
     {

@@ -1,3 +1,4 @@
+using Pictogrid.Engine.Rendering;
 using Pictogrid.Engine.Scene;
 using Pictogrid.View.Common;
 
@@ -10,8 +11,8 @@ public sealed class LoseWidget : BaseWidgetInGame
     private readonly UiButton _buttonRestart;
     private readonly UiButton _buttonHome;
 
-    public LoseWidget(Node parent, ITextSource texts, IUiSounds sounds, Action<bool> enableBoardTouch)
-        : base(parent, "LoseWidget", 940f, texts, sounds, enableBoardTouch)
+    public LoseWidget(Node parent, ITextSource texts, IUiSounds sounds, Action<bool> enableBoardTouch, IFontMetrics? metrics = null)
+        : base(parent, "LoseWidget", 940f, texts, sounds, enableBoardTouch, metrics)
     {
         Card.Title.Text = texts.GetString("widget_lose_title");
         Card.Message.Text = texts.GetString("widget_lose_text");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pictogrid.Engine.Rendering;
 using Pictogrid.Engine.Scene;
 using Pictogrid.View.Common;
 
@@ -14,8 +15,8 @@ public sealed class RateUsWidget : BaseWidgetInGame
     private readonly UiButton _buttonClose;
     private UiTheme _theme = UiTheme.Light;
 
-    public RateUsWidget(Node parent, ITextSource texts, IUiSounds sounds, Action<bool> enableBoardTouch)
-        : base(parent, "RateUsWidget", 820f, texts, sounds, enableBoardTouch)
+    public RateUsWidget(Node parent, ITextSource texts, IUiSounds sounds, Action<bool> enableBoardTouch, IFontMetrics? metrics = null)
+        : base(parent, "RateUsWidget", 820f, texts, sounds, enableBoardTouch, metrics)
     {
         Card.Title.Text = texts.GetString("widget_rate_title");
         Card.Message.Text = texts.GetString("widget_rate_text");

@@ -34,7 +34,7 @@ public sealed class WidgetTests
     }
 
     [Fact]
-    public void The_too_many_errors_widget_needs_a_mistake_and_counts_them()
+    public void The_too_many_errors_widget_needs_a_mistake_and_says_what_is_wrong()
     {
         using var scene = new GameWindowScene(GameModeClassic.Mode);
         scene.Window.ShowWidget(true, WidgetType.NoTurnsWidget);
@@ -47,8 +47,9 @@ public sealed class WidgetTests
         Assert.Equal("25/16", scene.Layout.BlockCounterWidget.TextCounter.Text);
         Assert.True(scene.Layout.BlockCounterWidget.WarningText.Node.Active);
         Assert.Equal(WidgetType.NoTurnsWidget, scene.Window.CurrentOpenWidget);
-        Assert.Equal($"Mistakes: {scene.Game.GetErrorCount()}", scene.Layout.LoseCounterWidget.ErrorText.Text);
-        Assert.True(scene.Game.GetErrorCount() > 0);
+        // It says what happened: how many are filled, how many the picture has, how many of them are wrong.
+        Assert.Equal(9, scene.Game.GetErrorCount());
+        Assert.Equal("Filled 25 of 16, wrong 9", scene.Layout.LoseCounterWidget.ErrorText.Text);
     }
 
     [Theory]
