@@ -56,6 +56,9 @@ public static class CommandLine
                 case "--window":
                     if (!PixelSize.TryParse(value, out var size))
                         return Fail($"--window expects WIDTHxHEIGHT, got {value}", out error);
+                    // Larger windows than graphics drivers can draw into end in an X or xcb abort, not an error.
+                    if (size.Width > MaxWindowSide || size.Height > MaxWindowSide)
+                        return Fail($"--window allows at most {MaxWindowSide} pixels a side, got {value}", out error);
                     options = options with { WindowSize = size };
                     break;
                 case "--frames":
@@ -95,6 +98,8 @@ public static class CommandLine
             options = options with { Frames = 10 };
         return true;
     }
+
+    public const int MaxWindowSide = 16384;
 
     private static readonly HashSet<string> Flags =
         ["--window", "--frames", "--bench-frames", "--screenshot", "--ui-dump", "--data-dir", "--lang", "--ads"];

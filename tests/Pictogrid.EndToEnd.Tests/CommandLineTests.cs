@@ -10,6 +10,8 @@ public class CommandLineTests
     [InlineData(2, "unknown option --fullscreen", "--fullscreen")]
     [InlineData(2, "--window expects WIDTHxHEIGHT", "--window", "800")]
     [InlineData(2, "--frames expects a positive number", "--frames", "0")]
+    [InlineData(2, "--window allows at most 16384 pixels a side, got 100000x100000", "--window", "100000x100000")]
+    [InlineData(2, "--window allows at most 16384 pixels a side, got 32767x32767", "--window", "32767x32767")]
     [InlineData(2, "--data-dir needs a value", "--data-dir")]
     [InlineData(2, "--data-dir expects a folder, got an empty text", "--data-dir", "")]
     [InlineData(2, "--data-dir /dev/null cannot be used: it is a file, not a folder", "--data-dir", "/dev/null")]

@@ -23,6 +23,23 @@ public class ScreenshotFlagTests
     }
 
     [Fact]
+    public void RememberedSizeTheMonitorCannotGiveIsClampedAndTheFileMended()
+    {
+        using var folder = new TempFolder();
+        using var x = XvfbSession.Start(1280, 1024);
+        var data = Directory.CreateDirectory(folder.Combine("data")).FullName;
+        File.WriteAllText(Path.Combine(data, "window.txt"), "100000x100000");
+        var path = folder.Combine("shot.png");
+
+        using var game = GameProcess.Start(x, data, uiDump: false, "--demo", "--screenshot", path, "--frames", "5");
+
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)) == 0, game.Output);
+        var shot = Screenshot.Load(path);
+        Assert.Equal((1280, 1024), (shot.Width, shot.Height));
+        Assert.Equal("1280x1024", File.ReadAllText(Path.Combine(data, "window.txt")));
+    }
+
+    [Fact]
     public void WideWindowKeepsAPortraitViewportWithMarginsAtTheSides()
     {
         using var folder = new TempFolder();

@@ -49,7 +49,9 @@ public sealed class RaylibWindow : IDisposable
             flags |= ConfigFlags.VSyncHint;
         Rl.SetConfigFlags(flags);
         var memory = options.DataFolder is null ? null : new WindowSizeMemory(options.DataFolder, options.Log);
-        var first = options.RequestedSize ?? memory?.Load() ?? new PixelSize(WindowSizing.DesignWidth / 3, WindowSizing.DesignHeight / 3);
+        // A remembered size is only known to fit once the monitor is known, after the window opens: until then
+        // the hidden window has a size every display can give.
+        var first = options.RequestedSize ?? new PixelSize(WindowSizing.DesignWidth / 3, WindowSizing.DesignHeight / 3);
         Rl.InitWindow(first.Width, first.Height, options.Title);
         if (!Rl.IsWindowReady())
             return null;
@@ -64,8 +66,15 @@ public sealed class RaylibWindow : IDisposable
     {
         var monitor = Rl.GetCurrentMonitor();
         var monitorSize = new PixelSize(Math.Max(1, Rl.GetMonitorWidth(monitor)), Math.Max(1, Rl.GetMonitorHeight(monitor)));
+        var remembered = options.RequestedSize is null ? _sizeMemory?.Load() : null;
         var size = options.RequestedSize
-            ?? (_sizeMemory?.Load() is { } remembered ? WindowSizing.Clamp(remembered, monitorSize) : WindowSizing.DefaultFor(monitorSize));
+            ?? (remembered is { } known ? WindowSizing.Clamp(known, monitorSize) : WindowSizing.DefaultFor(monitorSize));
+        if (remembered is { } old && old != size)
+        {
+            // The file is mended now, not only at quit: a start that fails later must not meet the same size again.
+            options.Log?.Info($"Remembered window size {old} does not fit the monitor {monitorSize}; using {size}");
+            RememberSize(size);
+        }
         Rl.SetWindowMinSize(WindowSizing.MinimumSize.Width, WindowSizing.MinimumSize.Height);
         if (size != first)
             Rl.SetWindowSize(size.Width, size.Height);
@@ -79,11 +88,17 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Saves the current size for the next start; a failure to write it costs nothing but the size.</summary>
     public void RememberSize()
     {
-        if (_sizeMemory is null || IsMinimised)
+        if (!IsMinimised)
+            RememberSize(Size);
+    }
+
+    private void RememberSize(PixelSize size)
+    {
+        if (_sizeMemory is null)
             return;
         try
         {
-            _sizeMemory.Save(Size);
+            _sizeMemory.Save(size);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
