@@ -45,6 +45,28 @@ public class KeyValueTableTests
     }
 
     [Fact]
+    public void AStartReadsEachTableOnceAndATextChangedSinceAgain()
+    {
+        using var f = new StorageFixture();
+        f.Start();
+        f.Holder.UserCompleteImage.SetItem("hard-crab", 2, 15, new DateTime(2024, 3, 1), false);
+        f.Holder.Flush();
+        f.Restart();
+
+        // Asked for before the start's load (as the start-up's first frames do): the load keeps what was read.
+        UserCompleteImageTableRef early = f.Holder.UserCompleteImage.Table;
+        f.Start();
+        Assert.Same(early, f.Holder.UserCompleteImage.Table);
+        Assert.NotNull(f.Holder.UserCompleteImage.GetRecordByLevelName("hard-crab", 15, false));
+
+        // A text written to the store since is read again.
+        f.Store.SetString("Tables.UserCompleteImageTableRef", f.Store.Disk["Tables.UserCompleteImageTableRef"].Replace("hard-crab", "hard-boot"));
+        f.Holder.UserCompleteImage.Initialize();
+        Assert.NotSame(early, f.Holder.UserCompleteImage.Table);
+        Assert.NotNull(f.Holder.UserCompleteImage.GetRecordByLevelName("hard-boot", 15, false));
+    }
+
+    [Fact]
     public void WhatIsWrittenIsReadBack()
     {
         using var f = new StorageFixture();

@@ -14,23 +14,48 @@ public sealed class KeyValueStorage<T> : IStorage
 
     private readonly StorageServices _services;
     private readonly string _key;
-    private T _data = null!;
+    private T? _data;
     private string? _lastUnreadable;
+
+    // The stored text the table was read from; the store hands out the same string until the key changes.
+    private string? _readFrom;
 
     public KeyValueStorage(StorageServices services, string key)
     {
         _services = services;
         _key = key;
-        Load(null);
     }
 
     public string Key => _key;
 
-    public T Data => _data;
+    /// <summary>The table, read from the store when first asked for.</summary>
+    public T Data
+    {
+        get
+        {
+            if (_data == null)
+            {
+                Load(null);
+            }
 
+            return _data!;
+        }
+    }
+
+    /// <summary>
+    /// Reads the table from the store. A table already read from the text the store still holds is kept as it
+    /// is, so a start reads each table's text once.
+    /// </summary>
     public void Load(Action? callback)
     {
         string text = _services.Store.GetString(_key, string.Empty) ?? string.Empty;
+        if (_data != null && ReferenceEquals(text, _readFrom))
+        {
+            callback?.Invoke();
+            return;
+        }
+
+        _readFrom = text;
         T? table = null;
         if (text.Length > 0)
         {
@@ -62,8 +87,11 @@ public sealed class KeyValueStorage<T> : IStorage
     }
 
     /// <summary>Puts the table's text into the store without writing the store to disk.</summary>
-    public void WriteToStore() =>
-        _services.Store.SetString(_key, _data is IStoredText own ? own.ToStoredText() : StorageJson.Serialize(_data));
+    public void WriteToStore()
+    {
+        T data = Data;
+        _services.Store.SetString(_key, data is IStoredText own ? own.ToStoredText() : StorageJson.Serialize(data));
+    }
 
     /// <summary>Copies a text that failed to read to a free backup key (the same text is kept once).</summary>
     private string KeepUnreadable(string text)
