@@ -7,15 +7,25 @@ namespace Pictogrid.Storage.Tables;
 
 /// <summary>
 /// Writes the turn history's stored JSON. The history grows by one board on every classic save and is written
-/// whole on every flush, so each turn's JSON is kept and reused while the turn is unchanged; the text is the one
-/// the shared serializer writes (a test holds the two together).
+/// whole on every flush, so each turn's JSON is kept and reused while the turn is unchanged, and the whole text
+/// while no turn changed; the text is the one the shared serializer writes (a test holds the two together).
 /// </summary>
 internal sealed class TurnTableText
 {
     private readonly ConditionalWeakTable<UserSaveTurnRecord, Fragment> _fragments = new();
 
+    // The last text written and the turns it was written from, so an unchanged history costs no new text.
+    private string? _lastText;
+    private (UserSaveTurnRecord? Record, Fragment? Fragment)[] _lastTurns = [];
+
     public string Write(UserSaveTurnTableRef table, List<UserSaveTurnRecord> records)
     {
+        if (_lastText != null && Unchanged(records))
+        {
+            return _lastText;
+        }
+
+        var turns = new (UserSaveTurnRecord? Record, Fragment? Fragment)[records.Count];
         string tableTag = TableTypeBinder.Instance.NameOf(table.GetType());
         string listTag = TableTypeBinder.Instance.NameOf(records.GetType());
         var text = new StringBuilder(64 + (records.Count * 64));
@@ -29,22 +39,44 @@ internal sealed class TurnTableText
             }
 
             UserSaveTurnRecord? record = records[i];
-            text.Append(record == null ? "null" : FragmentOf(record));
+            Fragment? fragment = record == null ? null : FragmentOf(record);
+            turns[i] = (record, fragment);
+            text.Append(fragment == null ? "null" : fragment.Json);
         }
 
-        return text.Append("]}}").ToString();
+        _lastTurns = turns;
+        return _lastText = text.Append("]}}").ToString();
     }
 
-    private string FragmentOf(UserSaveTurnRecord record)
+    private bool Unchanged(List<UserSaveTurnRecord> records)
+    {
+        if (records.Count != _lastTurns.Length)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < records.Count; i++)
+        {
+            (UserSaveTurnRecord? record, Fragment? fragment) = _lastTurns[i];
+            if (!ReferenceEquals(records[i], record) || (record != null && !fragment!.Matches(record)))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private Fragment FragmentOf(UserSaveTurnRecord record)
     {
         if (_fragments.TryGetValue(record, out Fragment? cached) && cached.Matches(record))
         {
-            return cached.Json;
+            return cached;
         }
 
         var fragment = new Fragment(record);
         _fragments.AddOrUpdate(record, fragment);
-        return fragment.Json;
+        return fragment;
     }
 
     private sealed class Fragment
