@@ -9,6 +9,10 @@ namespace Pictogrid.Engine.Platform;
 /// reading a key as the other kind gives the default. Entries are read from disk when first asked for.
 /// An entry that cannot be read is renamed aside with a timestamp, logged once and treated as absent.
 /// Files that are not entries are left alone and named once in the log. Safe to call from any thread.
+/// <see cref="Save"/> writes on the caller's thread, <see cref="SaveInBackground"/> on a worker; every value
+/// carries the number of the change that made it, and a key's file is written under that key's own lock only
+/// when no newer change of it is on disk already, so a key on disk never goes back to an older value and a save
+/// waits for a background write only when that write holds one of its keys.
 /// </summary>
 public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys, ISaveHealth
 {
@@ -31,6 +35,15 @@ public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys, ISaveHe
 
     private SaveProblem? _saveProblem;
 
+    // The number of the last change of each key, and of the change of it last written to disk.
+    private readonly Dictionary<string, long> _changeOf = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, long> _writtenChange = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, object> _keyLocks = new(StringComparer.Ordinal);
+    private long _changes;
+
+    // The background batches not yet on disk.
+    private readonly List<Task> _writing = [];
+
     public FileKeyValueStore(string directory, ILog log, TimeProvider? time = null)
     {
         Directory = Path.GetFullPath(directory);
@@ -45,14 +58,14 @@ public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys, ISaveHe
 
     public string Directory { get; }
 
-    /// <summary>True while changes wait for a <see cref="Save"/>, including ones a failed save kept.</summary>
+    /// <summary>True while changes wait for a <see cref="Save"/> or are being written, including ones a failed save kept.</summary>
     public bool HasPendingChanges
     {
         get
         {
             lock (_gate)
             {
-                return _pending.Count > 0;
+                return _pending.Count > 0 || _writing.Any(t => !t.IsCompleted);
             }
         }
     }
@@ -111,41 +124,115 @@ public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys, ISaveHe
     public void DeleteKey(string key) => Set(key, null);
 
     /// <summary>
-    /// Writes every changed key to disk and returns once they are there. A key that cannot be written is
-    /// logged and stays pending for the next save; the others are saved all the same.
+    /// Writes every changed key to disk and returns once they are there, with every write taken before. A key
+    /// that cannot be written is logged and stays pending for the next save; the others are saved all the same.
     /// </summary>
     public void Save()
+    {
+        if (TakeBatch() is { } batch)
+        {
+            WriteBatch(batch);
+        }
+    }
+
+    /// <summary>
+    /// Takes every changed key now and writes them on a worker thread; the caller does not wait for the disk.
+    /// A key that cannot be written is logged and stays pending for the next save.
+    /// </summary>
+    public void SaveInBackground()
+    {
+        if (TakeBatch() is not { } batch)
+        {
+            return;
+        }
+
+        lock (_gate)
+        {
+            _writing.RemoveAll(t => t.IsCompleted);
+            _writing.Add(Task.Run(() => WriteBatch(batch)));
+        }
+    }
+
+    /// <summary>Returns once every background save started so far is on disk (the quit waits so).</summary>
+    public void WaitForWrites()
+    {
+        Task[] writing;
+        lock (_gate)
+        {
+            writing = _writing.ToArray();
+        }
+
+        Task.WaitAll(writing);
+    }
+
+    private List<(string Key, KeyValueEntry? Entry, long Change)>? TakeBatch()
     {
         lock (_gate)
         {
             if (_pending.Count == 0)
             {
-                return;
+                return null;
             }
 
-            var saved = new List<string>(_pendingOrder.Count);
-            SaveProblem? problem = null;
-            foreach (var key in _pendingOrder)
+            var batch = _pendingOrder.Select(key => (key, _known[key], _changeOf[key])).ToList();
+            _pending.Clear();
+            _pendingOrder.Clear();
+            return batch;
+        }
+    }
+
+    private void WriteBatch(List<(string Key, KeyValueEntry? Entry, long Change)> batch)
+    {
+        var failed = new List<string>();
+        SaveProblem? problem = null;
+        foreach (var (key, entry, change) in batch)
+        {
+            object keyLock;
+            lock (_gate)
             {
-                if (TryWrite(key, _known[key], out var failure))
+                if (!_keyLocks.TryGetValue(key, out keyLock!))
                 {
-                    saved.Add(key);
-                }
-                else
-                {
-                    problem ??= failure;
+                    _keyLocks[key] = keyLock = new object();
                 }
             }
 
+            lock (keyLock)
+            {
+                lock (_gate)
+                {
+                    if (_writtenChange.TryGetValue(key, out var written) && written >= change)
+                    {
+                        continue; // a newer value of the key is on disk already
+                    }
+                }
+
+                if (!TryWrite(key, entry, out var failure))
+                {
+                    failed.Add(key);
+                    problem ??= failure;
+                    continue;
+                }
+
+                lock (_gate)
+                {
+                    _writtenChange[key] = change;
+                }
+            }
+        }
+
+        PosixFileSystem.SyncDirectory(Directory);
+        lock (_gate)
+        {
             _saveProblem = problem;
 
-            PosixFileSystem.SyncDirectory(Directory);
-            foreach (var key in saved)
+            // What is in memory for the key now (this value or a newer one) goes with the next save.
+            foreach (var key in failed)
             {
-                _pending.Remove(key);
+                if (_pending.Add(key))
+                {
+                    _pendingOrder.Add(key);
+                }
             }
-
-            _pendingOrder.RemoveAll(key => !_pending.Contains(key));
         }
     }
 
@@ -161,6 +248,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys, ISaveHe
             }
 
             _known[key] = entry;
+            _changeOf[key] = ++_changes;
             if (_pending.Add(key))
             {
                 _pendingOrder.Add(key);

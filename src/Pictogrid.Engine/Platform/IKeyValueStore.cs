@@ -20,4 +20,10 @@ public interface IKeyValueStore
 
     /// <summary>Writes every change made since the last save to disk.</summary>
     void Save();
+
+    /// <summary>
+    /// Takes every change made since the last save and writes it to disk without waiting for the disk; a later
+    /// <see cref="Save"/> returns once these writes are there too. A store without a writer of its own saves at once.
+    /// </summary>
+    void SaveInBackground() => Save();
 }

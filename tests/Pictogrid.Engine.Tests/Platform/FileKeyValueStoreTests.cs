@@ -257,6 +257,44 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Equal("1", Open().GetString("a"));
     }
 
+    [Fact]
+    public void BackgroundSavesReachDiskInOrderAndASaveWaitsForThem()
+    {
+        var store = Open();
+        for (var i = 0; i < 20; i++)
+        {
+            store.SetString("big", BigJson(200_000) + i);
+            store.SetInt("round", i);
+            store.SaveInBackground();
+        }
+
+        store.SetString("last", "after");
+        store.Save();
+        Assert.False(store.HasPendingChanges);
+        var reopened = Open();
+        Assert.Equal(BigJson(200_000) + 19, reopened.GetString("big"));
+        Assert.Equal(19, reopened.GetInt("round"));
+        Assert.Equal("after", reopened.GetString("last"));
+        Assert.Empty(_log.Entries);
+    }
+
+    [Fact]
+    public void FailedBackgroundSaveStaysPendingForTheNextSave()
+    {
+        var store = Open();
+        store.SetString("a", "1");
+        Directory.Delete(StoreDir);
+        File.WriteAllText(StoreDir, "blocks the folder");
+        store.SaveInBackground();
+        store.Save(); // waits for the background write, which failed
+        Assert.True(store.HasPendingChanges);
+
+        File.Delete(StoreDir);
+        store.Save();
+        Assert.False(store.HasPendingChanges);
+        Assert.Equal("1", Open().GetString("a"));
+    }
+
     private static string BigJson(int length)
     {
         var sb = new StringBuilder("{\"rows\":[");

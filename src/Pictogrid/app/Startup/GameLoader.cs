@@ -257,16 +257,20 @@ public sealed class GameLoader : IApplication, IDisposable
     private void OnFocusChanged(bool focused)
     {
         ApplicationFocus?.Invoke(focused);
-        Flush();
+
+        // No frame waits for the disk here: the files are written on the store's worker.
+        Flush(background: true);
     }
 
     private void OnQuitting()
     {
         ApplicationQuit?.Invoke();
-        Flush();
+
+        // The quit's flush waits until everything, earlier background writes too, is on disk.
+        Flush(background: false);
     }
 
-    private void Flush()
+    private void Flush(bool background)
     {
         if (!IsDataReady)
         {
@@ -274,7 +278,15 @@ public sealed class GameLoader : IApplication, IDisposable
             return;
         }
 
-        _holder.Flush();
+        if (background)
+        {
+            _holder.FlushInBackground();
+        }
+        else
+        {
+            _holder.Flush();
+        }
+
         _dbManager.UserDB.Flush();
     }
 }

@@ -57,12 +57,27 @@ public sealed class DatabaseHolder
     /// </summary>
     public void Flush()
     {
+        StageAll();
+        Services.Store.Save();
+    }
+
+    /// <summary>
+    /// Like <see cref="Flush"/>, but the files are written on the store's worker: the tables' texts are taken
+    /// now, on the caller's thread, and the caller does not wait for the disk. The next <see cref="Flush"/>
+    /// (the one at quit) returns once these writes are on disk too.
+    /// </summary>
+    public void FlushInBackground()
+    {
+        StageAll();
+        Services.Store.SaveInBackground();
+    }
+
+    private void StageAll()
+    {
         foreach (IHeldTable table in _tables)
         {
             table.WriteToStore();
         }
-
-        Services.Store.Save();
     }
 
     /// <summary>
