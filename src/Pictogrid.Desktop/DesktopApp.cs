@@ -103,6 +103,7 @@ public static class DesktopApp
                 engine.Dispose();
                 scene.Dispose();
                 store.Save();
+                store.WaitForWrites();
             }
         }
         if (report is not null)

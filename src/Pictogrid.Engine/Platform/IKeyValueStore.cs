@@ -22,8 +22,13 @@ public interface IKeyValueStore
     void Save();
 
     /// <summary>
-    /// Takes every change made since the last save and writes it to disk without waiting for the disk; a later
-    /// <see cref="Save"/> returns once these writes are there too. A store without a writer of its own saves at once.
+    /// Takes every change made since the last save and writes it to disk without waiting for the disk;
+    /// <see cref="WaitForWrites"/> returns once they are there. A store without a writer of its own saves at once.
     /// </summary>
     void SaveInBackground() => Save();
+
+    /// <summary>Returns once every <see cref="SaveInBackground"/> so far is on disk.</summary>
+    void WaitForWrites()
+    {
+    }
 }

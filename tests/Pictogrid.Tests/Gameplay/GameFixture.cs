@@ -247,6 +247,8 @@ public sealed class GameFixture : IDisposable
     /// <summary>The user tables a later start would load from what reached the disk.</summary>
     public DatabaseHolder ReopenFromDisk()
     {
+        // A focus change writes on the store's worker: what it wrote is on disk once the worker is done.
+        Holder.Services.Store.WaitForWrites();
         var holder = new DatabaseHolder(new StorageServices(
             FileKeyValueStore.Open(DataFolder, new TestLog()), new TestLog(), Clock, Settings, new DeviceFacts("d", "1", "English")));
         holder.UpdateDataFromLegacyDB(null);

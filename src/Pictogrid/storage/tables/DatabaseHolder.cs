@@ -59,12 +59,13 @@ public sealed class DatabaseHolder
     {
         StageAll();
         Services.Store.Save();
+        Services.Store.WaitForWrites();
     }
 
     /// <summary>
     /// Like <see cref="Flush"/>, but the files are written on the store's worker: the tables' texts are taken
-    /// now, on the caller's thread, and the caller does not wait for the disk. The next <see cref="Flush"/>
-    /// (the one at quit) returns once these writes are on disk too.
+    /// now, on the caller's thread, and the caller does not wait for the disk. A <see cref="Flush"/> (the one
+    /// at quit) returns once these writes are on disk too.
     /// </summary>
     public void FlushInBackground()
     {
