@@ -49,6 +49,7 @@ public class SaveCostBenchmarks
     [IterationCleanup]
     public void TrimHistory()
     {
+        _holder.Services.Store.WaitForWrites();
         List<UserSaveTurnRecord> records = _holder.UserSaveTurn.Table.Records;
         records.RemoveRange(_turnsAtStart, records.Count - _turnsAtStart);
     }
@@ -67,6 +68,14 @@ public class SaveCostBenchmarks
     {
         SaveGameInProgress();
         _holder.Flush();
+    }
+
+    /// <summary>What a focus change costs the main thread: the save, and the flush with its files written on the store's worker.</summary>
+    [Benchmark]
+    public void SaveThenFlushInBackground()
+    {
+        SaveGameInProgress();
+        _holder.FlushInBackground();
     }
 
     private static string Board(Random random)
