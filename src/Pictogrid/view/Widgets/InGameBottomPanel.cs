@@ -29,7 +29,7 @@ public sealed class InGameBottomPanel
     private readonly Mesh _videoIcon;
     private bool _stacked;
 
-    /// <param name="metrics">With the font's metrics, the four captions share one size that fits every one of them.</param>
+    /// <param name="metrics">With the font's metrics, the captions share one size that fits every one of them.</param>
     public InGameBottomPanel(Node parent, ITextSource texts, IUiSounds sounds, IFontMetrics? metrics = null)
     {
         Root = Ui.Node(parent, "InGameBottomPanel");
@@ -50,7 +50,7 @@ public sealed class InGameBottomPanel
         if (metrics is not null)
         {
             var captions = new LabelGroup(metrics);
-            foreach (var button in new[] { _fillButton.Button, _warningButton.Button, _hintButton, _resetButton })
+            foreach (var button in Buttons)
                 captions.Add(button.Caption!);
             captions.Fit();
         }
