@@ -173,6 +173,26 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
+    public void Escape_in_a_game_goes_back_to_the_menu_as_the_back_button_does_and_the_game_is_there_to_continue()
+    {
+        Open();
+        _run.Key(Key.N);
+        _run.Seconds(0.6f);
+        _run.Key(Key.D1);
+        _run.Frames(3);
+        Assert.True(_run.GameWindow.IsVisible);
+
+        _run.Key(Key.Escape);
+        _run.Frames(2);
+
+        Assert.True(Menu.IsVisible);
+        Assert.Equal((10, Difficulty.Mid), Menu.ShownContinue);
+        _run.Key(Key.D1);
+        _run.Frames(3);
+        Assert.Equal(StartTypes.Continue, _run.Scene.Loader.GameManager!.GameConfig.StartTypes);
+    }
+
+    [Fact]
     public void A_yes_no_message_runs_only_the_action_of_the_button_pressed()
     {
         Open();

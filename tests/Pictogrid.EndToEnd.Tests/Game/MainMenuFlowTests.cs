@@ -5,8 +5,8 @@ namespace Pictogrid.EndToEnd.Tests.Game;
 /// <summary>A new player's way through the menus in the real window: consent, a new game, back, abandon, restart.</summary>
 public class MainMenuFlowTests
 {
-    // The light theme's accent, which the main action of every screen wears.
-    private static readonly (double R, double G, double B) Accent = (0x3D, 0x7E, 0xEA);
+    // The main action of every screen wears the theme's accent, a clear blue in either theme.
+    private static bool IsAccent((double R, double G, double B) c) => c.B > 150 && c.B > c.R + 80;
 
     [Fact]
     public void ConsentThenANewGameIsContinuedFromTheMenuAndDeletedWithConfirmationAndConsentIsNotAskedAgain()
@@ -21,14 +21,13 @@ public class MainMenuFlowTests
             game.WaitForFrames(3);
             var accept = consent.ToScreen(consent.Get("AcceptButton").Rect);
             var shot = x.Capture(folder.Combine("consent.png"));
-            Assert.True(Screenshot.Distance(shot.MeanColor(accept), Accent) < 40, "the accept button does not wear the accent");
+            Assert.True(IsAccent(shot.MeanColor(accept)), "the accept button does not wear the accent");
 
             GameDriver.Click(x, game, "AcceptButton");
             var menu = game.WaitForUi(d => d.Find("AcceptButton") is null && d.Find("NewGameButton") is not null);
             Assert.Null(menu.Find("MenuContinueButton"));
             var newGame = menu.ToScreen(menu.Get("NewGameButton").Rect);
-            Assert.True(Screenshot.Distance(x.Capture(folder.Combine("menu.png")).MeanColor(newGame), Accent) < 40,
-                "the main menu's new-game button is not drawn");
+            Assert.True(IsAccent(x.Capture(folder.Combine("menu.png")).MeanColor(newGame)), "the main menu's new-game button is not drawn");
 
             GameDriver.Click(x, game, "NewGameButton");
             GameDriver.Click(x, game, "NewGame10Button");

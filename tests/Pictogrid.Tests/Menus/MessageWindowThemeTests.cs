@@ -25,7 +25,7 @@ public class MessageWindowThemeTests
         theme = UiTheme.For(mode);
         windows.ShowWindow<UIMessageWindow>(closeOther: false, model: new MessageWindowParams { messageText = "again", messageWindowType = MessageWindowTypes.YesNo });
 
-        Assert.Equal(theme.SurfaceRaised, window.Node.Find("Panel")!.GetComponent<Sprite>()!.Color);
+        Assert.Equal(theme.Surface, window.Node.Find("Panel")!.FindChild("Body")!.GetComponent<Sprite>()!.Color);
         Assert.Equal(theme.Ink, window.Node.Find("Text")!.GetComponent<Label>()!.Color);
     }
 }

@@ -3,6 +3,7 @@ using Pictogrid.App.Windows;
 using Pictogrid.Engine;
 using Pictogrid.Engine.Input;
 using Pictogrid.Engine.Scene;
+using Pictogrid.Menus.Kit;
 using Pictogrid.View.Common;
 
 namespace Pictogrid.Menus.Dialogs;
@@ -15,27 +16,15 @@ namespace Pictogrid.Menus.Dialogs;
 public sealed class UIMessageWindow : BaseWindow, IMenuKeys
 {
     public const int SortingOrder = 22;
-    public const float PanelWidth = 900f;
-    public const float PanelHeight = 640f;
-    private const float ButtonWidth = 340f;
-    private const float ButtonHeight = 130f;
+    private const float ButtonHeight = 150f;
+    private const float Height = 640f;
 
-    private static readonly Color Shade = new(0f, 0f, 0f, 0.55f);
-    private static readonly Color PanelColor = Color.FromRgba(0xFFFFFFFF);
-    private static readonly Color InkColor = Color.FromRgba(0x2B2F3AFF);
-    private static readonly Color YesColor = Color.FromRgba(0x3E8EDEFF);
-    private static readonly Color NoColor = Color.FromRgba(0xB9C0CCFF);
-
-    private Sprite _panel = null!;
-    private Sprite _noBody = null!;
-    private Label _okCaption = null!;
-    private Label _yesCaption = null!;
-    private Label _noCaption = null!;
-    private Label _title = null!;
+    private readonly MenuKit _kit = new();
+    private DialogFrame _frame = null!;
     private Label _message = null!;
-    private Node _buttonOk = null!;
-    private Node _buttonYes = null!;
-    private Node _buttonNo = null!;
+    private UiButton _buttonOk = null!;
+    private UiButton _buttonYes = null!;
+    private UiButton _buttonNo = null!;
     private Action? _onCloseAction;
     private Action? _onYesAction;
 
@@ -62,17 +51,17 @@ public sealed class UIMessageWindow : BaseWindow, IMenuKeys
 
     public string MessageText => _message?.Text ?? string.Empty;
 
-    public string TitleText => _title?.Text ?? string.Empty;
+    public string TitleText => _frame?.Title.Node.Active == true ? _frame.Title.Text : string.Empty;
 
-    public string ButtonOkText => Caption(_buttonOk);
+    public string ButtonOkText => _buttonOk?.Caption?.Text ?? string.Empty;
 
-    public string ButtonYesText => Caption(_buttonYes);
+    public string ButtonYesText => _buttonYes?.Caption?.Text ?? string.Empty;
 
-    public string ButtonNoText => Caption(_buttonNo);
+    public string ButtonNoText => _buttonNo?.Caption?.Text ?? string.Empty;
 
-    public bool IsOkShown => _buttonOk?.Active == true;
+    public bool IsOkShown => _buttonOk?.Node.Active == true;
 
-    public bool IsYesNoShown => _buttonYes?.Active == true && _buttonNo?.Active == true;
+    public bool IsYesNoShown => _buttonYes?.Node.Active == true && _buttonNo?.Node.Active == true;
 
     /// <summary>Makes the window's node and registers it, hidden, with the manager.</summary>
     public static UIMessageWindow Create(WindowManager manager)
@@ -136,52 +125,25 @@ public sealed class UIMessageWindow : BaseWindow, IMenuKeys
     /// <summary>Takes the window off the screen and out of the manager's open windows.</summary>
     public void CloseWindow() => CloseSelf();
 
-    protected override void OnUpdate(Engine.Timing.FrameClock clock) => KeepCentred();
+    protected override void OnUpdate(Engine.Timing.FrameClock clock) => Layout();
 
-    private void KeepCentred()
-    {
-        Node.Position = CanvasSize?.Invoke() is { } size ? size / 2f : Center;
-    }
+    private void Layout() => _frame.Layout(CanvasSize?.Invoke() ?? Center * 2f);
 
     protected override void Build()
     {
-        KeepCentred();
-
-        // The shade is far larger than any window so it covers every aspect ratio.
-        var shade = Node.AddChild("Shade");
-        shade.AddComponent(new Sprite { Size = new Vector2(20000f, 20000f), Color = Shade });
-        shade.AddComponent(new HitArea { Size = new Vector2(20000f, 20000f) });
-
-        var panel = Node.AddChild("Panel");
-        _panel = panel.AddComponent(new Sprite { Size = new Vector2(PanelWidth, PanelHeight), Color = PanelColor, CornerRadius = 48f });
-        panel.AddComponent(new HitArea { Size = new Vector2(PanelWidth, PanelHeight) });
-
-        _title = AddLabel(panel, "Title", new Vector2(0f, -220f), new Vector2(PanelWidth - 100f, 110f), 64f);
-        _message = AddLabel(panel, "Text", new Vector2(0f, -40f), new Vector2(PanelWidth - 100f, 260f), 50f);
-
-        var buttonsY = (PanelHeight / 2f) - 40f - (ButtonHeight / 2f);
-        _buttonOk = AddButton(panel, "ButtonOk", new Vector2(0f, buttonsY), YesColor, OnButtonCloseClicked);
-        _buttonYes = AddButton(panel, "ButtonYes", new Vector2(ButtonWidth / 2f + 30f, buttonsY), YesColor, OnButtonYesClicked);
-        _buttonNo = AddButton(panel, "ButtonNo", new Vector2(-(ButtonWidth / 2f) - 30f, buttonsY), NoColor, OnButtonCloseClicked);
-        _noBody = _buttonNo.GetComponent<Sprite>()!;
-        _okCaption = CaptionOf(_buttonOk);
-        _yesCaption = CaptionOf(_buttonYes);
-        _noCaption = CaptionOf(_buttonNo);
-    }
-
-    // Shown over a dark board, the panel follows the colour mode like every other surface.
-    private void ApplyTheme()
-    {
-        if (Theme?.Invoke() is not { } theme)
-        {
-            return;
-        }
-
-        _panel.Color = theme.SurfaceRaised;
-        _title.Color = theme.Ink;
-        _message.Color = theme.Ink;
-        _noBody.Color = theme.Surface;
-        _noCaption.Color = theme.Ink;
+        _frame = new DialogFrame(_kit, Node, Height);
+        var inner = _frame.InnerWidth;
+        _message = _kit.Text(_frame.Card, "Text", _frame.FromTop(300f), new Vector2(inner, 260f));
+        var buttonsY = Height - 60f - (ButtonHeight / 2f);
+        var half = new Vector2((inner - 40f) / 2f, ButtonHeight);
+        _buttonOk = _kit.Button(_frame.Card, "ButtonOk", _frame.FromTop(buttonsY), new Vector2(inner, ButtonHeight), string.Empty);
+        _buttonYes = _kit.Button(_frame.Card, "ButtonYes", _frame.FromTop(buttonsY) + new Vector2((half.X / 2f) + 20f, 0f), half, string.Empty);
+        _buttonNo = _kit.Button(_frame.Card, "ButtonNo", _frame.FromTop(buttonsY) - new Vector2((half.X / 2f) + 20f, 0f), half, string.Empty,
+            KitRole.Secondary);
+        _buttonOk.Clicked += OnButtonCloseClicked;
+        _buttonYes.Clicked += OnButtonYesClicked;
+        _buttonNo.Clicked += OnButtonCloseClicked;
+        Layout();
     }
 
     private void Apply(IBaseWindowModel? model)
@@ -191,17 +153,28 @@ public sealed class UIMessageWindow : BaseWindow, IMenuKeys
             return;
         }
 
-        ApplyTheme();
+        // Shown over a dark board, the card follows the colour mode like every other surface.
+        _kit.ApplyTheme(Theme?.Invoke() ?? UiTheme.Light);
         var isOk = parameters.messageWindowType == MessageWindowTypes.Ok;
-        _buttonOk.Active = isOk;
-        _buttonYes.Active = !isOk;
-        _buttonNo.Active = !isOk;
-        _title.Text = parameters.title;
-        _title.Node.Active = parameters.title.Length > 0;
+        _buttonOk.Node.Active = isOk;
+        _buttonYes.Node.Active = !isOk;
+        _buttonNo.Node.Active = !isOk;
+        _frame.Title.Text = parameters.title;
+        _frame.Title.Node.Active = parameters.title.Length > 0;
+        // Without a title the card is shorter and the text takes its upper part.
+        var titled = parameters.title.Length > 0;
+        _frame.SetHeight(titled ? Height : Height - 110f);
+        _message.Node.Position = _frame.FromTop(titled ? 300f : 195f);
+        var buttonsY = _frame.Height - 60f - (ButtonHeight / 2f);
+        var half = (_buttonYes.Body.Size.X / 2f) + 20f;
+        _buttonOk.Node.Position = _frame.FromTop(buttonsY);
+        _buttonYes.Node.Position = _frame.FromTop(buttonsY) + new Vector2(half, 0f);
+        _buttonNo.Node.Position = _frame.FromTop(buttonsY) - new Vector2(half, 0f);
         _message.Text = parameters.messageText;
-        _okCaption.Text = parameters.messageOkYes;
-        _yesCaption.Text = parameters.messageOkYes;
-        _noCaption.Text = parameters.messageNo;
+        _buttonOk.SetCaption(parameters.messageOkYes);
+        _buttonYes.SetCaption(parameters.messageOkYes);
+        _buttonNo.SetCaption(parameters.messageNo);
+        Layout();
         _onCloseAction = parameters.onCloseAction;
         _onYesAction = parameters.onYesAction;
     }
@@ -211,26 +184,4 @@ public sealed class UIMessageWindow : BaseWindow, IMenuKeys
         _onCloseAction = null;
         _onYesAction = null;
     }
-
-    private static Label AddLabel(Node parent, string name, Vector2 position, Vector2 size, float fontSize)
-    {
-        var node = parent.AddChild(name);
-        node.Position = position;
-        return node.AddComponent(new Label { Size = size, FontSize = fontSize, Color = InkColor, AutoSize = true, WordWrap = true });
-    }
-
-    private static Node AddButton(Node parent, string name, Vector2 position, Color color, Action onClick)
-    {
-        var node = parent.AddChild(name);
-        node.Position = position;
-        var size = new Vector2(ButtonWidth, ButtonHeight);
-        node.AddComponent(new Sprite { Size = size, Color = color, CornerRadius = ButtonHeight / 2f });
-        node.AddComponent(new HitArea { Size = size }).Clicked += _ => onClick();
-        node.AddChild("Caption").AddComponent(new Label { Size = size - new Vector2(40f, 20f), FontSize = 52f, Color = Color.White, AutoSize = true });
-        return node;
-    }
-
-    private static string Caption(Node? button) => button?.FindChild("Caption")?.GetComponent<Label>()?.Text ?? string.Empty;
-
-    private static Label CaptionOf(Node button) => button.FindChild("Caption")!.GetComponent<Label>()!;
 }

@@ -53,8 +53,8 @@ public sealed class MainMenuLayout
         var widgetWidth = (ContentWidth - 40f) / 2f;
         var widgetSize = new Vector2(widgetWidth, WidgetHeight);
         Widgets = Ui.Node(Content, "Widgets");
-        DailyWidget = new MenuWidget(kit, Widgets, "DailyWidget", new Vector2(-(widgetWidth + 40f) / 2f, 0f), widgetSize, IconKind.Daily);
-        CalendarWidget = new MenuWidget(kit, Widgets, "CalendarWidget", new Vector2((widgetWidth + 40f) / 2f, 0f), widgetSize, IconKind.Collection);
+        DailyWidget = new MenuWidget(kit, Widgets, "DailyWidget", new Vector2(-(widgetWidth + 40f) / 2f, 0f), widgetSize, IconKind.Collection);
+        CalendarWidget = new MenuWidget(kit, Widgets, "CalendarWidget", new Vector2((widgetWidth + 40f) / 2f, 0f), widgetSize, IconKind.Daily);
 
         var wide = new Vector2(ContentWidth, WideButtonHeight);
         Training = new SizeButton(kit, Content, "TrainingButton", wide, KitRole.Secondary, texts.GetString("button_training"), "5 × 5");
@@ -139,7 +139,7 @@ public sealed class MainMenuLayout
             Button.IconMesh.Node.Scale = new Vector2(size.Y * 0.3f);
             var body = Button.Body.Node;
             Header = kit.Text(body, "Header", new Vector2(0f, size.Y * 0.04f), new Vector2(size.X - 40f, 70f), 50f);
-            NextIn = kit.Text(body, "NextIn", new Vector2(0f, size.Y * 0.22f), new Vector2(size.X - 40f, 56f), 38f, KitRole.Muted);
+            NextIn = kit.Text(body, "NextIn", new Vector2(0f, size.Y * 0.23f), new Vector2(size.X - 50f, 90f), 38f, KitRole.Muted);
             Countdown = kit.Text(body, "Countdown", new Vector2(0f, size.Y * 0.36f), new Vector2(size.X - 40f, 60f), 46f, KitRole.Accent);
         }
 

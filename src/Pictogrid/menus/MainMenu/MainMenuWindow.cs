@@ -235,7 +235,6 @@ public sealed class MainMenuWindow : BaseWindow, IMenuKeys
 
         var texts = _services.Texts;
         layout.DailyWidget.Header.Text = texts.GetString("daily_picture_title");
-        layout.DailyWidget.NextIn.Text = texts.GetString("next_part_in");
         layout.CalendarWidget.Header.Text = texts.GetString("daily_challenge");
         layout.CalendarWidget.NextIn.Text = texts.GetString("next_picture_in");
         var user = _services.Holder.User;
@@ -255,7 +254,8 @@ public sealed class MainMenuWindow : BaseWindow, IMenuKeys
         var name = _services.Holder.User.currentDailyLevelName;
         var open = daily.GetOpenCount(name);
         var waiting = open is >= 1 and <= DailyParts && daily.GetCompleteCount(name) >= open;
-        layout.DailyWidget.NextIn.Node.Active = waiting;
+        // While no part is waiting to open, the card says how the daily picture works instead of a countdown.
+        layout.DailyWidget.NextIn.Text = _services.GetString(waiting ? "next_part_in" : "daily_part_every_day");
         layout.DailyWidget.Countdown.Node.Active = waiting;
         if (waiting)
             layout.DailyWidget.Countdown.Text = DateTimeExtensions.TimeSpanToString(Until(daily.GetNextDate(name), now));
@@ -294,6 +294,12 @@ public sealed class MainMenuWindow : BaseWindow, IMenuKeys
         panel.CleanDebug();
         panel.Show(true);
         panel.AddDebugButton("Ads:debug", () => _services.OpenAdsDebugger?.Invoke(), true);
+        // The explanations are otherwise only shown by their screens on a first visit.
+        foreach (var (label, type) in new[] { ("Explain:daily", typeof(Tutor.BigPictureTutorWindow)), ("Explain:calendar", typeof(Tutor.CalendarTutorWindow)) })
+        {
+            if (_services.IsAvailable(type))
+                panel.AddDebugButton(label, () => _services.Windows.ShowWindow(type, closeOther: false), true);
+        }
     }
 
     private void OnConfirmDelete5()

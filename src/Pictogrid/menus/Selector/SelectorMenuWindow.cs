@@ -117,7 +117,8 @@ public sealed class SelectorMenuWindow : BaseWindow
     private void AddGroup(string name, IconKind icon, string captionKey, Func<Type?> window)
     {
         var index = _groups.Count;
-        var width = 300f;
+        // Narrow enough for the pictogram to sit above the caption.
+        var width = 260f;
         var size = new Vector2(width, TabHeight);
         var caption = _services.GetString(captionKey);
         // The tab's own button takes the presses and dims both looks while it is disabled.

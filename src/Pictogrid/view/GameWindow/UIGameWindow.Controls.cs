@@ -178,6 +178,8 @@ public sealed partial class UIGameWindow
                 HideOpenWidget();
             else if (_currentOpenWidget == WidgetType.RateUsWidget)
                 layout.RateUsWidget.CloseButton.Click();
+            else if (_currentOpenWidget == WidgetType.Undefined)
+                layout.TopPanel.BackButton.Click();
             return;
         }
         if (_currentOpenWidget != WidgetType.Undefined)
