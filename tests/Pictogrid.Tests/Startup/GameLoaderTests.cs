@@ -50,6 +50,34 @@ public sealed class GameLoaderTests
         Assert.Equal(expected, game.ReopenFromDisk().User.isVibration);
     }
 
+    // The analytics front end sends what it buffered when it hears the app pause or quit.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ThePauseAndTheQuitOfTheAppAreRaisedSoBufferedAnalyticsGoOut(bool quit)
+    {
+        using var game = new GameFixture().Start();
+        var heard = new List<string>();
+        game.Loader.ApplicationPause += paused => heard.Add("pause " + paused);
+        game.Loader.ApplicationQuit += () => heard.Add("quit");
+        game.Broker.Publish(new Pictogrid.Services.Analytics.ModeButtonPressedEvent(Pictogrid.Services.Analytics.ModeButtonType.Calendar, false));
+        Assert.True(game.AnalyticsSdk.BufferedCount > 0);
+
+        if (quit)
+        {
+            game.Engine.RequestQuit();
+        }
+        else
+        {
+            game.Backend.IsMinimised = true;
+        }
+
+        game.Frames(1);
+
+        Assert.Equal(quit ? "quit" : "pause True", Assert.Single(heard));
+        Assert.Equal(0, game.AnalyticsSdk.BufferedCount);
+    }
+
     [Fact]
     public void AGameStillRunningIsSavedAndLetGoWhenAnotherStarts()
     {

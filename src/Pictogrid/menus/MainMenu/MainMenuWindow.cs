@@ -47,6 +47,8 @@ public sealed class MainMenuWindow : BaseWindow, IMenuKeys
     {
         ShowSelector();
         Refresh();
+        if (_services.Screens.Collection is { } collection && _services.Windows.GetWindowInstance(collection) is ICollectionWindow pictures)
+            pictures.InitAll();
         FillDebugPanel();
     }
 
