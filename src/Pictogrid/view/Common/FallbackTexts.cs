@@ -42,6 +42,7 @@ public sealed class FallbackTexts : ITextSource
         ["widget_rate_close"] = "Not now",
         ["win_collected"] = "Picture collected!",
         ["counter_too_many"] = "More cells filled than the picture has",
+        ["ingame_hint_mode"] = "Tap a highlighted clue to solve its line.",
     };
 
     public string GetString(string key) => English.TryGetValue(key, out var text) ? text : key;

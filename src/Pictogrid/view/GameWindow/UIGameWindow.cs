@@ -336,11 +336,21 @@ public sealed partial class UIGameWindow : BaseWindow
         PaintHintButton(_model?.GamePlayState.IsHintMode ?? false);
     }
 
+    /// <summary>
+    /// Hint selection shows on the buttons and says what to do in the lives' place; the lives or the counter
+    /// come back when it ends.
+    /// </summary>
     private void PaintHintButton(bool isHint)
     {
-        var theme = Theme;
-        Layout.BottomPanel.HintButton.SetColors(
-            isHint ? theme.Accent : theme.Surface, isHint ? theme.AccentInk : theme.Ink, theme.Shadow);
+        var layout = Layout;
+        layout.BottomPanel.ShowHintMode(isHint);
+        var prompt = isHint && !_isWon && _model is not null;
+        layout.HintPrompt.Node.Active = prompt;
+        if (_model is null || _isWon)
+            return;
+        var isClassic = ReferenceEquals(_model.GameConfig.GameMode, GameModeClassic.Mode);
+        layout.HeartWidget.Show(!prompt && !isClassic);
+        layout.BlockCounterWidget.Show(!prompt && isClassic);
     }
 
     private void RelayoutIfNeeded()
@@ -426,6 +436,7 @@ public sealed partial class UIGameWindow : BaseWindow
         _linesController?.Show(false);
         layout.HeartWidget.Show(false);
         layout.BlockCounterWidget.Show(false);
+        layout.HintPrompt.Node.Active = false;
         layout.Particles.Play(1f);
         var field = _model.GamePlay.GameField.Field;
         layout.WinAnimation.ShowWinAnimation(field.Uid, field.Colors, _model.GameConfig.Dimension, _model.GameConfig.LevelType);

@@ -30,6 +30,9 @@ public sealed class UIGameWindowLayout
 
         HeartWidget = new HeartWidget(root);
         BlockCounterWidget = new BlockCounterWidget(root, texts);
+        HintPrompt = Ui.Text(root, "HintPrompt", Vector2.Zero, new Vector2(GameScreenAreas.SideColumnWidth, 130f), 50f, Color.Black);
+        HintPrompt.Text = texts.GetString("ingame_hint_mode");
+        HintPrompt.Node.Active = false;
         var metrics = services.Engine.FontMetrics;
         BottomPanel = new InGameBottomPanel(root, texts, sounds, metrics);
 
@@ -57,6 +60,9 @@ public sealed class UIGameWindowLayout
     public HeartWidget HeartWidget { get; }
 
     public BlockCounterWidget BlockCounterWidget { get; }
+
+    /// <summary>What to do in hint selection, shown in the lives' place while it lasts.</summary>
+    public Label HintPrompt { get; }
 
     public InGameBottomPanel BottomPanel { get; }
 
@@ -98,6 +104,7 @@ public sealed class UIGameWindowLayout
         Difficult.Node.Parent!.Position = new Vector2(size.X / 2f, top + (TopPanel.Height / 2f));
         HeartWidget.Root.Position = areas.Status;
         BlockCounterWidget.Root.Position = areas.Status - new Vector2(0f, 10f);
+        HintPrompt.Node.Position = areas.Status;
         BottomPanel.SetStacked(areas.IsLandscape);
         BottomPanel.Root.Position = areas.Panel;
         ButtonContinue.Node.Position = areas.Continue;
@@ -116,6 +123,7 @@ public sealed class UIGameWindowLayout
         Difficult.Color = theme.Ink;
         HeartWidget.ApplyTheme(theme);
         BlockCounterWidget.ApplyTheme(theme);
+        HintPrompt.Color = theme.Ink;
         BottomPanel.ApplyTheme(theme);
         ModalCard.StylePrimary(ButtonContinue, theme);
         ButtonToMainMenu.SetColors(theme.Surface, theme.Ink, theme.Shadow);

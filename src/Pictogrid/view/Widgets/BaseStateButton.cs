@@ -12,6 +12,7 @@ public sealed class BaseStateButton
     private readonly List<BaseStateButton> _linkedButtons = [];
     private UiTheme _theme = UiTheme.Light;
     private bool _state;
+    private bool _muted;
 
     public BaseStateButton(UiButton button, IUiSounds sounds)
     {
@@ -42,6 +43,20 @@ public sealed class BaseStateButton
         }
     }
 
+    /// <summary>
+    /// Drawn as not selected whatever its state, while another mode (hint selection) is the one in use; the
+    /// state itself stays, so the marker comes back when that mode ends.
+    /// </summary>
+    public bool Muted
+    {
+        get => _muted;
+        set
+        {
+            _muted = value;
+            Paint();
+        }
+    }
+
     /// <summary>What a press does: select this one, with the tap sound.</summary>
     public void OnSwitchState()
     {
@@ -57,7 +72,7 @@ public sealed class BaseStateButton
 
     private void Paint()
     {
-        if (_state)
+        if (_state && !_muted)
             Button.SetColors(_theme.Accent, _theme.AccentInk, _theme.Shadow);
         else
             Button.SetColors(_theme.Surface, _theme.Ink, _theme.Shadow);

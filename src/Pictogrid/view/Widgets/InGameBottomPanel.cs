@@ -28,6 +28,8 @@ public sealed class InGameBottomPanel
     private readonly Sprite _videoBadge;
     private readonly Mesh _videoIcon;
     private bool _stacked;
+    private bool _hintMode;
+    private UiTheme _theme = UiTheme.Light;
 
     /// <param name="metrics">With the font's metrics, the captions share one size that fits every one of them.</param>
     public InGameBottomPanel(Node parent, ITextSource texts, IUiSounds sounds, IFontMetrics? metrics = null)
@@ -132,15 +134,43 @@ public sealed class InGameBottomPanel
 
     public void ApplyTheme(UiTheme theme)
     {
+        _theme = theme;
         _fillButton.ApplyTheme(theme);
         _warningButton.ApplyTheme(theme);
-        _hintButton.SetColors(theme.Surface, theme.Ink, theme.Shadow);
         _resetButton.SetColors(theme.Surface, theme.Ink, theme.Shadow);
         _redoButton.SetColors(theme.Surface, theme.Ink, theme.Shadow);
-        _hintBadge.Color = theme.Accent;
-        _hintCount.Color = theme.AccentInk;
         _videoBadge.Color = theme.Danger;
         _videoIcon.Color = theme.DangerInk;
+        PaintHint();
+    }
+
+    /// <summary>
+    /// Hint selection: the hint button is the selected one and the markers look unselected until it ends; the
+    /// count badge turns light on the accent button, so it stays in sight.
+    /// </summary>
+    public void ShowHintMode(bool isHint)
+    {
+        _hintMode = isHint;
+        _fillButton.Muted = isHint;
+        _warningButton.Muted = isHint;
+        PaintHint();
+    }
+
+    private void PaintHint()
+    {
+        var theme = _theme;
+        if (_hintMode)
+        {
+            _hintButton.SetColors(theme.Accent, theme.AccentInk, theme.Shadow);
+            _hintBadge.Color = theme.Surface;
+            _hintCount.Color = theme.AccentText;
+        }
+        else
+        {
+            _hintButton.SetColors(theme.Surface, theme.Ink, theme.Shadow);
+            _hintBadge.Color = theme.Accent;
+            _hintCount.Color = theme.AccentInk;
+        }
     }
 
     private void SetVisible(UiButton button, bool isVisible)
