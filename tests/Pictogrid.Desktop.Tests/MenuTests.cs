@@ -192,6 +192,43 @@ public sealed class MenuTests : IDisposable
         Assert.Equal(StartTypes.Continue, _run.Scene.Loader.GameManager!.GameConfig.StartTypes);
     }
 
+    // A phone, a tall narrow window and a wide one: every control of the main menu is on the screen and none covers another.
+    [Theory]
+    [InlineData(1125, 2436)]
+    [InlineData(700, 2400)]
+    [InlineData(2400, 1100)]
+    public void The_main_menu_fits_every_window_shape_without_overlaps(int width, int height)
+    {
+        Open();
+        Save(15, Difficulty.Hard);
+        _run.Windows.ShowWindow<MainMenuWindow>();
+        _run.Backend.WindowSize = new System.Numerics.Vector2(width, height);
+        _run.Frames(3);
+
+        var screen = _run.Engine.Viewport.Rect;
+        var layout = Menu.Layout;
+        var controls = new[]
+        {
+            layout.TopPanel.ModeButton, layout.TopPanel.SettingsButton, layout.DailyWidget.Button, layout.CalendarWidget.Button,
+            layout.Training.Button, layout.Continue.Button, layout.NewGame, layout.Rules, layout.Info,
+        }.Select(b => (b.Node.Name, Rect: b.Hit.GetScreenBounds())).ToList();
+        foreach (var tab in _run.Windows.GetWindowInstance<SelectorMenuWindow>()!.selectorGroups)
+            controls.Add((tab.Root.Name, tab.Button.Hit.GetScreenBounds()));
+
+        foreach (var (name, rect) in controls)
+            Assert.True(rect.X >= -0.5f && rect.Y >= -0.5f && rect.X + rect.Width <= screen.Width + 0.5f && rect.Y + rect.Height <= screen.Height + 0.5f,
+                $"{name} at {rect} is off the {screen.Width} × {screen.Height} screen");
+        for (var i = 0; i < controls.Count; i++)
+        {
+            for (var j = i + 1; j < controls.Count; j++)
+            {
+                var (a, b) = (controls[i].Rect, controls[j].Rect);
+                var overlap = a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+                Assert.False(overlap, $"{controls[i].Name} {a} overlaps {controls[j].Name} {b}");
+            }
+        }
+    }
+
     [Fact]
     public void A_yes_no_message_runs_only_the_action_of_the_button_pressed()
     {

@@ -205,7 +205,8 @@ public sealed class MainMenuWindow : BaseWindow, IMenuKeys
     {
         if (_layout is null)
             return;
-        Relayout();
+        if (_layout.LaidOutFor != _services.Engine.Canvas.Size)
+            Relayout();
         var now = _services.Clock.GetLocalNow().DateTime;
         var second = (int)(now.Ticks / TimeSpan.TicksPerSecond);
         if (second != _shownSecond)
