@@ -16,7 +16,7 @@ public static class RequiredContent
         [SizeClass.Easy] = 60,
         [SizeClass.Medium] = 90,
         [SizeClass.Hard] = 95,
-        [SizeClass.Large] = 3,
+        [SizeClass.Large] = 8,
     };
 
     public static IReadOnlyDictionary<SizeClass, string[]> Names { get; } = new Dictionary<SizeClass, string[]>

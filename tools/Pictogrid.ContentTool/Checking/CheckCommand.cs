@@ -95,17 +95,11 @@ public static class CheckCommand
             output.WriteLine("  error: " + error);
         }
 
-        foreach (var part in check.Puzzles.Where(p => !p.IsFair))
+        if (verbose)
         {
-            var verdict = part.Report.Verdict switch
+            foreach (var part in check.Puzzles.Where(p => !p.IsFair))
             {
-                Verdict.UniqueNeedsGuessing => "unique, needs guessing",
-                Verdict.Multiple => "several solutions",
-                _ => "undecided, needs guessing",
-            };
-            output.WriteLine($"  note: {part.Uid}: {verdict}, {part.Report.UnknownCount} cells unknown after line logic");
-            if (verbose)
-            {
+                output.WriteLine($"  {part.Uid} as line logic leaves it:");
                 output.Write(Indent(part.Grid()));
             }
         }
