@@ -31,9 +31,11 @@ public sealed class LegacyMigrationTests : IDisposable
         Assert.Contains("***************  not found dragon 15 False", _run.Log.Errors);
         Assert.Contains("sprite = null dragon 15", _run.Log.Errors);
 
-        // The pictures the older schedule lacked follow the migrated one, 25 days apart.
+        // The pictures the older schedule lacked follow the migrated one, 25 days apart, in the shipped order.
+        var large = h.Services.Settings.fixOrderGameImages75.Concat(h.Services.Settings.gameImages75).Distinct().ToList();
+        Assert.Equal("big-night-landscape", large[0]);
         Assert.Equal(
-            [("big-night-landscape", _dailyStart), ("big-autumn-village", _dailyStart.AddDays(25)), ("big-seaside-lighthouse", _dailyStart.AddDays(50))],
+            large.Select((name, i) => (name, _dailyStart.AddDays(25 * i))),
             h.UserDailyImage.Table.AllRecords.Select(r => (r.levelName, r.startDateTime)));
 
         // Migrated records keep their ids (up to 7 here); a record made now takes one above all of them.

@@ -16,6 +16,7 @@ public static class ContentBuilder
         var result = new BuildResult();
         var pictures = LoadPictures(Path.Combine(options.ContentRoot, PicturesFolder), result);
         CheckPictures(pictures, result);
+        result.Warnings.AddRange(AlikePictures.Find(pictures));
         foreach (var shortfall in RequiredContent.Shortfalls(pictures))
         {
             (options.Strict ? result.Errors : result.Warnings).Add(shortfall);

@@ -61,6 +61,11 @@ public static class CheckCommand
             output.WriteLine($"ERROR {path}: no such file or folder");
         }
 
+        foreach (var alike in AlikePictures.Find(judged.Select(c => c.Picture)))
+        {
+            output.WriteLine("warning " + alike);
+        }
+
         GradeSpread.Print(judged, output);
         output.WriteLine(failures == 0
             ? $"{count} pictures, all pass"
