@@ -124,6 +124,24 @@ public class ContentBuilderTests
     }
 
     [Fact]
+    public void Pictures_of_one_class_whose_puzzles_nearly_match_are_reported_but_other_classes_are_not_compared()
+    {
+        using var fixture = new ContentFixture();
+        var plus = ContentFixture.Plus(15);
+        var nearly = plus.Select((r, y) => y == 0 ? "X" + r[1..] : r).ToArray();
+        fixture.Add("15", "hard-plus", plus);
+        fixture.Add("15", "hard-nearly", nearly);
+        fixture.Add("15", "hard-square", Enumerable.Range(0, 15).Select(y => y is > 3 and < 11 ? "....XXXXXXX...." : new string('.', 15)).ToArray());
+        fixture.Add("5", "training-plus", ContentFixture.Plus(5));
+
+        var result = ContentBuilder.Build(new BuildOptions(fixture.Content, fixture.Assets));
+
+        Assert.True(result.Succeeded, string.Join("\n", result.Errors));
+        var alike = Assert.Single(result.Warnings, w => w.Contains("alike"));
+        Assert.Equal("hard-nearly and hard-plus are alike: their puzzles differ in 1 of 225 cells", alike);
+    }
+
+    [Fact]
     public void Syncing_writes_changes_and_removes_stale_images_only()
     {
         using var fixture = new ContentFixture();
