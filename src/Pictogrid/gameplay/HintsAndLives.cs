@@ -2,6 +2,7 @@ using System.Globalization;
 using Pictogrid.App.Messages;
 using Pictogrid.App.Messaging;
 using Pictogrid.Menus.Dialogs;
+using Pictogrid.Services.Ads;
 using Pictogrid.Storage.Tables;
 
 namespace Pictogrid.Gameplay;
@@ -54,7 +55,8 @@ public sealed class HintsAndLives
 
     /// <summary>
     /// Shows a rewarded advert and grants one unit of the item when it was watched. The requester hears exactly one
-    /// answer; a failure also tells the player with the message window.
+    /// answer. A video that could not be shown also tells the player with the message window; one the player
+    /// skipped gives no reward and says nothing, for skipping is a choice, not a fault.
     /// </summary>
     /// <param name="onContinue">Counts a life bought back in this game.</param>
     public void ShowReward(Func<IGamePlay?> gameplay, ShowRewardMessage message, Action onContinue)
@@ -65,7 +67,7 @@ public sealed class HintsAndLives
         _context.Log.Info(string.Format(CultureInfo.InvariantCulture, "OnShowRewardMessage internet ? = {0} ready ? {1}", online, ready));
 
         var answered = false;
-        void Answer(bool rewarded)
+        void Answer(RewardedOutcome outcome)
         {
             if (answered)
             {
@@ -73,19 +75,23 @@ public sealed class HintsAndLives
             }
 
             answered = true;
-            if (rewarded)
+            switch (outcome)
             {
-                Grant(gameplay(), message, onContinue);
-            }
-            else
-            {
-                Fail(message);
+                case RewardedOutcome.Rewarded:
+                    Grant(gameplay(), message, onContinue);
+                    break;
+                case RewardedOutcome.Skipped:
+                    message.CallbackFailed?.Invoke();
+                    break;
+                default:
+                    Fail(message);
+                    break;
             }
         }
 
         if (!online || !ready || !ads!.ShowVideo(true, message.AdsPlacement, Answer))
         {
-            Answer(false);
+            Answer(RewardedOutcome.NotShown);
         }
     }
 

@@ -95,12 +95,11 @@ public sealed class HintsAndLivesTests
     }
 
     [Theory]
-    // online, advert mode, close the shown video early
-    [InlineData(false, AdsMode.On, false)]
-    [InlineData(true, AdsMode.Off, false)]
-    [InlineData(true, AdsMode.Fail, false)]
-    [InlineData(true, AdsMode.On, true)]
-    public void AnAdvertThatCannotBeShownOrIsClosedEarlyFailsOnceAndTheMessageWindowSaysSo(bool online, AdsMode mode, bool closeEarly)
+    // online, advert mode
+    [InlineData(false, AdsMode.On)]
+    [InlineData(true, AdsMode.Off)]
+    [InlineData(true, AdsMode.Fail)]
+    public void AnAdvertThatCannotBeShownFailsOnceAndTheMessageWindowSaysSo(bool online, AdsMode mode)
     {
         using var game = new GameFixture(online, mode).Start();
         game.StartGame(game.Named("hard-ship", Difficulty.Hard, 15));
@@ -108,19 +107,34 @@ public sealed class HintsAndLivesTests
         var (succeeded, failed) = (0, 0);
 
         game.Broker.Publish(new ShowRewardMessage(AdsPlacement.AddLife, game.Loader.ConsumablesConfig.HearthUid, () => succeeded++, () => failed++));
-        if (closeEarly)
-        {
-            game.Screen.Close();
-        }
 
         Assert.Equal((0, 1), (succeeded, failed));
         Assert.Equal(0, game.Game.GamePlayState.LifeCount);
-        Assert.Equal(closeEarly ? 1 : 0, game.Screen.Shown);
+        Assert.Equal(0, game.Screen.Shown);
         Assert.True(game.MessageWindow.IsVisible);
         Assert.True(game.MessageWindow.IsOkShown);
         Assert.Equal(("[message_check_internet]", "[button_ok]"), (game.MessageWindow.MessageText, game.MessageWindow.ButtonOkText));
         var names = game.AnalyticsLines().Select(l => l.Name).ToList();
         Assert.Equal(online && mode != AdsMode.Off, names.Contains("video_ads_available"));
-        Assert.Equal(closeEarly, names.Contains("video_ads_watch"));
+        Assert.DoesNotContain("video_ads_watch", names);
+    }
+
+    [Fact]
+    public void A_skipped_advert_gives_no_reward_and_shows_no_error()
+    {
+        using var game = new GameFixture(true, AdsMode.On).Start();
+        game.StartGame(game.Named("hard-ship", Difficulty.Hard, 15));
+        game.Game.GamePlayState.LifeCount = 0;
+        var (succeeded, failed) = (0, 0);
+
+        game.Broker.Publish(new ShowRewardMessage(AdsPlacement.AddLife, game.Loader.ConsumablesConfig.HearthUid, () => succeeded++, () => failed++));
+        game.Screen.Close();
+
+        // The requester hears once that there is no reward, so its button can be pressed again; nothing says "error".
+        Assert.Equal((0, 1), (succeeded, failed));
+        Assert.Equal(0, game.Game.GamePlayState.LifeCount);
+        Assert.Equal(1, game.Screen.Shown);
+        Assert.False(game.MessageWindow.IsVisible);
+        Assert.Contains("video_ads_watch", game.AnalyticsLines().Select(l => l.Name));
     }
 }

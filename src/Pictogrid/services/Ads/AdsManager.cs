@@ -27,7 +27,7 @@ public sealed class AdsManager : IRewardedAds, IDisposable
     private readonly ILog _log;
     private AdsResult _result = AdsResult.Undefined;
     private AdsPlacement _source;
-    private Action<bool>? _rewardCallback;
+    private Action<RewardedOutcome>? _rewardCallback;
     private bool _sdkInitialized;
     private bool _started;
     private bool _disposed;
@@ -69,13 +69,17 @@ public sealed class AdsManager : IRewardedAds, IDisposable
 
     public bool IsRewardVideoReady() => _sdkInitialized && _sdk.IsRewardedAdReady(RewardedAdUnitId);
 
-    public bool ShowVideo(bool rewarded, AdsPlacement placement, Action<bool>? rewardCallback)
+    /// <summary>The same, answering only whether the reward was earned.</summary>
+    public bool ShowVideo(bool rewarded, AdsPlacement placement, Action<bool>? rewardCallback) =>
+        ShowVideo(rewarded, placement, rewardCallback is null ? null : outcome => rewardCallback(outcome == RewardedOutcome.Rewarded));
+
+    public bool ShowVideo(bool rewarded, AdsPlacement placement, Action<RewardedOutcome>? rewardCallback)
     {
         if (_result != AdsResult.Undefined)
         {
             // One showing at a time: the one in progress keeps its requester.
             _log.Info("ShowVideo " + placement + " refused: a video is showing");
-            rewardCallback?.Invoke(false);
+            rewardCallback?.Invoke(RewardedOutcome.NotShown);
             return false;
         }
 
@@ -153,15 +157,15 @@ public sealed class AdsManager : IRewardedAds, IDisposable
     {
         // Nothing is showing, so a stray hidden event must not report this request.
         _result = AdsResult.Undefined;
-        Answer(false);
+        Answer(RewardedOutcome.NotShown);
         return false;
     }
 
-    private void Answer(bool rewarded)
+    private void Answer(RewardedOutcome outcome)
     {
         var callback = _rewardCallback;
         _rewardCallback = null;
-        callback?.Invoke(rewarded);
+        callback?.Invoke(outcome);
     }
 
     private void Load()
@@ -193,7 +197,7 @@ public sealed class AdsManager : IRewardedAds, IDisposable
     {
         _log.Info("rewarded advert could not be shown: " + error);
         _result = AdsResult.Undefined;
-        Answer(false);
+        Answer(RewardedOutcome.NotShown);
         Load();
     }
 
@@ -213,7 +217,7 @@ public sealed class AdsManager : IRewardedAds, IDisposable
             _result = AdsResult.Watched;
         }
 
-        Answer(true);
+        Answer(RewardedOutcome.Rewarded);
     }
 
     private void OnHidden(string adUnitId)
@@ -223,7 +227,8 @@ public sealed class AdsManager : IRewardedAds, IDisposable
             _broker.Publish(new AdsWatchedResultMessage(_source, _result, AdsType.Rewarded));
             if (_result == AdsResult.Canceled)
             {
-                Answer(false);
+                // Closed before the reward: the player's choice, not a fault.
+                Answer(RewardedOutcome.Skipped);
             }
         }
 

@@ -6,8 +6,8 @@ public interface IRewardedAds
     bool IsRewardVideoReady();
 
     /// <summary>
-    /// True when an advert is being shown and <paramref name="rewardCallback"/> will hear the outcome (true: reward
-    /// earned); false when nothing is shown, and then the callback has already heard false.
+    /// True when an advert is being shown and <paramref name="outcome"/> will hear how it ended; false when nothing
+    /// is shown, and then the callback has already heard <see cref="RewardedOutcome.NotShown"/>.
     /// </summary>
-    bool ShowVideo(bool rewarded, AdsPlacement placement, Action<bool>? rewardCallback);
+    bool ShowVideo(bool rewarded, AdsPlacement placement, Action<RewardedOutcome>? outcome);
 }

@@ -73,7 +73,7 @@ public sealed class AdsManagerTests : IDisposable
     {
         var order = new List<string>();
         using var _ = _broker.Receive<AdsWatchedResultMessage>().Subscribe(m => order.Add("reported " + m.AdsResult));
-        _ads.ShowVideo(true, AdsPlacement.AddHint, rewarded => order.Add("answered " + rewarded));
+        _ads.ShowVideo(true, AdsPlacement.AddHint, (bool rewarded) => order.Add("answered " + rewarded));
 
         _sdk.Raise("displayed");
         _sdk.Raise("reward");
