@@ -55,6 +55,8 @@ public sealed class RaylibInputPoller
         else
             AddButtonStates(input, position);
         MoveTo(input, position, inside);
+        if (inside)
+            input.WheelDelta += Rl.GetMouseWheelMove();
         if (_mouseInside && !inside)
             input.AddPointer(new RawPointerEvent(RawPointerKind.Leave, RawPointerEvent.MousePointerId, PointerButton.Left, position));
         _mouseInside = inside;

@@ -26,6 +26,9 @@ public sealed class FrameInput
     /// <summary>The window was asked to close, or the process to terminate.</summary>
     public bool QuitRequested { get; set; }
 
+    /// <summary>Mouse-wheel steps since the previous frame: positive away from the user (up), negative toward.</summary>
+    public float WheelDelta { get; set; }
+
     public IReadOnlyList<RawPointerEvent> PointerEvents => _pointer;
     public IReadOnlyList<RawKeyEvent> KeyEvents => _keys;
     public string Text => _text.ToString();
@@ -44,6 +47,7 @@ public sealed class FrameInput
         _keys.Clear();
         _text.Clear();
         ElapsedSeconds = 0f;
+        WheelDelta = 0f;
         QuitRequested = false;
     }
 }

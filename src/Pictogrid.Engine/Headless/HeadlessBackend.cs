@@ -17,6 +17,7 @@ public sealed class HeadlessBackend : IBackend
     private readonly System.Text.StringBuilder _text = new();
     private Vector2 _mouse;
     private bool _closeRequested;
+    private float _wheel;
 
     public HeadlessBackend(int width = 1125, int height = 2436)
     {
@@ -87,6 +88,9 @@ public sealed class HeadlessBackend : IBackend
 
     public void TypeText(string text) => _text.Append(text);
 
+    /// <summary>Turns the mouse wheel by <paramref name="steps"/> (positive up) before the next frame.</summary>
+    public void Wheel(float steps) => _wheel += steps;
+
     public void PollFrame(FrameInput input)
     {
         input.ElapsedSeconds = FrameTime;
@@ -101,6 +105,8 @@ public sealed class HeadlessBackend : IBackend
             input.AddKey(k.Key, k.Down);
         foreach (var c in _text.ToString())
             input.AddText(c);
+        input.WheelDelta = _wheel;
+        _wheel = 0f;
         _pointer.Clear();
         _keys.Clear();
         _text.Clear();

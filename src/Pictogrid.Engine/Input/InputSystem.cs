@@ -36,6 +36,9 @@ public sealed class InputSystem
     public event Action<PointerEvent>? PointerMoved;
     public event Action<PointerEvent>? PointerReleased;
     public event Action<Key>? KeyPressed;
+
+    /// <summary>The mouse wheel turned this frame, by <see cref="WheelDelta"/> steps.</summary>
+    public event Action<float>? Wheel;
     public event Action<Key>? KeyReleased;
 
     /// <summary>The mouse, or else the last pointer that reported, in viewport pixels.</summary>
@@ -44,6 +47,9 @@ public sealed class InputSystem
     public Vector2 PointerUiPosition => _ui.ScreenToUi(PointerPosition);
 
     public Vector2 PointerWorldPosition => _camera.ScreenToWorld(PointerPosition);
+
+    /// <summary>Mouse-wheel steps this frame: positive up, negative down.</summary>
+    public float WheelDelta { get; private set; }
 
     /// <summary>Characters typed this frame.</summary>
     public string TextInput { get; private set; } = "";
@@ -107,6 +113,9 @@ public sealed class InputSystem
 
         foreach (var raw in input.PointerEvents)
             Handle(raw);
+        WheelDelta = input.WheelDelta;
+        if (WheelDelta != 0f)
+            Wheel?.Invoke(WheelDelta);
 
         // Nodes move and appear under a still pointer too, so hover is refreshed every frame.
         foreach (var state in _pointers.Values)
