@@ -7,6 +7,7 @@ using Pictogrid.Engine.Scene;
 using Pictogrid.Gameplay;
 using Pictogrid.Menus;
 using Pictogrid.Menus.Consent;
+using Pictogrid.Menus.DailyPicture;
 using Pictogrid.Menus.Debug;
 using Pictogrid.Menus.Dialogs;
 using Pictogrid.Menus.Info;
@@ -170,6 +171,11 @@ public sealed class GameComposition : IDisposable
         Register(new GDPRWindow(_menus) { SetAdsConsent = services.Ads.SetHasUserConsent }, "GDPRWindow");
         Register(new BigPictureTutorWindow(_menus), "BigPictureTutorWindow");
         Register(new CalendarTutorWindow(_menus), "CalendarTutorWindow");
+        var daily = DailyServices(_menus);
+        Register(new DailyPicWindow(daily), "DailyPicWindow");
+        Screens.Daily = typeof(DailyPicWindow);
+        // Opened by the collection's preview for a large picture.
+        Register(new CalendarPicWindow(daily), "CalendarPicWindow");
 
         var messageWindow = UIMessageWindow.Create(windows);
         messageWindow.PlayTap = services.Feedback.PlayTap;
@@ -287,6 +293,37 @@ public sealed class GameComposition : IDisposable
         _loader?.Dispose();
         _services?.Dispose();
         _analytics?.Dispose();
+    }
+
+    /// <summary>What the daily windows need: the menus' services, the pictures, and the tab strip they sit over and fly to.</summary>
+    private DailyPictureServices DailyServices(MenuServices menus)
+    {
+        var windows = menus.Windows;
+        return new DailyPictureServices
+        {
+            Engine = menus.Engine,
+            Windows = windows,
+            Broker = menus.Broker,
+            Holder = menus.Holder,
+            Catalog = menus.Catalog,
+            Assets = _env.Assets,
+            ColorMode = menus.ColorMode,
+            Log = menus.Log,
+            Texts = menus.Texts,
+            Sounds = menus.Sounds,
+            Clock = menus.Clock,
+            IsDebug = menus.IsDebug,
+            DebugPanel = menus.DebugPanel,
+            Screens = Screens,
+            InfoWindow = typeof(InfoWindow),
+            TutorWindow = typeof(BigPictureTutorWindow),
+            SelectorWindow = typeof(SelectorMenuWindow),
+            SelectorHeight = SelectorMenuWindow.Height,
+            ShowSelector = type => windows.ShowWindow<SelectorMenuWindow>(closeOther: false, model: new SelectorMenuWindowModel { Type = type }),
+            DailyTabPosition = () => windows.GetWindowInstance<SelectorMenuWindow>() is { IsVisible: true, selectorGroups.Count: > 2 } strip
+                ? strip.selectorGroups[2].Root.GlobalPosition
+                : null,
+        };
     }
 
     private void Register(BaseWindow window, string name)

@@ -17,7 +17,7 @@ namespace Pictogrid.Menus.DailyPicture;
 /// the first time the window is shown and then only refreshed. A picture whose 25 parts are solved is recorded
 /// once, the collection refreshed, and its assembly played over its page.
 /// </summary>
-public sealed class DailyPicWindow : PictureWindowBase
+public sealed class DailyPicWindow : PictureWindowBase, IMenuKeys
 {
     public const string CountdownKey = "next_part_in";
     public const string StartsInKey = "daily_starts_in";
@@ -376,18 +376,16 @@ public sealed class DailyPicWindow : PictureWindowBase
         if (on)
         {
             _scrolledContent.Listen(input);
-            input.KeyPressed += OnKey;
             input.Wheel += OnWheel;
         }
         else
         {
             _scrolledContent.StopListening();
-            input.KeyPressed -= OnKey;
             input.Wheel -= OnWheel;
         }
     }
 
-    /// <summary>Keys reach the window only while nothing but the tab strip is open over it.</summary>
+    /// <summary>The wheel reaches the window only while nothing but the tab strip is open over it.</summary>
     private bool IsInFront()
     {
         var open = Services.Windows.OpenedWindows;
@@ -409,25 +407,28 @@ public sealed class DailyPicWindow : PictureWindowBase
         return true;
     }
 
-    private void OnKey(Key key)
+    /// <summary>Left and Right turn the pages, Enter or Space plays, Escape or Backspace goes back.</summary>
+    public bool HandleKey(Key key)
     {
-        if (!IsInFront() || _scrolledContent.Locked)
-            return;
+        if (_scrolledContent.Locked)
+            return true;
         switch (key)
         {
             case Key.Left:
                 ShowPage(_currentPageIndex - 1);
-                break;
+                return true;
             case Key.Right:
                 ShowPage(_currentPageIndex + 1);
-                break;
+                return true;
             case Key.Enter or Key.Space:
                 Layout.Play.Click();
-                break;
+                return true;
             case Key.Escape or Key.Backspace:
                 Layout.Back?.Click();
-                break;
+                return true;
         }
+
+        return false;
     }
 
     private void OnWheel(float steps)

@@ -9,6 +9,7 @@ using Pictogrid.Engine.Assets;
 using Pictogrid.Engine.Headless;
 using Pictogrid.Engine.Scene;
 using Pictogrid.Gameplay;
+using Pictogrid.Menus;
 using Pictogrid.Menus.DailyPicture;
 using Pictogrid.Tests.Gameplay;
 using Pictogrid.Tests.Storage;
@@ -24,6 +25,7 @@ namespace Pictogrid.Tests.Menus.DailyPicture;
 public sealed class DailyWindowScene : IDisposable
 {
     private readonly IDisposable _starts;
+    private readonly MenuKeyRouter _keys;
 
     public DailyWindowScene(DateTime? now = null, int pictureSide = 75)
     {
@@ -57,6 +59,7 @@ public sealed class DailyWindowScene : IDisposable
         Daily = Register(new DailyPicWindow(Services));
         Calendar = Register(new CalendarPicWindow(Services));
         Windows.Start(typeof(MainMenuWindow));
+        _keys = new MenuKeyRouter(Engine, Windows);
     }
 
     public StorageFixture Storage { get; }
@@ -127,6 +130,7 @@ public sealed class DailyWindowScene : IDisposable
     public void Dispose()
     {
         _starts.Dispose();
+        _keys.Dispose();
         Engine.Dispose();
         Storage.Dispose();
     }
