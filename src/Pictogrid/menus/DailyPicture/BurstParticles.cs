@@ -12,8 +12,8 @@ namespace Pictogrid.Menus.DailyPicture;
 public sealed class BurstParticles : Component
 {
     private const int Count = 90;
-    private const float Life = 1.4f;
-    private const float Gravity = 1400f;
+    private const float Life = 1.8f;
+    private const float Gravity = 700f;
 
     private readonly Particle[] _particles = new Particle[Count];
     private Random _random = new(1);
@@ -33,16 +33,16 @@ public sealed class BurstParticles : Component
             var angle = (float)(_random.NextDouble() * Math.PI * 2);
             var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
             var start = direction * side * 0.5f * (0.7f + (0.3f * (float)_random.NextDouble()));
-            var speed = 500f + (900f * (float)_random.NextDouble());
+            var speed = 260f + (520f * (float)_random.NextDouble());
             ref var p = ref _particles[i];
-            p.Velocity = (direction * speed) + new Vector2(0f, -400f);
+            p.Velocity = (direction * speed) + new Vector2(0f, -260f);
             p.Sprite.Node.Position = start;
             p.Sprite.Node.Active = true;
             p.Sprite.Node.Rotation = angle * 57f;
             var color = colors.Count > 0 ? colors[_random.Next(colors.Count)] : Color.White;
             p.Color = color;
             p.Sprite.Color = color;
-            var size = 14f + (20f * (float)_random.NextDouble());
+            var size = 18f + (22f * (float)_random.NextDouble());
             p.Sprite.Size = new Vector2(size);
         }
 

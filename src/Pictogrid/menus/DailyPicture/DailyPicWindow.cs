@@ -352,6 +352,9 @@ public sealed class DailyPicWindow : PictureWindowBase, IMenuKeys
     {
         if (!ApplyLayout(force, _grids))
             return;
+        // The toggles sit just under the tiles as fitted.
+        var bottom = Layout.GridArea.Position.Y + (_grids.Count > 0 ? _grids[0].Side : Layout.GridSide) / 2f;
+        Layout.Toggles.Position = new Vector2(Layout.Toggles.Position.X, MathF.Min(Layout.Toggles.Position.Y, bottom + 70f));
         _scrolledContent.PageWidth = Layout.PageWidth;
         _scrolledContent.PixelScale = Services.Engine.Canvas.Scale;
         _scrolledContent.TouchRect = Layout.GridRect;

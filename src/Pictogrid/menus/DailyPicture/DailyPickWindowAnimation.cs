@@ -20,6 +20,9 @@ public class DailyPickWindowAnimation : Component
     public float deltaElementTime = 0.05f;
     public float delayToShowNewImage = 3f;
 
+    // Bright pieces among the picture's own colours, so the burst shows over a dark picture too.
+    private static readonly Color[] Sparkle = [Color.FromRgba(0xFFC23DFF), Color.FromRgba(0xFFE08AFF), Color.FromRgba(0x4C8DF6FF), Color.White];
+
     private readonly List<(Node Node, int X, int Y)> _copies = [];
     private PartGrid? _originalGrid;
     private CanvasGroup? _opacity;
@@ -128,7 +131,9 @@ public class DailyPickWindowAnimation : Component
         _opacity!.Alpha = 0f;
         particleSystem.Node.Active = true;
         particleSystem.Seed(Random);
-        particleSystem.Play(grid.Side, SampleColors(grid.Picture));
+        var colors = SampleColors(grid.Picture);
+        colors.AddRange(Sparkle);
+        particleSystem.Play(grid.Side, colors);
         grid.Root.Active = false;
         CurrentSpacing = _startSpacing;
 
