@@ -1,5 +1,6 @@
 using Pictogrid.App.Messaging;
 using Pictogrid.App.Startup;
+using Pictogrid.Desktop.Bench;
 using Pictogrid.Engine.Assets;
 using Pictogrid.Storage.Tables;
 using Pictogrid.View.GameWindow;
@@ -13,6 +14,7 @@ namespace Pictogrid.Desktop.Game;
 public sealed class PlayScene : IDisposable, IBenchWorkload
 {
     private readonly GameComposition _game;
+    private readonly DailyBench? _daily = DailyBench.FromEnvironment();
 
     private PlayScene(GameEnvironment env)
     {
@@ -61,11 +63,15 @@ public sealed class PlayScene : IDisposable, IBenchWorkload
         };
     }
 
-    /// <summary>Under --bench-frames with PICTOGRID_BENCH_WIN set, the game is solved when timing starts, so the report covers the win.</summary>
+    /// <summary>
+    /// Under --bench-frames with PICTOGRID_BENCH_WIN set, the game is solved when timing starts, so the report covers
+    /// the win; with PICTOGRID_BENCH_DAILY the daily picture is timed (<see cref="DailyBench"/>).
+    /// </summary>
     public void Step(int frame)
     {
         if (frame == FrameDriver.BenchWarmUpFrames && System.Environment.GetEnvironmentVariable("PICTOGRID_BENCH_WIN") is { Length: > 0 })
             _game.Loader.GameManager?.GamePlay?.DebugWin();
+        _daily?.Step(frame, _game);
     }
 
     public void Dispose() => _game.Dispose();

@@ -24,6 +24,7 @@ public sealed class DailyPicWindow : PictureWindowBase, IMenuKeys
     public const string EveryDayKey = "daily_part_every_day";
     public const string DoneKey = "daily_picture_done";
     public const string AddDayLabel = "+1 day";
+    public const string AssembleLabel = "Assemble";
 
     private readonly Dictionary<string, RecordGridContainer> _pictureGrids = new(StringComparer.Ordinal);
     private readonly Dictionary<int, UserDailyImageRecord> _indexPictureGrids = [];
@@ -293,6 +294,9 @@ public sealed class DailyPicWindow : PictureWindowBase, IMenuKeys
             _pendingAnimationPage = page;
     }
 
+    /// <summary>Plays the assembly of a page's picture whatever its parts (debug and the frame-time report).</summary>
+    public void PlayAssembly(int page) => StartAssembly(page);
+
     private void StartAssembly(int page)
     {
         if (page >= _grids.Count || !IsVisible)
@@ -368,6 +372,7 @@ public sealed class DailyPicWindow : PictureWindowBase, IMenuKeys
         panel.CleanDebug();
         panel.Show(true);
         panel.AddDebugButton(AddDayLabel, AddDay, false);
+        panel.AddDebugButton(AssembleLabel, () => PlayAssembly(_currentPageIndex), true);
     }
 
     private void Listen(bool on)

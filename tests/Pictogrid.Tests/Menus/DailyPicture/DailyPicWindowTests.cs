@@ -183,8 +183,8 @@ public class DailyPicWindowTests
         var window = scene.ShowDaily();
         Assert.Equal(2, Open(window.Pages[0]).Count);
 
-        var button = Assert.Single(scene.DebugPanel.Buttons);
-        Assert.Equal("+1 day", button.Label);
+        Assert.Equal(["+1 day", "Assemble"], scene.DebugPanel.Buttons.Select(b => b.Label));
+        var button = scene.DebugPanel.Buttons[0];
         button.Callback();
 
         Assert.Equal(3, Open(window.Pages[0]).Count);
