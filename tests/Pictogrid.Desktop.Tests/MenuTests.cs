@@ -3,6 +3,7 @@ using Pictogrid.App.Windows;
 using Pictogrid.Core;
 using Pictogrid.Engine.Scene;
 using Pictogrid.Gameplay;
+using Pictogrid.Menus.DailyPicture;
 using Pictogrid.Menus.Dialogs;
 using Pictogrid.Menus.MainMenu;
 using Pictogrid.Menus.NewGame;
@@ -296,12 +297,10 @@ public sealed class MenuTests : IDisposable
     {
         Open();
         var selector = _run.Windows.GetWindowInstance<SelectorMenuWindow>()!;
-        Assert.False(selector.selectorGroups[2].Button.Interactable);
-        Assert.False(selector.selectorGroups[0].Button.Interactable);
+        Assert.False(selector.selectorGroups[0].Button.Interactable); // no collection yet
 
-        var daily = Register(new FakeDaily());
+        var daily = _run.Windows.GetWindowInstance<DailyPicWindow>()!;
         var calendar = Register(new FakeCalendar());
-        _run.Scene.Game.Screens.Daily = typeof(FakeDaily);
         _run.Scene.Game.Screens.Calendar = typeof(FakeCalendar);
         _run.Windows.ShowWindow<FakeCalendar>();
         _run.Windows.ShowWindow<SelectorMenuWindow>(closeOther: false, model: new SelectorMenuWindowModel { Type = typeof(FakeCalendar) });
@@ -387,10 +386,6 @@ public sealed class MenuTests : IDisposable
         var name = Get("level_name");
         var size = name.StartsWith("hard-", StringComparison.Ordinal) ? "15" : "10";
         return size + " " + Get("level_diff") + " " + Get("result");
-    }
-
-    private sealed class FakeDaily : BaseWindow
-    {
     }
 
     private sealed class FakeCalendar : BaseWindow
