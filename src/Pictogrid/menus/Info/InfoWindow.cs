@@ -28,6 +28,8 @@ public sealed class InfoWindow : BaseWindow, IMenuKeys
         ("F · X", "info_key_marker"),
         ("H", "info_key_hint"),
         ("U · Ctrl+Z", "info_key_undo"),
+        ("Ctrl+Y · Ctrl+Shift+Z", "info_key_redo"),
+        ("← →", "info_key_pages"),
         ("Esc", "info_key_escape"),
         ("Enter", "info_key_enter"),
     ];
@@ -62,7 +64,7 @@ public sealed class InfoWindow : BaseWindow, IMenuKeys
     protected override void Build()
     {
         var texts = _services.Texts;
-        _frame = new DialogFrame(_kit, Node, 2100f);
+        _frame = new DialogFrame(_kit, Node, 1990f + (KeyList.Count * 82f) - (8 * 82f));
         var inner = _frame.InnerWidth;
         _frame.Title.Text = texts.GetString("info_title");
         var version = _kit.Text(_frame.Card, "Version", _frame.FromTop(215f), new Vector2(inner, 60f), 44f, KitRole.Muted);
@@ -75,9 +77,9 @@ public sealed class InfoWindow : BaseWindow, IMenuKeys
         var y = 700f;
         foreach (var (keys, textKey) in KeyList)
         {
-            var name = _kit.Text(_frame.Card, "Key_" + textKey, _frame.FromTop(y) + new Vector2((-inner / 2f) + 140f, 0f), new Vector2(280f, 70f), 40f, KitRole.Accent);
+            var name = _kit.Text(_frame.Card, "Key_" + textKey, _frame.FromTop(y) + new Vector2((-inner / 2f) + 180f, 0f), new Vector2(360f, 70f), 38f, KitRole.Accent);
             name.Text = keys;
-            var what = _kit.Text(_frame.Card, "KeyText_" + textKey, _frame.FromTop(y) + new Vector2(150f, 0f), new Vector2(inner - 300f, 70f), 38f);
+            var what = _kit.Text(_frame.Card, "KeyText_" + textKey, _frame.FromTop(y) + new Vector2(190f, 0f), new Vector2(inner - 400f, 70f), 36f);
             what.HorizontalAlignment = HorizontalAlignment.Left;
             what.Text = texts.GetString(textKey);
             y += 82f;
