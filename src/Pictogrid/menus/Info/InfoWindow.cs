@@ -74,6 +74,9 @@ public sealed class InfoWindow : BaseWindow, IMenuKeys
 
         var keysTitle = _kit.Text(_frame.Card, "KeysTitle", _frame.FromTop(610f), new Vector2(inner, 70f), 50f, KitRole.Title);
         keysTitle.Text = texts.GetString("info_keys_title");
+        // The keys and what they do are read as one table, so each column keeps one size.
+        var names = new LabelGroup(_services.Engine.FontMetrics);
+        var whats = new LabelGroup(_services.Engine.FontMetrics);
         var y = 700f;
         foreach (var (keys, textKey) in KeyList)
         {
@@ -82,8 +85,13 @@ public sealed class InfoWindow : BaseWindow, IMenuKeys
             var what = _kit.Text(_frame.Card, "KeyText_" + textKey, _frame.FromTop(y) + new Vector2(190f, 0f), new Vector2(inner - 400f, 70f), 36f);
             what.HorizontalAlignment = HorizontalAlignment.Left;
             what.Text = texts.GetString(textKey);
+            names.Add(name);
+            whats.Add(what);
             y += 82f;
         }
+
+        names.Fit();
+        whats.Fit();
 
         var dataTitle = _kit.Text(_frame.Card, "DataTitle", _frame.FromTop(y + 40f), new Vector2(inner, 64f), 44f, KitRole.Title);
         dataTitle.Text = texts.GetString("info_data_folder");

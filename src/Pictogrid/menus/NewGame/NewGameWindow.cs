@@ -137,6 +137,10 @@ public sealed class NewGameWindow : BaseWindow, IMenuKeys
         Button10Easy = SizeButton("NewGame10EasyButton", 300f, size, "game_easy", "10 × 10", OnGame10EasyClicked);
         Button10 = SizeButton("NewGame10Button", 530f, size, "game_mid", "10 × 10", OnGame10Clicked);
         Button15 = SizeButton("NewGame15Button", 760f, size, "game_hard", "15 × 15", OnGame15Clicked);
+        var captions = new LabelGroup(_services.Engine.FontMetrics);
+        foreach (var button in new[] { Button10Easy, Button10, Button15 })
+            captions.Add(button.Caption!);
+        captions.Fit();
         _services.ColorMode.ColorModeChanged += OnColorMode;
         Node.Destroyed += _ => _services.ColorMode.ColorModeChanged -= OnColorMode;
     }

@@ -23,6 +23,7 @@ public sealed class SelectorMenuWindow : BaseWindow
     private readonly List<SelectorGroup> _groups = [];
     private Sprite _bar = null!;
     private bool _dontOpenOtherWindow;
+    private LabelGroup _captions = null!;
 
     public SelectorMenuWindow(MenuServices services) => _services = services;
 
@@ -93,9 +94,11 @@ public sealed class SelectorMenuWindow : BaseWindow
         _bar = _kit.Remember(Ui.Box(Node, "Bar", Vector2.Zero, new Vector2(1f, Height), Color.White), KitRole.Panel);
         _bar.Node.AddComponent(new HitArea { Size = new Vector2(1f, Height) });
         var screens = _services.Screens;
+        _captions = new LabelGroup(_services.Engine.FontMetrics);
         AddGroup("TabCollection", IconKind.Collection, "menu_collection", () => screens.Collection);
         AddGroup("TabMenu", IconKind.Home, "menu_home", () => screens.MainMenu);
         AddGroup("TabDaily", IconKind.Daily, "menu_daily", () => screens.Daily);
+        _captions.Fit();
         _services.ColorMode.ColorModeChanged += OnColorMode;
         Node.Destroyed += _ => _services.ColorMode.ColorModeChanged -= OnColorMode;
     }
@@ -126,6 +129,8 @@ public sealed class SelectorMenuWindow : BaseWindow
         button.Clicked += () => OnButtonClicked(index);
         var on = _kit.Button(button.Node, "On", Vector2.Zero, size, caption, KitRole.PillSelected, icon, 40f);
         var off = _kit.Button(button.Node, "Off", Vector2.Zero, size, caption, KitRole.Quiet, icon, 40f);
+        _captions.Add(on.Caption!);
+        _captions.Add(off.Caption!);
         on.Hit.InputEnabled = false;
         off.Hit.InputEnabled = false;
         var toggle = new ToggleController(on.Node, off.Node);
