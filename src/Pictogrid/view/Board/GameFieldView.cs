@@ -93,6 +93,11 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
 
     public CellSelectionNew? CellSelection => _cellSelection;
 
+    /// <summary>The keyboard's cursor and runs; null until the board is set up.</summary>
+    public BoardKeyboard? Keyboard { get; private set; }
+
+    public IFieldConfig Config => _fieldConfig;
+
     public HitArea Collider => _nodes.Collider;
 
     internal BoardNodes Nodes => _nodes;
@@ -126,6 +131,7 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
         _nodes.Build(Node, engine.Viewport.Width, _services.MoveThresholdPercent, _services.TimePlaceThreshold);
         _canPanZoom = true;
         _cellSelection = new CellSelectionNew(gamePlay, this, messageBroker, engine, _services.Feedback, _services.Log);
+        Keyboard = new BoardKeyboard(this, _cellSelection, Node);
         _fieldViewConfig = fieldViewConfig;
         _gamePlay = gamePlay;
         _fieldConfig = gamePlay.GameField.Field.Config;
@@ -274,6 +280,7 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
 
         if (isInitial)
             LayOutMasks();
+        Keyboard?.Place();
     }
 
     public void Dispose()
@@ -394,6 +401,7 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
         if (cell == null)
             return;
         _lastIndices = (cell.X, cell.Y, cell.Index);
+        Keyboard?.MoveTo(cell.X, cell.Y);
         MouseDown?.Invoke(cell);
     }
 
@@ -492,6 +500,7 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
 
     private void OnCompleted()
     {
+        Keyboard?.Hide();
         _winEffect = new GameFieldWinEffect(this);
         _winEffect.Start(_lastIndices.index);
     }

@@ -14,6 +14,9 @@ public interface IBoardView
     /// <summary>The clue lines of the board; null while the board has none.</summary>
     IClueLinesView? Lines { get; }
 
+    /// <summary>The keyboard's cursor and runs on the board.</summary>
+    Input.BoardKeyboard? Keyboard { get; }
+
     /// <summary>Switches the board's touch area on or off (off while an overlay covers the board).</summary>
     void EnableCollider(bool isEnable);
 }

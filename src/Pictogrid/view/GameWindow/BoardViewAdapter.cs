@@ -49,6 +49,8 @@ public sealed class BoardViewAdapter : IBoardView, IClueLinesView
 
     public void EnableCollider(bool isEnable) => _board.EnableCollider(isEnable);
 
+    public Input.BoardKeyboard? Keyboard => _board.Keyboard;
+
     public void Show(bool isVisible) => Lines.Show(isVisible);
 
     public void SetHintMode(bool isHint, (int[] rows, int[] columns) whereNeedHint) => Lines.SetHintMode(isHint, whereNeedHint);

@@ -8,21 +8,6 @@ namespace Pictogrid.View.GameWindow;
 /// <summary>What the window's buttons, overlays and keyboard shortcuts do.</summary>
 public sealed partial class UIGameWindow
 {
-    /// <summary>
-    /// Desktop shortcuts while a game is played: F fill, X cross, H hint, Ctrl+Z (or U) undo and Ctrl+Y (or
-    /// Ctrl+Shift+Z) redo under the classic rules, Escape closes an open overlay that has a way to close.
-    /// </summary>
-    public static readonly IReadOnlyDictionary<Key, string> Shortcuts = new Dictionary<Key, string>
-    {
-        [Key.F] = "fill marker",
-        [Key.X] = "cross marker",
-        [Key.H] = "hint",
-        [Key.Z] = "undo, with Ctrl (classic rules)",
-        [Key.U] = "undo (classic rules)",
-        [Key.Y] = "redo, with Ctrl, as Ctrl+Shift+Z (classic rules)",
-        [Key.Escape] = "close the hint offer or the rating prompt",
-    };
-
     private void WireControls(UIGameWindowLayout layout)
     {
         var panel = layout.BottomPanel;
@@ -166,6 +151,68 @@ public sealed partial class UIGameWindow
         ShowWidget(false, WidgetType.RateUsWidget);
     }
 
+    /// <summary>
+    /// The board's keys (see <see cref="KeyBindings"/>): the cursor, marks and runs, and Tab between the board and
+    /// the panel's buttons. True when the key was one of them.
+    /// </summary>
+    private bool OnBoardKey(Key key, bool shift, Widgets.InGameBottomPanel panel)
+    {
+        var keyboard = _services.Board()?.Keyboard;
+        (int X, int Y)? step = key switch
+        {
+            Key.Left or Key.A => (-1, 0),
+            Key.Right or Key.D => (1, 0),
+            Key.Up or Key.W => (0, -1),
+            Key.Down or Key.S => (0, 1),
+            _ => null,
+        };
+        if (step is { } move)
+        {
+            panel.Focused = null;
+            keyboard?.Move(move.X, move.Y, shift);
+            return true;
+        }
+        switch (key)
+        {
+            case Key.Space or Key.Enter:
+                if (panel.Focused is { } button)
+                    button.Click();
+                else
+                    keyboard?.Apply(cross: false);
+                return true;
+            case Key.X:
+                panel.Focused = null;
+                keyboard?.Apply(cross: true);
+                return true;
+            case Key.Tab:
+                MoveFocus(panel, shift ? -1 : 1, keyboard);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>Board, then each shown button left to right, then the board again; backwards with Shift.</summary>
+    private static void MoveFocus(Widgets.InGameBottomPanel panel, int direction, Input.BoardKeyboard? keyboard)
+    {
+        var stops = panel.FocusableButtons();
+        var at = panel.Focused is { } current ? stops.IndexOf(current) + 1 : 0;
+        var next = ((at + direction) % (stops.Count + 1) + stops.Count + 1) % (stops.Count + 1);
+        keyboard?.EndRun();
+        panel.Focused = next == 0 ? null : stops[next - 1];
+        if (next == 0)
+            keyboard?.Show();
+    }
+
+    private void OnKeyReleased(Key key)
+    {
+        if (key is not (Key.LeftShift or Key.RightShift))
+            return;
+        var input = _services.Engine.Input;
+        if (!input.IsKeyDown(Key.LeftShift) && !input.IsKeyDown(Key.RightShift))
+            _services.Board()?.Keyboard?.EndRun();
+    }
+
     private void OnKeyPressed(Key key)
     {
         // A message over the game takes the keys itself.
@@ -188,12 +235,14 @@ public sealed partial class UIGameWindow
         var ctrl = input.IsKeyDown(Key.LeftControl) || input.IsKeyDown(Key.RightControl);
         var shift = input.IsKeyDown(Key.LeftShift) || input.IsKeyDown(Key.RightShift);
         var panel = layout.BottomPanel;
+        if (!ctrl && OnBoardKey(key, shift, panel))
+            return;
         switch (key)
         {
             case Key.F:
                 panel.FillButton.Button.Click();
                 break;
-            case Key.X:
+            case Key.C:
                 panel.WarningButton.Button.Click();
                 break;
             case Key.H:

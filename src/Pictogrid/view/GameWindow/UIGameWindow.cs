@@ -84,10 +84,12 @@ public sealed partial class UIGameWindow : BaseWindow
         WireControls(_layout);
         _services.ColorMode.ColorModeChanged += OnColorModeChanged;
         _services.Engine.Input.KeyPressed += OnKeyPressed;
+        _services.Engine.Input.KeyReleased += OnKeyReleased;
         Node.Destroyed += _ =>
         {
             _services.ColorMode.ColorModeChanged -= OnColorModeChanged;
             _services.Engine.Input.KeyPressed -= OnKeyPressed;
+            _services.Engine.Input.KeyReleased -= OnKeyReleased;
             _layout.TopPanel.Dispose();
             _layout.WinAnimation.Dispose();
         };

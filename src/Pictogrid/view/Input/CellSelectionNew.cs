@@ -101,11 +101,25 @@ public sealed class CellSelectionNew : IDisposable
         return state != GameGridElementStates.Invalid && !(state == GameGridElementStates.Warning && fillMarker);
     }
 
-    private void OnMouseDown(GameGridCellView cell)
+    /// <summary>
+    /// The keyboard's press: a run begins on the cell as a mouse press would, crossing whatever marker is
+    /// selected when <paramref name="cross"/> is set, as the right button does.
+    /// </summary>
+    public void Press(GameGridCellView cell, bool cross) => Begin(cell, cross);
+
+    /// <summary>The keyboard's drag: the run grows toward the cell by the mouse drag's rule.</summary>
+    public void DragTo(GameGridCellView cell) => OnMouseDrag(cell);
+
+    /// <summary>The keyboard's release: the run is published as a mouse release publishes it.</summary>
+    public void Release() => EndRun();
+
+    private void OnMouseDown(GameGridCellView cell) => Begin(cell, _gameFieldView.IsCrossPress);
+
+    private void Begin(GameGridCellView cell, bool crossRun)
     {
         if (!_gamePlay.CanSetState(cell.Index))
             return;
-        _isCrossRun = _gameFieldView.IsCrossPress;
+        _isCrossRun = crossRun;
         _startTouchPosition = _lastTouchPosition = (cell.X, cell.Y);
         Select(cell, canRemove: true, withVibrate: true);
         _timeWait = 0f;

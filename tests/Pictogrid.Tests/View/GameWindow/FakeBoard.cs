@@ -7,6 +7,8 @@ namespace Pictogrid.Tests.View.GameWindow;
 /// <summary>A board view that only records what the window asks of it.</summary>
 public sealed class FakeBoard : IBoardView, IClueLinesView
 {
+    public Pictogrid.View.Input.BoardKeyboard? Keyboard => null;
+
     public bool ColliderEnabled { get; private set; } = true;
 
     public List<bool> ColliderCalls { get; } = [];
