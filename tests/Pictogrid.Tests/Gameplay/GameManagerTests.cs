@@ -97,6 +97,28 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Fact]
+    public void WonClassicGamesTakeTheirTurnHistoryWithThem()
+    {
+        foreach (var (name, size, difficulty) in new[] { ("hard-bell", 15, Difficulty.Hard), ("hard-tree", 15, Difficulty.Hard), ("medium-apple", 10, Difficulty.Mid) })
+        {
+            _game.StartGame(_game.Named(name, difficulty, size, GameModeClassic.Mode));
+            // A pause and a resume: two more saves, two more turns.
+            _game.Backend.IsMinimised = true;
+            _game.Frames(1);
+            _game.Backend.IsMinimised = false;
+            _game.Frames(1);
+            Assert.True(_game.Holder.UserSaveTurn.Count >= 3);
+
+            _game.Solve();
+            _game.Frames(2);
+            Assert.Null(_game.SavedGames.GetRecordByLevelName(name, size, false, false, false));
+        }
+
+        Assert.Equal(0, _game.Holder.UserSaveTurn.Count);
+        Assert.Equal(0, _game.ReopenFromDisk().UserSaveTurn.Count);
+    }
+
+    [Fact]
     public void PauseAndResumeSaveOnceEachAndQuittingOnceMore()
     {
         _game.StartGame(_game.Named("hard-bell", Difficulty.Hard, 15, GameModeClassic.Mode));

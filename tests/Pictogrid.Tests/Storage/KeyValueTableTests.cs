@@ -193,10 +193,16 @@ public class KeyValueTableTests
         using var f = new StorageFixture();
         f.Start();
         UserSaveTurnTableRef turns = f.Holder.UserSaveTurn.Table;
+        // Turns of two saved games that exist: a later start drops turns whose game is gone.
+        int[] games =
+        [
+            f.Holder.UserSaveGame.Save("hard-crab", 15, 3, "b", 0, 0, 1, 0, true, 0, true, 0, 0, false, false, false)!.id,
+            f.Holder.UserSaveGame.Save("hard-bee", 15, 3, "b", 0, 0, 1, 0, true, 0, true, 0, 0, false, false, false)!.id,
+        ];
         string[] states = ["{\"data\":[0,1,2],\"useActions\":[{\"Item1\":0,\"Item2\":0}]}", "quote \" back\\slash", "line\nfeed\ttab\u0001", "ünï \u2028 😀", "", null!];
         for (int i = 0; i < states.Length; i++)
         {
-            turns.AddSave(100 + (i % 2), states[i]);
+            turns.AddSave(games[i % 2], states[i]);
         }
 
         Assert.Equal(StorageJson.Serialize(turns), turns.ToStoredText());

@@ -70,6 +70,29 @@ public class SavedGameTests
     }
 
     [Fact]
+    public void TurnsWhoseGameIsGoneAreDroppedAtLoadWithOneLine()
+    {
+        using var f = new StorageFixture();
+        f.Start();
+        UserSaveGameRecord kept = Save(f.Holder, "hard-crab", size: 15, classic: true, state: "k1")!;
+        Save(f.Holder, "hard-crab", size: 15, classic: true, state: "k2");
+        f.Holder.UserSaveTurn.AddSave(kept.id + 100, "orphan 1");
+        f.Holder.UserSaveTurn.AddSave(kept.id + 100, "orphan 2");
+        f.Holder.UserSaveTurn.AddSave(kept.id + 200, "orphan 3");
+        f.Holder.Flush();
+
+        f.Restart();
+        f.Start();
+
+        Assert.Equal(["k1", "k2"], f.Holder.UserSaveTurn.Table.AllRecords.Select(t => t.state));
+        Assert.Single(f.Log.Lines, m => m == "Dropped 3 turn records whose saved game no longer exists");
+        Assert.DoesNotContain("orphan", f.Store.Disk["Tables.UserSaveTurnTableRef"]);
+        f.Restart();
+        f.Start();
+        Assert.DoesNotContain(f.Log.Lines, m => m.StartsWith("Dropped", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void DeletingBySizeKeepsDailyCalendarAndOtherDifficulties()
     {
         using var f = new StorageFixture();

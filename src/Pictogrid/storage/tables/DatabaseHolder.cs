@@ -155,6 +155,24 @@ public sealed class DatabaseHolder
         }
 
         CatchUpKeyId();
+        DropOrphanTurns();
+    }
+
+    /// <summary>
+    /// Turns whose saved game is gone (won or left before turns went with their game, or copied from the older
+    /// database without it) can never be read again, and would make the turn table grow for ever.
+    /// </summary>
+    private void DropOrphanTurns()
+    {
+        HashSet<int> games = UserSaveGame.Table.AllRecords.Select(r => r.id).ToHashSet();
+        int dropped = UserSaveTurn.Table.Records.RemoveAll(t => !games.Contains(t.idUserSave));
+        if (dropped == 0)
+        {
+            return;
+        }
+
+        Services.Log.Info($"Dropped {dropped} turn records whose saved game no longer exists");
+        UserSaveTurn.Flush();
     }
 
     /// <summary>

@@ -38,9 +38,17 @@ public sealed class UserSaveGameWrapper : BaseWraper<UserSaveGameTableRef>, ISav
 
     public UserSaveGameRecord? GetRecordCalendar() => Table.GetRecordCalendar();
 
+    /// <summary>Removes the saved game with its turns (nothing reads them once the game is gone) and writes both stores.</summary>
     public void DeleteRecord(UserSaveGameRecord record)
     {
         Table.DeleteRecord(record);
+        UserSaveTurnWrapper turns = Services.Holder.UserSaveTurn;
+        if (turns.Table.GetMaxInc(record.id) > 0)
+        {
+            turns.Table.DeleteSave(record.id);
+            turns.WriteToStore();
+        }
+
         Flush();
     }
 
