@@ -53,8 +53,9 @@ public sealed class DetectCheatMode : IDisposable
         var path = _dataFolder.GetPath(App.Startup.GameLoader.DebugName);
         try
         {
+            // Created new, never through a link that stands in its place.
             if (!File.Exists(path))
-                File.WriteAllBytes(path, []);
+                new FileStream(path, FileMode.CreateNew, FileAccess.Write).Dispose();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
