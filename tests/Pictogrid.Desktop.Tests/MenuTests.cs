@@ -354,6 +354,28 @@ public sealed class MenuTests : IDisposable
         AssertNoMissingTexts();
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void In_debug_mode_the_main_menu_fills_the_debug_panel_and_Ads_debug_shows_the_advert_SDK_state(bool debug)
+    {
+        if (debug)
+            File.WriteAllText(_run.DataFolder.GetPath("debug.txt"), string.Empty);
+        Open();
+        var panel = _run.Windows.GetWindowInstance<DebugPanel>()!;
+        Assert.Equal(debug, panel.IsOpenButtonShown && panel.IsVisible);
+        if (!debug)
+            return;
+
+        Assert.Contains("Ads:debug", panel.ButtonLabels);
+        _run.Press(panel.Node.Find("ButtonOpenDebugPanel")!.GetComponent<HitArea>()!);
+        _run.Press(panel.Node.Find("Debug_Ads:debug")!.GetComponent<HitArea>()!);
+
+        Assert.True(Message.IsVisible);
+        Assert.StartsWith("house adverts:", Message.MessageText, StringComparison.Ordinal);
+        Assert.False(panel.IsOpen);
+    }
+
     public static TheoryData<string> Languages => new(Services.Localization.LocaleService.SupportedLanguages.Keys);
 
     [Theory]

@@ -158,7 +158,18 @@ public sealed class GameComposition : IDisposable
             UrlOpener = new UrlOpener(_env.Log),
             IsDebug = () => _loader?.IsDebug ?? _isDebug,
             DebugPanel = _debugPanel,
-            OpenAdsDebugger = services.Ads.ShowMediationDebugger,
+            OpenAdsDebugger = () =>
+            {
+                // The house SDK's debug view: its state in a message, and in the log.
+                services.Ads.ShowMediationDebugger();
+                MessageWindows.Show(windows, new MessageWindowParams
+                {
+                    messageWindowType = MessageWindowTypes.Ok,
+                    title = "Ads:debug",
+                    messageText = services.Ads.DebugSummary,
+                    messageOkYes = services.Texts.GetString("button_ok"),
+                }, _env.Log);
+            },
             Version = _device!.AppVersion,
             DataFolder = _env.DataFolder.Root,
         };

@@ -46,7 +46,7 @@ public sealed class SelectorMenuWindow : BaseWindow
         for (var i = 0; i < _groups.Count; i++)
             _groups[i].Toggle.IsOn = i == selected;
         _dontOpenOtherWindow = false;
-        SetButtonsState(true);
+        WaitForUnblock(null);
         _kit.ApplyTheme(UiTheme.For(_services.ColorMode.Mode));
         foreach (var group in _groups)
             group.Toggle.Refresh();
@@ -58,6 +58,19 @@ public sealed class SelectorMenuWindow : BaseWindow
     {
         foreach (var group in _groups)
             group.Button.Interactable = enabled && _services.IsAvailable(group.Window);
+    }
+
+    /// <summary>Disables the tabs for as long as the sliding window is opening or closing; without one they are enabled at once.</summary>
+    public void WaitForUnblock(BaseSwipeOutWindow? window)
+    {
+        SetButtonsState(false);
+        if (window is null || !window.IsOpeningOrClosing())
+        {
+            SetButtonsState(true);
+            return;
+        }
+
+        _services.Engine.Coroutines.Start(Unblock(window), Node);
     }
 
     public void OnButtonClicked(int index)
@@ -151,6 +164,13 @@ public sealed class SelectorMenuWindow : BaseWindow
     }
 
     private void OnColorMode(int mode) => _kit.ApplyTheme(UiTheme.For(mode));
+
+    private System.Collections.IEnumerator Unblock(BaseSwipeOutWindow window)
+    {
+        while (window.IsOpeningOrClosing())
+            yield return null;
+        SetButtonsState(true);
+    }
 }
 
 /// <summary>A tab: its switch, the window it opens (null while that screen is not built) and its pressable area.</summary>

@@ -109,6 +109,9 @@ public sealed class AdsManager : IRewardedAds, IDisposable
 
     public void ShowMediationDebugger() => _sdk.ShowMediationDebugger();
 
+    /// <summary>The SDK's state, as its debug view shows it.</summary>
+    public string DebugSummary => _sdk.DebugSummary;
+
     public void Dispose()
     {
         if (_disposed)

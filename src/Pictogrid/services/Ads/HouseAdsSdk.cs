@@ -100,7 +100,9 @@ public sealed class HouseAdsSdk : IRewardedAdsSdk
 
     public void SetHasUserConsent(bool hasConsent) => HasUserConsent = hasConsent;
 
-    public void ShowMediationDebugger() => _log.Info("house adverts: " + _settings + ", ready " + _ready.Count);
+    public void ShowMediationDebugger() => _log.Info(DebugSummary);
+
+    public string DebugSummary => "house adverts: " + _settings + ", consent " + HasUserConsent + ", ready " + _ready.Count;
 
     private IEnumerator LoadAfterDelay(string adUnitId)
     {

@@ -34,4 +34,7 @@ public interface IRewardedAdsSdk
     void SetHasUserConsent(bool hasConsent);
 
     void ShowMediationDebugger();
+
+    /// <summary>One line on the SDK's state for the developer's debug view.</summary>
+    string DebugSummary => GetType().Name;
 }
