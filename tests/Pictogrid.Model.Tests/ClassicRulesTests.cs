@@ -43,24 +43,22 @@ public class ClassicRulesTests
     }
 
     [Fact]
-    public void Clearing_extra_fills_while_still_over_filled_does_not_lose_again_but_filling_more_does()
+    public void Every_change_that_leaves_the_board_over_filled_loses_again_and_none_after_it_is_not()
     {
         var game = Games.Make(Classic, ["##.", "#..", "..."]);
         var events = Games.Record(game);
         game.SetState([0, 1, 3, 6, 7, 8], S.Fill, false);
         Assert.Equal(1, events.Count(e => e == "over"));
 
+        // Clearing extra cells one by one and crossing another: each change is judged, the board is still over-filled.
         game.SetState(8, S.Fill, false);
-        game.SetState([7], S.Warning, false);
-        Assert.Equal(1, events.Count(e => e == "over"));
+        game.SetState([7], S.Fill, false);
+        game.SetState([5], S.Warning, false);
+        Assert.Equal(4, events.Count(e => e == "over"));
 
-        game.SetState([2], S.Fill, false);
-        Assert.Equal(2, events.Count(e => e == "over"));
-
-        game.SetState([2], S.Fill, false);
         game.SetState([6], S.Fill, false);
         Assert.Equal("completed", events[^1]);
-        Assert.Equal(2, events.Count(e => e == "over"));
+        Assert.Equal(4, events.Count(e => e == "over"));
     }
 
     [Fact]

@@ -22,9 +22,8 @@ public sealed class ClassicGamePlay : BaseGamePlay
             return;
         }
 
-        var filledBefore = FilledCount();
         SetCell(index, marker, force);
-        Judge(filledBefore);
+        Judge();
     }
 
     public override void SetState(IReadOnlyList<int> indices, GameGridElementStates marker, bool force)
@@ -34,7 +33,6 @@ public sealed class ClassicGamePlay : BaseGamePlay
             return;
         }
 
-        var filledBefore = FilledCount();
         for (var i = 0; i < indices.Count; i++)
         {
             SetCell(indices[i], marker, force);
@@ -47,7 +45,7 @@ public sealed class ClassicGamePlay : BaseGamePlay
         }
 
         GameField.UpdateLinesContent();
-        Judge(filledBefore);
+        Judge();
     }
 
     public override bool IsWin() => HasLevel && !IsOver() && GameField.IsAllFilled();
@@ -65,10 +63,9 @@ public sealed class ClassicGamePlay : BaseGamePlay
             return;
         }
 
-        var filledBefore = FilledCount();
         var index = GameField.Redo();
         GameField.UpdateLines(index, GameField.GetValue(index) == GameGridElementStates.Fill, false, false, true);
-        Judge(filledBefore);
+        Judge();
     }
 
     /// <summary>More cells filled (locked ones aside) than the picture has.</summary>
@@ -112,16 +109,16 @@ public sealed class ClassicGamePlay : BaseGamePlay
     }
 
     /// <summary>
-    /// A change that leaves the board over-filled loses only when it filled more: a player who chose to keep
-    /// trying and is clearing the extra cells one by one is not told off again for each of them.
+    /// Every change that leaves the board over-filled reports it again, also one that clears an extra cell: the
+    /// rules only say what the board is. Whether the player is told again is the window's choice.
     /// </summary>
-    private void Judge(int filledBefore)
+    private void Judge()
     {
         if (IsWin())
         {
             RaiseCompleted();
         }
-        else if (IsOver() && FilledCount() > filledBefore)
+        else if (IsOver())
         {
             RaiseOver();
         }

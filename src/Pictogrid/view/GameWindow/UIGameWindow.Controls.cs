@@ -60,7 +60,7 @@ public sealed partial class UIGameWindow
         layout.LoseCounterWidget.ContinueGame += () =>
         {
             _services.Sounds.PlayTap();
-            HideOpenWidget();
+            ContinueOverFilled();
         };
         layout.LoseCounterWidget.RestartGame += () =>
         {

@@ -32,6 +32,11 @@ public sealed partial class UIGameWindow : BaseWindow
     private WidgetType _currentOpenWidget;
     private bool _isWon;
 
+    // The rules report an over-filled board after every change. A player who chose to go on is not asked again
+    // while clearing the extra cells: only a board with more fills than when they went on, or one over-filled
+    // anew after it was not, opens the widget again.
+    private int? _overContinuedAt;
+
     // Delayed callbacks on the shared timeline check this, so one left from an earlier game does nothing.
     private int _content;
 
@@ -155,7 +160,10 @@ public sealed partial class UIGameWindow : BaseWindow
     {
         if (_model is null)
             return;
-        Layout.BlockCounterWidget.SetCount(FilledCount(), _model.GamePlay.TotalFilledCount);
+        var current = FilledCount();
+        if (current <= _model.GamePlay.TotalFilledCount)
+            _overContinuedAt = null;
+        Layout.BlockCounterWidget.SetCount(current, _model.GamePlay.TotalFilledCount);
     }
 
     /// <summary>The cells the player has filled (cells the rules filled themselves do not count).</summary>
@@ -207,6 +215,7 @@ public sealed partial class UIGameWindow : BaseWindow
         }
         _content++;
         _isWon = false;
+        _overContinuedAt = null;
         layout.Particles.Stop();
         layout.WinAnimation.HideAnimation();
         _currentOpenWidget = WidgetType.Undefined;
@@ -378,7 +387,21 @@ public sealed partial class UIGameWindow : BaseWindow
 
     private void OnLinePointerDown(int index, GridLineTypes type) => Publish(new HintClickMessage(index, type));
 
-    private void OnOver() => ShowWidget(true, WidgetType.NoTurnsWidget);
+    private void OnOver()
+    {
+        if (_model is null || (_overContinuedAt is { } continuedAt && FilledCount() <= continuedAt))
+            return;
+        _overContinuedAt = null;
+        ShowWidget(true, WidgetType.NoTurnsWidget);
+    }
+
+    /// <summary>The player goes on with the board over-filled as it is now.</summary>
+    private void ContinueOverFilled()
+    {
+        if (_model is not null)
+            _overContinuedAt = FilledCount();
+        HideOpenWidget();
+    }
 
     private void OnConsumableChanged(ConsumableChangedMessage message)
     {
@@ -405,11 +428,12 @@ public sealed partial class UIGameWindow : BaseWindow
         }
         var content = _content;
         // The last wrong move's flash is seen before the board is covered.
+        _timeline.AddDelay(LoseWidgetDelay);
         _timeline.Add(() =>
         {
             if (content == _content)
                 ShowWidget(true, WidgetType.LoseWidget);
-        }, _timeline.GetCurrentTime() + LoseWidgetDelay);
+        });
     }
 
     private void OnLoseWidgetShown()
@@ -418,11 +442,12 @@ public sealed partial class UIGameWindow : BaseWindow
         lose.ShowRestartAndHome(false);
         lose.SetRewardInteractable(true);
         var content = _content;
+        _timeline.AddDelay(LoseButtonsDelay);
         _timeline.Add(() =>
         {
             if (content == _content)
                 lose.ShowRestartAndHome(true);
-        }, _timeline.GetCurrentTime() + LoseButtonsDelay);
+        });
     }
 
     private void OnCompleted()

@@ -27,6 +27,8 @@ public sealed class LoseCounterWidget : BaseWidgetInGame
 
     public Label ErrorText => Card.Message;
 
+    public UiButton ContinueButton => _buttonContinue;
+
     /// <summary>
     /// Says what happened: <paramref name="filled"/> cells are filled where the picture has <paramref name="pictureFilled"/>,
     /// and <paramref name="wrong"/> of them are not part of it.

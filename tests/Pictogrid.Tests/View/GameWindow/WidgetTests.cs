@@ -1,3 +1,4 @@
+using Pictogrid.App.Timelines;
 using Pictogrid.App.Messages;
 using Pictogrid.Gameplay;
 using Pictogrid.Services.Ads;
@@ -50,6 +51,49 @@ public sealed class WidgetTests
         // It says what happened: how many are filled, how many the picture has, how many of them are wrong.
         Assert.Equal(9, scene.Game.GetErrorCount());
         Assert.Equal("Filled 25 of 16, wrong 9", scene.Layout.LoseCounterWidget.ErrorText.Text);
+    }
+
+    [Fact]
+    public void After_going_on_over_filled_clearing_the_extra_cells_does_not_reopen_the_widget_but_filling_more_does()
+    {
+        using var scene = new GameWindowScene(GameModeClassic.Mode);
+        scene.Game.SetState(Enumerable.Range(0, 24).ToArray(), Core.GameGridElementStates.Fill, false);
+        Assert.Equal(WidgetType.NoTurnsWidget, scene.Window.CurrentOpenWidget);
+        scene.Click(scene.Layout.LoseCounterWidget.ContinueButton);
+        Assert.Equal(WidgetType.Undefined, scene.Window.CurrentOpenWidget);
+
+        scene.Game.SetState(0, Core.GameGridElementStates.Fill, false);
+        scene.Game.SetState([1, 2], Core.GameGridElementStates.Fill, false);
+        Assert.Equal(WidgetType.Undefined, scene.Window.CurrentOpenWidget);
+
+        scene.Game.SetState(1, Core.GameGridElementStates.Fill, false);
+        Assert.Equal(WidgetType.Undefined, scene.Window.CurrentOpenWidget);
+        scene.Game.SetState([0, 2, 24], Core.GameGridElementStates.Fill, false);
+        Assert.Equal(WidgetType.NoTurnsWidget, scene.Window.CurrentOpenWidget);
+    }
+
+    // Half a second is pending on the shared timeline when the game is lost: both delays come after it.
+    [Theory]
+    [InlineData(false, 1.5f, 3.5f)]
+    [InlineData(true, 0f, 2.5f)]
+    public void The_lost_game_widget_and_its_buttons_wait_for_what_the_timeline_already_holds(bool immediate, float widgetAt, float buttonsAt)
+    {
+        using var scene = new GameWindowScene(lives: 0);
+        scene.Timeline.AddDelay(0.5f);
+        scene.Publish(new InsufficientResourcesMessage(GameWindowScene.HeartUid, immediate));
+        var lose = scene.Layout.LoseWidget;
+        if (widgetAt > 0f)
+        {
+            scene.Seconds(widgetAt - 0.1f);
+            Assert.False(lose.IsVisible);
+            scene.Seconds(0.15f);
+        }
+        Assert.True(lose.IsVisible);
+
+        scene.Seconds(buttonsAt - Math.Max(widgetAt, 0f) - 0.2f);
+        Assert.False(lose.RestartButton.Node.ActiveInHierarchy);
+        scene.Seconds(0.25f);
+        Assert.True(lose.RestartButton.Node.ActiveInHierarchy);
     }
 
     [Theory]
