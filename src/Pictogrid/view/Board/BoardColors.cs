@@ -32,6 +32,12 @@ public static class BoardColors
 
     public static readonly Color[] ClueBackground = [Hex(0xE2E7EF), Hex(0x1B222D)];
 
+    /// <summary>
+    /// The strip behind a clue in hint selection in the dark theme, pulsing between the two: a dark amber in
+    /// place of the game settings' bright hint colours, so that the dark theme's pale clue inks read on it.
+    /// </summary>
+    public static readonly Color[] HintStripDark = [Hex(0x3A2208), Hex(0x3F1F09)];
+
     public static readonly Color[] Band = [Hex(0x3D7EEA, 0.13f), Hex(0x5B9BFF, 0.15f)];
 
     public static readonly Color[] RunPanel = [Hex(0x2F6BD6), Hex(0x2F6BD6)];
@@ -48,9 +54,13 @@ public static class BoardColors
 
     public static readonly Color[] NameText = [Hex(0xFFFFFF), Hex(0x141922)];
 
+    /// <summary>The hint strip's colours in a mode: the game settings' in the light theme, <see cref="HintStripDark"/> in the dark.</summary>
+    public static IReadOnlyList<Color> HintStrip(int mode, IReadOnlyList<Color> settingsColors) =>
+        mode == 1 ? HintStripDark : settingsColors;
+
     /// <summary>
     /// Every ink the board draws with the ground under it, for one mode. A clue in hint selection is written in
-    /// the light mode's inks on the hint strip (whose colours the game settings give), so those are listed too.
+    /// the mode's inks on the hint strip of that mode, so those are listed too.
     /// </summary>
     public static IReadOnlyList<(string Name, Color Ink, Color Ground)> InkPairs(int mode, IReadOnlyList<Color> hintStrip)
     {
@@ -65,10 +75,10 @@ public static class BoardColors
             ("picture name", NameText[mode], NamePlate[mode]),
             ("run length", RunText[mode], RunPanel[mode]),
         };
-        foreach (var strip in hintStrip)
+        foreach (var strip in HintStrip(mode, hintStrip))
         {
-            pairs.Add(("open clue in hint selection", ClueIncomplete[0], strip));
-            pairs.Add(("finished clue in hint selection", ClueComplete[0], strip));
+            pairs.Add(("open clue in hint selection", ClueIncomplete[mode], strip));
+            pairs.Add(("finished clue in hint selection", ClueComplete[mode], strip));
         }
         return pairs;
     }

@@ -100,13 +100,7 @@ public abstract class BaseLine : Component
 
     public void SetHighlightHint(bool isShowHint)
     {
-        var wasHint = _isHint;
         _isHint = isShowHint;
-        if (wasHint != isShowHint && _lineModel != null)
-        {
-            ApplyColors(_services.ColorMode.Mode);
-            UpdateContent();
-        }
         if (isShowHint)
         {
             _hintImage.Active = true;
@@ -195,6 +189,8 @@ public abstract class BaseLine : Component
 
     private Color HintColor(int i)
     {
+        if (_services.ColorMode.Mode == ColorMode.Dark)
+            return BoardColors.HintStripDark[Math.Min(i, BoardColors.HintStripDark.Length - 1)];
         var colors = _services.Settings.hintColor;
         if (colors is { Length: > 0 })
             return Color.FromRgba(colors[Math.Min(i, colors.Length - 1)]);
@@ -204,18 +200,15 @@ public abstract class BaseLine : Component
     private void OnColorModeChanged(int mode)
     {
         ApplyColors(mode);
+        if (!_isHint)
+            _hintSprite.Color = HintColor(0);
         if (_lineModel != null)
             UpdateContent();
     }
 
-    /// <summary>
-    /// The hint strip is bright in both themes, so a highlighted clue is written in the light theme's dark
-    /// ink; the dark theme's pale ink would vanish on it.
-    /// </summary>
+    /// <summary>The theme's clue inks, highlighted or not: the hint strip takes the theme's colours instead.</summary>
     private void ApplyColors(int mode)
     {
-        if (_isHint)
-            mode = ColorMode.Light;
         _colorLineComplete = HexDigits(ColorModeComponent.Pick(_colorMode.gameGridLineCompleteColors, mode, Color.Black));
         _colorLineUnComplete = HexDigits(ColorModeComponent.Pick(_colorMode.gameGridLineUnCompleteColors, mode, Color.Black));
     }

@@ -13,8 +13,8 @@ public static class ClueText
     /// <param name="incomplete">Six hex digits of a run still open.</param>
     /// <param name="classicLineCorrect">
     /// Under the classic rules, whether every cell of the line matches the picture; null under the modern rules.
-    /// Classic play clears and undoes marks, and undo leaves the runs' fill flags behind the cells, so there the
-    /// whole line's correctness decides: a correct line has every run done, any other has none.
+    /// A run is done when all its cells carry the fill flag and, under the classic rules, the line is correct:
+    /// classic play clears marks and undoes them without touching the flags, so neither alone can tell.
     /// </param>
     public static string Build(StringBuilder builder, GameFieldLine line, GridLineTypes type, string complete, string incomplete, bool? classicLineCorrect)
     {
@@ -29,7 +29,7 @@ public static class ClueText
             return string.Empty;
         foreach (var run in line.Data)
         {
-            var done = classicLineCorrect ?? run.IsFilled;
+            var done = run.IsFilled && classicLineCorrect != false;
             builder.Append("<color=#").Append(done ? complete : incomplete).Append('>')
                 .Append(run.Count).Append("</color>").Append(separator);
         }

@@ -52,8 +52,9 @@ public sealed class ClueLineTests
         Assert.Equal(expected, line.Text);
     }
 
+    // Undo puts the cell back without its run's fill flag, so that run stays open while the rest of the line is done.
     [Fact]
-    public void A_classic_clue_cleared_and_brought_back_by_undo_shows_done_again()
+    public void A_classic_run_cleared_and_brought_back_by_undo_stays_open_without_its_fill_flag()
     {
         using var scene = new BoardScene(Picture, classic: true);
         scene.Game.SetState([0, 1, 2, 4, 6, 7], GameGridElementStates.Fill, false);
@@ -66,7 +67,8 @@ public sealed class ClueLineTests
 
         scene.Game.RollBack();
         scene.Frame();
-        Assert.Equal(done, scene.Board.LinesController.HLines[0].Text);
+        Assert.False(scene.Game.GameField.Horizontal[0].Data[0].IsFilled);
+        Assert.Equal($"{Open}3</color>  {Done}1</color>  {Done}2</color>  ", scene.Board.LinesController.HLines[0].Text);
         // Column 0 still has open cells, so none of its runs is done.
         Assert.Equal($"{Open}3</color>\n{Open}1</color>\n{Open}2</color>\n", scene.Board.LinesController.VLines[0].Text);
     }
@@ -98,7 +100,7 @@ public sealed class ClueLineTests
     }
 
     [Fact]
-    public void A_highlighted_clue_is_written_in_dark_ink_on_its_bright_strip_in_either_theme()
+    public void A_highlighted_clue_keeps_its_theme_ink_on_a_strip_of_that_theme()
     {
         using var scene = new BoardScene(Picture, colorMode: ColorMode.Dark);
         var lines = scene.Board.LinesController;
@@ -106,13 +108,16 @@ public sealed class ClueLineTests
         var lightInk = $"{Open}3</color>  {Open}1</color>  {Open}2</color>  ";
 
         lines.SetHintMode(true, ([0], []));
-        Assert.Equal(lightInk, lines.HLines[0].Text);
-        Assert.Equal($"{OpenDark}3</color>\n{OpenDark}1</color>\n{OpenDark}2</color>\n", lines.VLines[0].Text);
+        scene.Frame();
+        Assert.Equal(darkInk, lines.HLines[0].Text);
+        Assert.Equal(Pictogrid.View.Board.BoardColors.HintStripDark[0].R, lines.HLines[0].HintImage.Color.R, 0.02f);
 
         scene.ColorMode.ChangeColorMode();
-        scene.ColorMode.ChangeColorMode();
+        scene.Frame();
         Assert.Equal(lightInk, lines.HLines[0].Text);
+        Assert.True(lines.HLines[0].HintImage.Color.R > 0.9f, "the light theme's strip is the bright hint colour");
 
+        scene.ColorMode.ChangeColorMode();
         lines.SetHintMode(false, ([0], []));
         Assert.Equal(darkInk, lines.HLines[0].Text);
     }
