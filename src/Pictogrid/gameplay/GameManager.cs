@@ -225,8 +225,6 @@ public sealed class GameManager : IDisposable
             return;
         }
 
-        // The lost attempt is reported from the saved game, so its last marks and lives go there first.
-        SaveGame(false, 0);
         gameplay.Reset();
         _gameView?.Reset();
         gameplay.GamePlayState.LifeCount = _context.Catalog.Settings.LifeCount;
@@ -367,8 +365,6 @@ public sealed class GameManager : IDisposable
             return;
         }
 
-        // One last save so the finish report sees the finished board, lives and mistakes.
-        SaveGame(false, 0);
         gameplay.Completed -= OnCompleted;
         _canSave = false;
 

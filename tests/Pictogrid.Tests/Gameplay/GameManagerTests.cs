@@ -21,18 +21,21 @@ public sealed class GameManagerTests : IDisposable
         Assert.Single(_game.Views.Models);
         Assert.NotNull(_game.SavedGames.GetRecordByLevelName("hard-tree", 15, false, false, false));
         _game.WrongMark();
+        SaveByMinimising();
+        _game.WrongMark();
 
         _game.Solve();
 
         Assert.False(manager.CanSave);
         Assert.Null(_game.SavedGames.GetRecordByLevelName("hard-tree", 15, false, false, false));
-        Assert.Equal(2, _game.Holder.UserCompleteImage.GetRecordByLevelName("hard-tree", 15, false)!.lifeCount.Value);
+        Assert.Equal(1, _game.Holder.UserCompleteImage.GetRecordByLevelName("hard-tree", 15, false)!.lifeCount.Value);
         var finish = _game.AnalyticsLines().Single(l => l.Name == "level_finish").Params;
         Assert.Equal(
             ["level_name", "level_count", "level_diff", "level_type", "game_mode", "start_type", "result",
              "time", "progress", "continue", "mistakes", "hearts", "big_hint", "small_hint"],
             finish.Select(p => p.Key));
         Assert.Equal(["hard-tree", "1", "hard", "new_game", "casual", "new", "win"], finish.Take(7).Select(p => p.Value.ToString()));
+        // The win saves nothing more: the report reads the game as it was last saved.
         Assert.Equal(1, (int)finish.Single(p => p.Key == "mistakes").Value);
         Assert.Equal(2, (int)finish.Single(p => p.Key == "hearts").Value);
 
@@ -94,6 +97,15 @@ public sealed class GameManagerTests : IDisposable
         _game.Manager.SaveGame(false, 0);
 
         Assert.Equal(2, _game.SavedGames.GetRecordByLevelName("hard-bell", 15, false, false, false)!.mistakes);
+    }
+
+    /// <summary>A pause and a resume of the app: two saves.</summary>
+    private void SaveByMinimising()
+    {
+        _game.Backend.IsMinimised = true;
+        _game.Frames(1);
+        _game.Backend.IsMinimised = false;
+        _game.Frames(1);
     }
 
     [Fact]
@@ -178,18 +190,32 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Fact]
-    public void ARestartReportsTheLostAttemptWithItsLastMistakesAndLives()
+    public void ARestartSavesNothingOfItsOwnAndReportsTheAttemptAsLastSaved()
     {
         _game.StartGame(_game.Named("hard-bell", Difficulty.Hard, 15));
         _game.WrongMark();
+        SaveByMinimising();
         _game.WrongMark();
 
         _game.Broker.Publish(new RestartMessage("hard-bell"));
         _game.MessageWindow.OnButtonYesClicked();
 
         var lose = _game.AnalyticsLines().Single(l => l.Name == "level_finish").Params;
-        Assert.Equal(2, (int)lose.Single(p => p.Key == "mistakes").Value);
-        Assert.Equal(1, (int)lose.Single(p => p.Key == "hearts").Value);
+        Assert.Equal(1, (int)lose.Single(p => p.Key == "mistakes").Value);
+        Assert.Equal(2, (int)lose.Single(p => p.Key == "hearts").Value);
+    }
+
+    [Fact]
+    public void AClassicRestartAddsNoTurnToTheHistory()
+    {
+        _game.StartGame(_game.Named("hard-bell", Difficulty.Hard, 15, GameModeClassic.Mode));
+        var turns = _game.Holder.UserSaveTurn.Count;
+        _game.Broker.Publish(new SetCellsStateMessage([_game.EmptyCell(filled: true)]));
+
+        _game.Broker.Publish(new RestartMessage("hard-bell"));
+        _game.MessageWindow.OnButtonYesClicked();
+
+        Assert.Equal(turns, _game.Holder.UserSaveTurn.Count);
     }
 
     [Fact]
