@@ -28,8 +28,8 @@ public sealed class LegacyMigrationTests : IDisposable
         Assert.NotEqual(StoredDeviceId, File.ReadAllText(_run.DataFolder.GetPath("device-id")).Trim());
         AssertMigrated(h, hints: 7, isLocalBan: false);
         Assert.Contains("DUPLICATE 10 alarm clock medium-alarm-clock", _run.Log.Messages);
-        Assert.Contains("***************  not found dragon 15 False", _run.Log.Errors);
-        Assert.Contains("sprite = null dragon 15", _run.Log.Errors);
+        Assert.Contains("***************  not found lost-sketch 15 False", _run.Log.Errors);
+        Assert.Contains("sprite = null lost-sketch 15", _run.Log.Errors);
 
         // The pictures the older schedule lacked follow the migrated one, 25 days apart, in the shipped order.
         var large = h.Services.Settings.fixOrderGameImages75.Concat(h.Services.Settings.gameImages75).Distinct().ToList();
@@ -100,7 +100,7 @@ public sealed class LegacyMigrationTests : IDisposable
         (string Name, int Life, int Size, bool Easy)[] solved =
         [
             ("hard_bear1", 3, 15, false), ("simple_horse", 2, 10, true), ("alarm clock", 3, 10, false), ("medium_alarm-clock", 1, 10, false),
-            ("dragon", 2, 15, false), ("lion", 3, 10, false), ("night-landscape_2_3", 3, 75, false),
+            ("lost-sketch", 2, 15, false), ("lion", 3, 10, false), ("night-landscape_2_3", 3, 75, false),
         ];
         for (int i = 0; i < solved.Length; i++)
         {
