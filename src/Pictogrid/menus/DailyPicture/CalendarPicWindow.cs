@@ -29,7 +29,7 @@ public sealed class CalendarPicWindow : PictureWindowBase
 
     public CalendarPickWindowAnimation Animation => _animation;
 
-    public bool IsLocked => Layout.Lock.Root.Active;
+    public bool IsLocked => Layout.Locker.Active;
 
     public DateTime CountdownTarget => _target;
 
@@ -53,7 +53,7 @@ public sealed class CalendarPicWindow : PictureWindowBase
         var daily = Services.Holder.UserDailyImage;
         var record = daily.GetRecordByLevelName(name);
         var picture = SpriteProvider.Get(name);
-        Layout.Lock.Root.Active = false;
+        Layout.Locker.Active = false;
         Layout.PictureName.Text = Services.GetString("pic_" + name);
         if (record is null)
         {
@@ -82,7 +82,7 @@ public sealed class CalendarPicWindow : PictureWindowBase
         if (open < DailySchedule.TotalCount)
         {
             var notStarted = record.startDateTime > Services.Now.Date;
-            Layout.Lock.Root.Active = notStarted;
+            Layout.Locker.Active = notStarted;
             _target = notStarted ? record.startDateTime : daily.GetNextDate(name);
             Layout.Caption.Text = Services.GetString(notStarted ? DailyPicWindow.StartsInKey : DailyPicWindow.CountdownKey);
             Layout.Caption.Node.Active = Layout.DateText.Node.Active = true;

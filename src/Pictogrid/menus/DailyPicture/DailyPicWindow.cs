@@ -153,7 +153,7 @@ public sealed class DailyPicWindow : PictureWindowBase, IMenuKeys
         _indexPictureGrids[page] = record;
         SetSelection(null);
         var picture = UpdateTexture(name);
-        Layout.Lock.Root.Active = false;
+        Layout.Locker.Active = false;
         grid.Build(this, record, picture, Services.Theme);
         if (isCheckForComplete)
             CheckComplete(record, page);
@@ -171,7 +171,7 @@ public sealed class DailyPicWindow : PictureWindowBase, IMenuKeys
         var notStarted = open <= 0;
         var counting = open is >= 1 and < DailySchedule.TotalCount && done >= open;
         // A page whose picture has not started shows the lock and counts down to its first part.
-        Layout.Lock.Root.Active = notStarted;
+        Layout.Locker.Active = notStarted;
         Layout.Caption.Node.Active = counting || notStarted;
         Layout.DateText.Node.Active = counting || notStarted;
         Layout.Status.Node.Active = !(counting || notStarted);

@@ -19,6 +19,7 @@ public sealed class PictureScreenLayout
     private const float ToggleRow = 90f;
 
     private readonly Sprite _background;
+    private readonly Sprite _lockBadge;
     private readonly bool _hasToggles;
     private Vector2 _lastCanvas;
     private float _lastScale;
@@ -37,7 +38,9 @@ public sealed class PictureScreenLayout
         PictureName = Ui.Text(Content, "PictureName", Vector2.Zero, new Vector2(900f, 80f), 52f, Color.Black);
         GridArea = Ui.Node(Content, "GridArea");
         Toggles = Ui.Node(Content, "Toggles");
-        Lock = new LockMark(Content, "Locker");
+        Locker = Ui.Node(Content, "Locker");
+        _lockBadge = Ui.Box(Locker, "Badge", Vector2.Zero, Vector2.One, Color.White);
+        Lock = new LockMark(Locker, "Lock");
         DateContainer = Ui.Node(Content, "DateContainer");
         Caption = Ui.Text(DateContainer, "Caption", new Vector2(0f, -62f), new Vector2(900f, 70f), 46f, Color.Black);
         DateText = Ui.Text(DateContainer, "DateText", new Vector2(0f, 22f), new Vector2(900f, 110f), 84f, Color.Black);
@@ -61,6 +64,9 @@ public sealed class PictureScreenLayout
     public Node GridArea { get; }
 
     public Node Toggles { get; }
+
+    /// <summary>The lock over a picture that has not started: a round badge with a padlock.</summary>
+    public Node Locker { get; }
 
     public LockMark Lock { get; }
 
@@ -126,8 +132,11 @@ public sealed class PictureScreenLayout
         GridSide = MathF.Max(200f, MathF.Min(usable - (2 * Margin), gridBottom - gridTop));
         var centre = new Vector2(width / 2f, (gridTop + gridBottom) / 2f);
         GridArea.Position = centre;
-        Lock.Root.Position = centre;
-        Lock.Resize(GridSide * 0.3f);
+        Locker.Position = centre;
+        var badge = GridSide * 0.36f;
+        _lockBadge.Size = new Vector2(badge);
+        _lockBadge.CornerRadius = badge / 2f;
+        Lock.Resize(badge * 0.5f);
         GridRect = new RectF(0f, centre.Y - (GridSide / 2f), width, GridSide);
         return true;
     }
@@ -143,7 +152,8 @@ public sealed class PictureScreenLayout
         Caption.Color = theme.InkMuted;
         DateText.Color = theme.Ink;
         Status.Color = theme.InkMuted;
-        Lock.SetColor(theme.Ink with { A = 0.85f });
+        _lockBadge.Color = theme.Surface;
+        Lock.SetColor(theme.Ink);
         Play.SetColors(theme.Accent, theme.AccentInk, theme.Shadow);
     }
 }

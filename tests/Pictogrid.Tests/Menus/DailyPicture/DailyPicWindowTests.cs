@@ -27,7 +27,7 @@ public class DailyPicWindowTests
         var window = scene.ShowDaily();
 
         Assert.Equal(countdown, window.IsCountdownShown);
-        Assert.False(window.Layout.Lock.Root.Active);
+        Assert.False(window.Layout.Locker.Active);
         if (countdown)
         {
             Assert.Equal(new DateTime(2024, 3, 11), window.NextPartDate);
@@ -45,7 +45,7 @@ public class DailyPicWindowTests
         scene.Frames(30);
 
         Assert.All(window.Pages[1].Tiles, t => Assert.Equal(DailyElementStates.Closed, t.state));
-        Assert.True(window.Layout.Lock.Root.Active);
+        Assert.True(window.Layout.Locker.Active);
         Assert.True(window.IsCountdownShown);
         Assert.Equal("daily_starts_in", window.Layout.Caption.Text);
         Assert.Equal("23 daily_days 14:30", window.Layout.DateText.Text); // starts 3 April, 00:00
