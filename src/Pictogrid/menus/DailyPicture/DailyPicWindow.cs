@@ -34,7 +34,6 @@ public sealed class DailyPicWindow : PictureWindowBase, IMenuKeys
     private DailyPickWindowAnimation _animation = null!;
     private DateTime _nextPartDate = DateTime.MinValue;
     private bool _built;
-    private bool _building;
     private int _pendingAnimationPage = -1;
     private bool _listening;
 
@@ -85,15 +84,12 @@ public sealed class DailyPicWindow : PictureWindowBase, IMenuKeys
         var daily = Services.Holder.UserDailyImage;
         if (_built)
         {
-            _building = true;
             foreach (var grid in _grids)
                 grid.Refresh();
-            _building = false;
         }
         else
         {
             _built = true;
-            _building = true;
             var n = daily.Count;
             for (var i = 0; i < n; i++)
             {
@@ -111,13 +107,11 @@ public sealed class DailyPicWindow : PictureWindowBase, IMenuKeys
                 Init(true, record, i);
             }
 
-            _building = false;
             LayoutToggles();
             _scrolledContent.MoveTo(_currentPageIndex, animate: false);
             ApplyLayout(force: true);
         }
 
-        // Only the page in view picks a part by itself, so Play always plays a part of the picture shown.
         if (CurrentGrid() is { } current && (Selection is null || !current.Tiles.Contains(Selection)))
         {
             SetSelection(null);
@@ -229,8 +223,8 @@ public sealed class DailyPicWindow : PictureWindowBase, IMenuKeys
             UpdateData(shown);
     }
 
-    public override bool CanAutoSelect(DailyElementButton tile) =>
-        !_building || CurrentGrid() is not { } grid || grid.Tiles.Contains(tile);
+    /// <summary>Only the page in view picks a part by itself, so Play always plays a part of the picture shown.</summary>
+    public override bool CanAutoSelect(DailyElementButton tile) => CurrentGrid() is { } grid && tile.Node.Parent == grid.Root;
 
     /// <summary>Turns to page <paramref name="page"/>, as its toggle does.</summary>
     public void ShowPage(int page) => _scrolledContent.MoveTo(page);

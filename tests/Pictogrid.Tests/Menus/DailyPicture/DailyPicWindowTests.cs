@@ -188,6 +188,12 @@ public class DailyPicWindowTests
         button.Callback();
 
         Assert.Equal(3, Open(window.Pages[0]).Count);
-        Assert.Equal(new DateTime(2024, 4, 2), scene.Holder.UserDailyImage.GetRecordByLevelName("big-second")!.startDateTime);
+        window.ShowPage(1);
+        scene.Frames(30);
+        for (var i = 0; i < 26; i++)
+            button.Callback();
+        Assert.Equal(4, Open(window.Pages[1]).Count);
+        Assert.Same(Open(window.Pages[1])[0], window.Selection); // never a part of the page out of view
+        Assert.Equal(new DateTime(2024, 3, 7), scene.Holder.UserDailyImage.GetRecordByLevelName("big-second")!.startDateTime);
     }
 }
