@@ -215,7 +215,7 @@ public class KeyValueTableTests
         // Unchanged, the same text again; one turn swapped for another, the count the same, a new one.
         string second = turns.ToStoredText();
         Assert.Same(second, turns.ToStoredText());
-        turns.Records[2] = new UserSaveTurnRecord { id = 900, idUserSave = 100, inc = 7, state = "swapped" };
+        turns.Records[2] = new UserSaveTurnRecord { id = 900, idUserSave = games[0], inc = 7, state = "swapped" };
         Assert.Equal(StorageJson.Serialize(turns), turns.ToStoredText());
 
         f.Holder.Flush();
