@@ -43,7 +43,7 @@ public sealed class DailyBench
         if (since < 0)
             return;
         if (_assembly && since % 400 == 0)
-            _window.PlayAssembly(_window._currentPageIndex);
+            _window.PlayAssembly(_window.CurrentPageIndex);
         else if (!_assembly && since % 45 == 0)
             _window.ShowPage(PageAt(++_step));
     }

@@ -2,12 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using Pictogrid.App.Windows;
 using Pictogrid.Core;
-using Pictogrid.Engine.Input;
-using Key = Pictogrid.Engine.Input.Key;
 using Pictogrid.Engine.Timing;
-using Pictogrid.View.Common;
-using Pictogrid.Gameplay;
 using Pictogrid.Storage.Tables;
+using Pictogrid.View.Common;
+using Key = Pictogrid.Engine.Input.Key;
 
 namespace Pictogrid.Menus.DailyPicture;
 
@@ -26,7 +24,6 @@ public sealed class DailyPicWindow : PictureWindowBase, IMenuKeys
     public const string AddDayLabel = "+1 day";
     public const string AssembleLabel = "Assemble";
 
-    private readonly Dictionary<string, RecordGridContainer> _pictureGrids = new(StringComparer.Ordinal);
     private readonly Dictionary<int, UserDailyImageRecord> _indexPictureGrids = [];
     private readonly List<PartGrid> _grids = [];
     private readonly List<TogglePage> _toggles = [];
@@ -42,7 +39,8 @@ public sealed class DailyPicWindow : PictureWindowBase, IMenuKeys
     {
     }
 
-    public int _currentPageIndex { get; private set; }
+    /// <summary>The page in view.</summary>
+    public int CurrentPageIndex { get; private set; }
 
     public PageScroller Pager => _scrolledContent;
 
@@ -108,7 +106,7 @@ public sealed class DailyPicWindow : PictureWindowBase, IMenuKeys
             }
 
             LayoutToggles();
-            _scrolledContent.MoveTo(_currentPageIndex, animate: false);
+            _scrolledContent.MoveTo(CurrentPageIndex, animate: false);
             ApplyLayout(force: true);
         }
 
@@ -124,7 +122,7 @@ public sealed class DailyPicWindow : PictureWindowBase, IMenuKeys
                 CheckComplete(record, i);
         }
 
-        if (_indexPictureGrids.TryGetValue(_currentPageIndex, out var shown))
+        if (_indexPictureGrids.TryGetValue(CurrentPageIndex, out var shown))
             UpdateData(shown);
         SetToggles();
     }
@@ -143,7 +141,6 @@ public sealed class DailyPicWindow : PictureWindowBase, IMenuKeys
         var name = record.levelName ?? string.Empty;
         var canonical = Services.Catalog.LevelNames.GetLevelName(name, SizeKeys.Size75) is { Length: > 0 } known ? known : name;
         grid.Root.Name = string.Format(CultureInfo.InvariantCulture, "{0}_{1}", canonical, page);
-        _pictureGrids[canonical] = new RecordGridContainer(record, grid);
         _indexPictureGrids[page] = record;
         SetSelection(null);
         var picture = UpdateTexture(name);
@@ -219,7 +216,7 @@ public sealed class DailyPicWindow : PictureWindowBase, IMenuKeys
 
         foreach (var grid in _grids)
             grid.Refresh();
-        if (_indexPictureGrids.TryGetValue(_currentPageIndex, out var shown))
+        if (_indexPictureGrids.TryGetValue(CurrentPageIndex, out var shown))
             UpdateData(shown);
     }
 
@@ -272,7 +269,7 @@ public sealed class DailyPicWindow : PictureWindowBase, IMenuKeys
         }
     }
 
-    private PartGrid? CurrentGrid() => _currentPageIndex >= 0 && _currentPageIndex < _grids.Count ? _grids[_currentPageIndex] : null;
+    private PartGrid? CurrentGrid() => CurrentPageIndex >= 0 && CurrentPageIndex < _grids.Count ? _grids[CurrentPageIndex] : null;
 
     /// <summary>Records a fully solved picture once, refreshes the collection and plays its assembly on its page.</summary>
     private void CheckComplete(UserDailyImageRecord record, int page)
@@ -319,7 +316,7 @@ public sealed class DailyPicWindow : PictureWindowBase, IMenuKeys
 
     private void OnPageChanged(int page)
     {
-        _currentPageIndex = page;
+        CurrentPageIndex = page;
         SetToggles();
         if (!_indexPictureGrids.TryGetValue(page, out var record))
             return;
@@ -336,7 +333,7 @@ public sealed class DailyPicWindow : PictureWindowBase, IMenuKeys
     private void SetToggles()
     {
         foreach (var toggle in _toggles)
-            toggle.Set(toggle.PageNum == _currentPageIndex);
+            toggle.Set(toggle.PageNum == CurrentPageIndex);
     }
 
     private void LayoutToggles()
@@ -366,7 +363,7 @@ public sealed class DailyPicWindow : PictureWindowBase, IMenuKeys
         panel.CleanDebug();
         panel.Show(true);
         panel.AddDebugButton(AddDayLabel, AddDay, false);
-        panel.AddDebugButton(AssembleLabel, () => PlayAssembly(_currentPageIndex), true);
+        panel.AddDebugButton(AssembleLabel, () => PlayAssembly(CurrentPageIndex), true);
     }
 
     private void Listen(bool on)
@@ -417,10 +414,10 @@ public sealed class DailyPicWindow : PictureWindowBase, IMenuKeys
         switch (key)
         {
             case Key.Left:
-                ShowPage(_currentPageIndex - 1);
+                ShowPage(CurrentPageIndex - 1);
                 return true;
             case Key.Right:
-                ShowPage(_currentPageIndex + 1);
+                ShowPage(CurrentPageIndex + 1);
                 return true;
             case Key.Enter or Key.Space:
                 Layout.Play.Click();
@@ -437,7 +434,7 @@ public sealed class DailyPicWindow : PictureWindowBase, IMenuKeys
     {
         if (!IsInFront() || _scrolledContent.Locked)
             return;
-        ShowPage(_currentPageIndex + (steps < 0 ? 1 : -1));
+        ShowPage(CurrentPageIndex + (steps < 0 ? 1 : -1));
     }
 
     protected override void OnColorMode(UiTheme theme)
@@ -448,6 +445,3 @@ public sealed class DailyPicWindow : PictureWindowBase, IMenuKeys
             toggle.ApplyTheme(theme);
     }
 }
-
-/// <summary>A page's daily record and its grid of tiles.</summary>
-public sealed record RecordGridContainer(UserDailyImageRecord Record, PartGrid Grid);

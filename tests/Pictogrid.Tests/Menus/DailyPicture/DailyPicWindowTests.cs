@@ -125,20 +125,20 @@ public class DailyPicWindowTests
 
         scene.Backend.MouseUp(centre - new Vector2(240f, 0f));
         scene.Frames(60);
-        Assert.Equal(1, window._currentPageIndex);
+        Assert.Equal(1, window.CurrentPageIndex);
         Assert.Equal(-window.Pager.PageWidth, window.Pager.Content.Position.X, 1);
         Assert.False(window.Pages[0].Root.Parent!.Active); // out of view, not drawn
 
         scene.Backend.Wheel(-1f);
         scene.Frames(1);
-        Assert.Equal(2, window._currentPageIndex);
+        Assert.Equal(2, window.CurrentPageIndex);
         scene.Backend.KeyDown(Key.Left);
         scene.Frames(1);
         scene.Backend.KeyUp(Key.Left);
         scene.Frames(1);
-        Assert.Equal(1, window._currentPageIndex);
+        Assert.Equal(1, window.CurrentPageIndex);
         scene.Click(scene.ScreenOf(window.Toggles[0].Node));
-        Assert.Equal(0, window._currentPageIndex);
+        Assert.Equal(0, window.CurrentPageIndex);
         Assert.True(window.Toggles[0].IsOn);
         Assert.Equal("big-first", scene.Holder.User.currentDailyLevelName);
     }
