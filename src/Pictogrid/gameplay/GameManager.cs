@@ -36,6 +36,9 @@ public sealed class GameManager : IDisposable
 
     // Wrong marks not yet written: the saved game adds up what each save hands it, so each mark is handed over once.
     private int _addMistakes;
+    // Shown after a win: the mistakes of earlier sittings of a continued game, and those made since it started.
+    private int _mistakesBefore;
+    private int _mistakesInGame;
     private int _hintsUsed;
     private int _continuesUsed;
 
@@ -90,7 +93,10 @@ public sealed class GameManager : IDisposable
         StartCounters(gameplay);
         var (columns, rows) = _gameConfig.Dimension;
         var viewConfig = GameFieldViewConfig.Load(_context.Assets, columns, rows);
-        _gameView = _context.ViewFactory.Create(new GameWindowModel(_messageBroker, _gameConfig, gameplay, _userRecord.Current, viewConfig));
+        _gameView = _context.ViewFactory.Create(new GameWindowModel(_messageBroker, _gameConfig, gameplay, _userRecord.Current, viewConfig)
+        {
+            Mistakes = () => _mistakesBefore + _mistakesInGame,
+        });
 
         if (_gameConfig.Difficulty == Difficulty.Easy && _gameConfig.LevelProvider is not SavedLevelProvider)
         {
@@ -352,6 +358,7 @@ public sealed class GameManager : IDisposable
     private void OnWrongChoice(int index, GameGridElementStates marker)
     {
         _addMistakes++;
+        _mistakesInGame++;
         if (_gameplay is { GamePlayState.LifeCount: 0 })
         {
             _messageBroker.Publish(new InsufficientResourcesMessage(_consumablesConfig.HearthUid, false));
@@ -405,10 +412,13 @@ public sealed class GameManager : IDisposable
         _addMistakes = 0;
         _hintsUsed = 0;
         _continuesUsed = 0;
+        _mistakesBefore = 0;
+        _mistakesInGame = 0;
         if (_gameConfig.LevelProvider is SavedLevelProvider && _analytics.FindRecord(gameplay, _gameConfig.Difficulty) is { } saved)
         {
             _hintsUsed = saved.hints;
             _continuesUsed = saved.continues;
+            _mistakesBefore = saved.mistakes;
         }
     }
 

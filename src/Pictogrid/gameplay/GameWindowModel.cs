@@ -33,4 +33,7 @@ public sealed class GameWindowModel : IBaseWindowModel
     public UserRecord UserRecord { get; }
 
     public IGameFieldViewConfig GameFieldViewConfig { get; }
+
+    /// <summary>Wrong moves made in this picture so far, those of earlier sittings of a continued game included.</summary>
+    public Func<int> Mistakes { get; init; } = () => 0;
 }

@@ -316,6 +316,9 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
 
     internal void RaiseGridAnimationDone() => GridAnimationDone?.Invoke();
 
+    /// <summary>Brings a running win effect to its end at once (a press or key during the win asks for it).</summary>
+    public void FinishWinEffect() => _winEffect?.Finish();
+
     /// <summary>The win effect's start: input, masks and frame go and the board stops panning and zooming.</summary>
     internal void PrepareForWin()
     {

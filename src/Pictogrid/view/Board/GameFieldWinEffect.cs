@@ -21,6 +21,8 @@ internal sealed class GameFieldWinEffect
     private readonly GameFieldView _view;
     private Coroutine? _coroutine;
     private bool _stopped;
+    private bool _done;
+    private (Vector2 Scale, Vector2 Position) _end;
 
     public GameFieldWinEffect(GameFieldView view)
     {
@@ -46,13 +48,54 @@ internal sealed class GameFieldWinEffect
                 timeline.Add(() => Reveal(index, field));
             timeline.AddDelay(WaveDelay);
         }
-        _coroutine = services.Engine.Coroutines.Start(MoveAndShrink(gamePlay.GameConfig.LevelType == LevelType.Daily), _view.Node);
+        var isDaily = gamePlay.GameConfig.LevelType == LevelType.Daily;
+        _end = End();
+        nodes.Background.Active = true;
+        nodes.FrameLevelName.Active = !isDaily;
+        if (nodes.FrameLevelName.GetComponent<CanvasGroup>() is null)
+            nodes.FrameLevelName.AddComponent(new CanvasGroup());
+        _coroutine = services.Engine.Coroutines.Start(MoveAndShrink(), _view.Node);
     }
 
     public void Stop()
     {
         _stopped = true;
         _coroutine?.Stop();
+    }
+
+    /// <summary>
+    /// Jumps to the effect's end: every cell shows its picture colour, the board its final size and place, the
+    /// background and plate are fully shown, and <see cref="GameFieldView.GridAnimationDone"/> is raised (once).
+    /// The waves still queued on the timeline then do nothing.
+    /// </summary>
+    public void Finish()
+    {
+        if (_done || _stopped)
+            return;
+        Stop();
+        var field = _view.GamePlay.GameField.Field;
+        foreach (var cell in _view.Cells)
+        {
+            cell.SetState(GameGridElementStates.Empty);
+            cell.ShowWarning(false);
+            var colour = PictureColor(field, cell.Index);
+            cell.SetEffectCapColor(colour, colour, 0f);
+        }
+        var nodes = _view.Nodes;
+        _view.Node.Scale = _end.Scale;
+        _view.Node.Position = _end.Position;
+        nodes.Background.Active = true;
+        nodes.BackgroundSprite.Color = nodes.BackgroundSprite.Color.WithAlpha(1f);
+        nodes.FrameLevelName.GetComponent<CanvasGroup>()!.Alpha = 1f;
+        Done();
+    }
+
+    private void Done()
+    {
+        if (_done)
+            return;
+        _done = true;
+        _view.RaiseGridAnimationDone();
     }
 
     private void Reveal(int index, IField field)
@@ -75,26 +118,32 @@ internal sealed class GameFieldWinEffect
         return field.GetValue(index) == 1 ? BoardColors.NamePlate[0] : Color.White;
     }
 
-    private IEnumerator MoveAndShrink(bool isDaily)
+    /// <summary>
+    /// The board's final scale and place: the picture with its background and name plate takes the middle of the
+    /// room the screen keeps for it, shrunk when it would not fit there.
+    /// </summary>
+    private (Vector2 Scale, Vector2 Position) End()
+    {
+        var board = _view.Node;
+        var bounds = _view.Nodes.WinBounds;
+        var (areaCentre, areaSize) = GameFieldLayout.ToWorld(_view.WinArea(), _view.Services.Engine.Viewport.Size);
+        var (fit, _) = BoardLayout.FitWin(new RectF(0f, 0f, areaSize.X, areaSize.Y), bounds.Size.X * board.Scale.X, bounds.Size.Y * board.Scale.Y);
+        var scale = board.Scale * fit;
+        return (scale, areaCentre - (bounds.Center * scale));
+    }
+
+    private IEnumerator MoveAndShrink()
     {
         var nodes = _view.Nodes;
         var engine = _view.Services.Engine;
         var board = _view.Node;
         var fromScale = board.Scale;
         var fromPosition = board.Position;
-        // The picture with its background and name plate takes the middle of the room the screen keeps for
-        // it, shrunk when it would not fit there.
-        var bounds = nodes.WinBounds;
-        var (areaCentre, areaSize) = GameFieldLayout.ToWorld(_view.WinArea(), engine.Viewport.Size);
-        var (fit, _) = BoardLayout.FitWin(new RectF(0f, 0f, areaSize.X, areaSize.Y), bounds.Size.X * fromScale.X, bounds.Size.Y * fromScale.Y);
-        var toScale = fromScale * fit;
-        var toPosition = areaCentre - (bounds.Center * toScale);
+        var (toScale, toPosition) = _end;
         var background = nodes.BackgroundSprite;
         var plate = nodes.FrameLevelName;
-        var plateGroup = plate.GetComponent<CanvasGroup>() ?? plate.AddComponent(new CanvasGroup());
-        nodes.Background.Active = true;
+        var plateGroup = plate.GetComponent<CanvasGroup>()!;
         background.Color = background.Color.WithAlpha(0f);
-        plate.Active = !isDaily;
         plateGroup.Alpha = 0f;
 
         var elapsed = 0f;
@@ -110,6 +159,6 @@ internal sealed class GameFieldWinEffect
         board.Scale = toScale;
         board.Position = toPosition;
         yield return Wait.RealSeconds(1f);
-        _view.RaiseGridAnimationDone();
+        Done();
     }
 }

@@ -43,6 +43,8 @@ public sealed class FallbackTexts : ITextSource
         ["win_collected"] = "Picture collected!",
         ["counter_too_many"] = "More cells filled than the picture has",
         ["ingame_hint_mode"] = "Tap a highlighted clue to solve its line.",
+        ["win_mistakes"] = "Mistakes: {0}",
+        ["win_no_mistakes"] = "No mistakes!",
     };
 
     public string GetString(string key) => English.TryGetValue(key, out var text) ? text : key;

@@ -17,7 +17,8 @@ public sealed record GameScreenAreas(
     Vector2 Panel,
     Vector2 Continue,
     Vector2 MainMenu,
-    Vector2 Pill)
+    Vector2 Pill,
+    Vector2 Stats)
 {
     public const float TopBarHeight = 220f;
 
@@ -48,17 +49,19 @@ public sealed record GameScreenAreas(
                 Panel: new Vector2(column, middle + 90f),
                 Continue: new Vector2(column, middle - 100f),
                 MainMenu: new Vector2(column, middle + 100f),
-                Pill: new Vector2(playRight / 2f, belowBar + 60f));
+                Pill: new Vector2(playRight / 2f, belowBar + 60f),
+                Stats: new Vector2(column, middle - 240f));
         }
         var centre = canvas.X / 2f;
         return new GameScreenAreas(
             IsLandscape: false,
             Play: RectF.FromCorners(new Vector2(Margin, top + 360f), new Vector2(canvas.X - Margin, bottom - 320f)),
-            Win: RectF.FromCorners(new Vector2(Margin * 2f, belowBar + PillHeight), new Vector2(canvas.X - (Margin * 2f), bottom - 500f)),
+            Win: RectF.FromCorners(new Vector2(Margin * 2f, belowBar + PillHeight), new Vector2(canvas.X - (Margin * 2f), bottom - 600f)),
             Status: new Vector2(centre, top + 290f),
             Panel: new Vector2(centre, bottom - 190f),
             Continue: new Vector2(centre, bottom - 400f),
             MainMenu: new Vector2(centre, bottom - 200f),
-            Pill: new Vector2(centre, belowBar + 60f));
+            Pill: new Vector2(centre, belowBar + 60f),
+            Stats: new Vector2(centre, bottom - 545f));
     }
 }

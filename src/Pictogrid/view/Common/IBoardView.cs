@@ -19,4 +19,7 @@ public interface IBoardView
 
     /// <summary>Switches the board's touch area on or off (off while an overlay covers the board).</summary>
     void EnableCollider(bool isEnable);
+
+    /// <summary>Brings a running win effect to its end at once: every cell in its colour, the board in its final place.</summary>
+    void FinishWinEffect();
 }

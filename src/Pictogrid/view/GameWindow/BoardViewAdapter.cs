@@ -51,6 +51,8 @@ public sealed class BoardViewAdapter : IBoardView, IClueLinesView
 
     public Input.BoardKeyboard? Keyboard => _board.Keyboard;
 
+    public void FinishWinEffect() => _board.FinishWinEffect();
+
     public void Show(bool isVisible) => Lines.Show(isVisible);
 
     public void SetHintMode(bool isHint, (int[] rows, int[] columns) whereNeedHint) => Lines.SetHintMode(isHint, whereNeedHint);

@@ -10,6 +10,7 @@ public sealed partial class UIGameWindow
 {
     private void WireControls(UIGameWindowLayout layout)
     {
+        layout.WinSkipArea.Node.GetComponent<Engine.Scene.HitArea>()!.Pressed += _ => SkipWin();
         var panel = layout.BottomPanel;
         panel.FillButton.Button.Clicked += () => Publish(new SetFillModeMessage());
         panel.WarningButton.Button.Clicked += () => Publish(new SetWarningModeMessage());
@@ -216,8 +217,13 @@ public sealed partial class UIGameWindow
     private void OnKeyPressed(Key key)
     {
         // A message over the game takes the keys itself.
-        if (!IsVisible || _model is null || _isWon || (Manager is { CurrentWindow: { } top } && top != this))
+        if (!IsVisible || _model is null || (Manager is { CurrentWindow: { } top } && top != this))
             return;
+        if (_isWon)
+        {
+            SkipWin();
+            return;
+        }
         var layout = Layout;
         if (key == Key.Escape)
         {

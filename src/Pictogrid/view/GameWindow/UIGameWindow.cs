@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Pictogrid.App.Messages;
 using Pictogrid.App.Timelines;
 using Pictogrid.App.Windows;
@@ -31,6 +32,7 @@ public sealed partial class UIGameWindow : BaseWindow
     private Coroutine? _winSequence;
     private WidgetType _currentOpenWidget;
     private bool _isWon;
+    private bool _skipWin;
 
     // The rules report an over-filled board after every change. A player who chose to go on is not asked again
     // while clearing the extra cells: only a board with more fills than when they went on, or one over-filled
@@ -183,14 +185,33 @@ public sealed partial class UIGameWindow : BaseWindow
         if (_model is null)
         {
             layout.ButtonContinue.Node.Active = false;
+            layout.WinStats.Node.Active = false;
             return;
         }
+        ShowStats(isVisible);
         var config = _model.GameConfig;
         var (key, visible) = AfterWinButtons.Continue(isVisible, config.LevelType, config.Dimension.columns,
             _model.UserRecord.isCloseTrainingButton, _services.CompletedTraining(), _services.TrainingPictures);
         layout.ButtonContinue.SetCaption(_services.Texts.GetString(key));
         layout.AfterWinCaptions.Fit();
         layout.ButtonContinue.Node.Active = visible;
+    }
+
+    /// <summary>
+    /// The line over the after-win buttons: the mistakes made under the modern rules (the classic rules judge only
+    /// the whole grid, so there they are not counted).
+    /// </summary>
+    private void ShowStats(bool isVisible)
+    {
+        var label = Layout.WinStats;
+        var modern = _model is not null && !ReferenceEquals(_model.GameConfig.GameMode, GameModeClassic.Mode);
+        label.Node.Active = isVisible && modern;
+        if (!label.Node.Active)
+            return;
+        var mistakes = _model!.Mistakes();
+        label.Text = mistakes == 0
+            ? _services.Texts.GetString("win_no_mistakes")
+            : string.Format(CultureInfo.InvariantCulture, _services.Texts.GetString("win_mistakes"), mistakes);
     }
 
     public bool CanShowRateUs() => _model is not null && _ratePrompt.CanShowRateUs(_model.UserRecord);
@@ -216,6 +237,8 @@ public sealed partial class UIGameWindow : BaseWindow
         _content++;
         _isWon = false;
         _overContinuedAt = null;
+        _skipWin = false;
+        layout.WinSkipArea.Node.Active = false;
         layout.Particles.Stop();
         layout.WinAnimation.HideAnimation();
         _currentOpenWidget = WidgetType.Undefined;
@@ -470,9 +493,28 @@ public sealed partial class UIGameWindow : BaseWindow
         _winSequence = _services.Engine.Coroutines.Start(WinSequence(), Node);
     }
 
+    /// <summary>
+    /// A press or a key while the win plays jumps to its end: the picture revealed and in place, the banner up,
+    /// then the rating prompt when one is due, or the buttons. The picture was recorded and the game saved when it
+    /// was solved, before any of this, so skipping loses nothing.
+    /// </summary>
+    public void SkipWin()
+    {
+        if (!_isWon || _skipWin || _winSequence is not { IsRunning: true })
+            return;
+        _skipWin = true;
+        _services.Board()?.FinishWinEffect();
+        Layout.WinAnimation.Finish();
+    }
+
     private IEnumerator WinSequence()
     {
-        yield return Wait.RealSeconds(WinButtonsDelay);
+        var layout = Layout;
+        layout.WinSkipArea.Node.Active = true;
+        layout.WinSkipArea.Node.MoveToFront();
+        for (var waited = 0f; waited < WinButtonsDelay && !_skipWin; waited += _services.Engine.Time.UnscaledDeltaTime)
+            yield return null;
+        layout.WinSkipArea.Node.Active = false;
         if (CanShowRateUs())
         {
             ShowWidget(true, WidgetType.RateUsWidget);

@@ -38,11 +38,16 @@ public sealed class UIGameWindowLayout
 
         ButtonContinue = UiButton.Create(root, "ContinueButton", Vector2.Zero, new Vector2(780f, 160f), IconKind.Restart, texts.GetString("button_newgame"), 58f);
         ButtonToMainMenu = UiButton.Create(root, "MainMenuButton", Vector2.Zero, new Vector2(780f, 160f), IconKind.Home, texts.GetString("button_main_menu"), 58f);
+        WinStats = Ui.Text(root, "WinStats", Vector2.Zero, new Vector2(780f, 80f), 50f, Color.Black);
+        WinStats.Node.Active = false;
         AfterWinCaptions = new LabelGroup(metrics);
         AfterWinCaptions.Add(ButtonContinue.Caption!);
         AfterWinCaptions.Add(ButtonToMainMenu.Caption!);
 
         Particles = ConfettiParticles.Create(root);
+        // While the win plays, a press anywhere skips to its end.
+        WinSkipArea = Ui.Backdrop(root, "WinSkipArea");
+        WinSkipArea.Node.Active = false;
         WinAnimation = new GameWinAnimation(root, services.Engine, texts, sounds, services.Board);
 
         LoseWidget = new LoseWidget(root, texts, sounds, enableBoardTouch, metrics);
@@ -70,10 +75,16 @@ public sealed class UIGameWindowLayout
 
     public UiButton ButtonToMainMenu { get; }
 
+    /// <summary>What the solved game took (its mistakes), shown with the after-win buttons.</summary>
+    public Label WinStats { get; }
+
     /// <summary>The two after-win captions share one size; refitted when the continue caption changes.</summary>
     public LabelGroup AfterWinCaptions { get; }
 
     public ConfettiParticles Particles { get; }
+
+    /// <summary>A clear layer over the screen while the win plays; a press on it skips to the win's end.</summary>
+    public Sprite WinSkipArea { get; }
 
     public GameWinAnimation WinAnimation { get; }
 
@@ -109,7 +120,9 @@ public sealed class UIGameWindowLayout
         BottomPanel.Root.Position = areas.Panel;
         ButtonContinue.Node.Position = areas.Continue;
         ButtonToMainMenu.Node.Position = areas.MainMenu;
+        WinStats.Node.Position = areas.Stats;
         Particles.Layout(size);
+        Ui.Cover(WinSkipArea, size);
         WinAnimation.Layout(size, areas.Pill);
         LoseWidget.Layout(size);
         HintWidget.Layout(size);
@@ -127,6 +140,7 @@ public sealed class UIGameWindowLayout
         BottomPanel.ApplyTheme(theme);
         ModalCard.StylePrimary(ButtonContinue, theme);
         ButtonToMainMenu.SetColors(theme.Surface, theme.Ink, theme.Shadow);
+        WinStats.Color = theme.Ink;
         Particles.ApplyTheme(theme);
         WinAnimation.ApplyTheme(theme);
         LoseWidget.ApplyTheme(theme);

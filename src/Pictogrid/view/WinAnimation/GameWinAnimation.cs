@@ -139,6 +139,21 @@ public sealed class GameWinAnimation : IDisposable
         board.GridAnimationDone += OnGridAnimationDone;
     }
 
+    /// <summary>
+    /// Jumps to the animation's end: the banner fully shown, no picture in flight and the target icons faded out,
+    /// as they are once a flight has landed.
+    /// </summary>
+    public void Finish()
+    {
+        if (!Root.Active)
+            return;
+        Stop();
+        _collectedWidgetCanvasGroup.Node.Active = true;
+        _collectedWidgetCanvasGroup.Alpha = 1f;
+        _collectionCanvasGroup.Alpha = 0f;
+        _dailyCanvasGroup.Alpha = 0f;
+    }
+
     /// <summary>Hides the banner and stops whatever of the animation is still running.</summary>
     public void HideAnimation()
     {

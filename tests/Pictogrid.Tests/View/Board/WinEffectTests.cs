@@ -58,6 +58,33 @@ public sealed class WinEffectTests
     }
 
     [Fact]
+    public void Finishing_the_win_effect_shows_the_whole_picture_in_place_at_once_and_reports_it_done_once()
+    {
+        string[] picture = ["#####", "#...#", "#.#.#", "#...#", "#####"];
+        using var scene = new BoardScene(picture);
+        var done = 0;
+        scene.Board.GridAnimationDone += () => done++;
+        scene.Game.DebugWin();
+        scene.Frame(2);
+        var settled = new BoardScene(picture);
+        settled.Game.DebugWin();
+        settled.Seconds(3f);
+
+        scene.Board.FinishWinEffect();
+        scene.Frame(1);
+
+        Assert.Equal(1, done);
+        Assert.All(scene.Board.Cells, c => Assert.Equal(scene.Game.GameField.Field.Colors[c.Index], c.PictureColor.ToRgba()));
+        Assert.Equal(settled.Board.Node.Scale, scene.Board.Node.Scale);
+        Assert.Equal(settled.Board.Node.Position, scene.Board.Node.Position);
+        // The waves still queued do not start the reveal again, and the effect does not report twice.
+        scene.Seconds(3f);
+        Assert.Equal(1, done);
+        Assert.All(scene.Board.Cells, c => Assert.Equal(scene.Game.GameField.Field.Colors[c.Index], c.PictureColor.ToRgba()));
+        settled.Dispose();
+    }
+
+    [Fact]
     public void The_name_plate_under_the_solved_picture_leaves_its_bottom_row_in_view()
     {
         string[] picture = ["#####", "#...#", "#.#.#", "#...#", "#####"];
