@@ -4,15 +4,16 @@ using Raylib_cs;
 namespace Pictogrid.Engine.Raylib.Text;
 
 /// <summary>
-/// One square atlas texture filled shelf by shelf. The pixels live on the CPU side too, so new glyphs are
-/// added without reading the texture back, and only the rows that changed are sent again. Its first texel
-/// is opaque white: solid shapes sample it, so they share the glyphs' texture and draw call.
+/// One square atlas texture filled shelf by shelf. The coverage (one byte a texel: every texel is white with
+/// that alpha) lives on the CPU side too, so new glyphs are added without reading the texture back, and only
+/// the rows that changed are sent again. Its first texel is opaque white: solid shapes sample it, so they
+/// share the glyphs' texture and draw call.
 /// </summary>
 public sealed unsafe class AtlasPage : IDisposable
 {
     private const int Padding = 1;
 
-    private readonly Raylib_cs.Color[] _pixels;
+    private readonly byte[] _coverage;
     private int _shelfY;
     private int _shelfHeight;
     private int _cursorX;
@@ -23,10 +24,9 @@ public sealed unsafe class AtlasPage : IDisposable
     public AtlasPage(int size)
     {
         Size = size;
-        _pixels = new Raylib_cs.Color[size * size];
-        Array.Fill(_pixels, new Raylib_cs.Color(255, 255, 255, 0));
+        _coverage = new byte[size * size];
         TryReserve(1, 1, out _, out _);
-        _pixels[0] = new Raylib_cs.Color(255, 255, 255, 255);
+        _coverage[0] = 255;
         _dirtyBottom = size;
     }
 
@@ -65,8 +65,7 @@ public sealed unsafe class AtlasPage : IDisposable
         for (var row = 0; row < height; row++)
         {
             var target = (y + row) * Size + x;
-            for (var col = 0; col < width; col++)
-                _pixels[target + col] = new Raylib_cs.Color((byte)255, (byte)255, (byte)255, coverage[row * width + col]);
+            new ReadOnlySpan<byte>(coverage + row * width, width).CopyTo(_coverage.AsSpan(target, width));
         }
         if (_dirtyBottom <= _dirtyTop)
         {
@@ -89,13 +88,31 @@ public sealed unsafe class AtlasPage : IDisposable
         _dirtyTop = _dirtyBottom = 0;
         if (_texture.Id == 0)
         {
-            // Glyphs are drawn 1:1 at their rasterised size and at whole pixels: point sampling keeps them sharp.
-            fixed (Raylib_cs.Color* data = _pixels)
-                _texture = Rendering.RgbaTextures.Load(data, Size, Size);
-            return;
+            top = 0;
+            rows = Size;
         }
-        fixed (Raylib_cs.Color* data = &_pixels[top * Size])
-            Raylib_cs.Raylib.UpdateTextureRec(_texture, new Rectangle(0, top, Size, rows), data);
+        // The rows go to the texture as white texels with the coverage as alpha, through a buffer held only for the upload.
+        var count = rows * Size;
+        var data = (Raylib_cs.Color*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)count, (nuint)sizeof(Raylib_cs.Color));
+        try
+        {
+            var alpha = _coverage.AsSpan(top * Size, count);
+            for (var i = 0; i < count; i++)
+                data[i] = new Raylib_cs.Color((byte)255, (byte)255, (byte)255, alpha[i]);
+            if (_texture.Id == 0)
+            {
+                // Glyphs are drawn 1:1 at their rasterised size and at whole pixels: point sampling keeps them sharp.
+                _texture = Rendering.RgbaTextures.Load(data, Size, Size);
+            }
+            else
+            {
+                Raylib_cs.Raylib.UpdateTextureRec(_texture, new Rectangle(0, top, Size, rows), data);
+            }
+        }
+        finally
+        {
+            System.Runtime.InteropServices.NativeMemory.Free(data);
+        }
     }
 
     public void Dispose()
