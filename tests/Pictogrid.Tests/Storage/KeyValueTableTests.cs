@@ -67,6 +67,28 @@ public class KeyValueTableTests
     }
 
     [Fact]
+    public void AStartDoesNotWaitForTheTurnHistoryAndTheIdCounterCoversItOnceRead()
+    {
+        using var f = new StorageFixture();
+        f.Start();
+        f.Holder.UserSaveTurn.AddSave(7, "board");
+        int turnId = f.Holder.UserSaveTurn.Table.AllRecords.Single().id;
+        f.Holder.Flush();
+        string stored = f.Store.Disk[StoredKeys.UserSaveTurn];
+        f.Store.SetInt(BaseTable<UserRecord>.KeyID, 0); // the counter was lost
+        f.Store.Save();
+        f.Restart();
+
+        f.Start();
+        Assert.False(f.Holder.UserSaveTurn.Storage.IsLoaded);
+        f.Holder.Flush(); // a history not read yet has nothing new to write
+        Assert.Same(stored, f.Store.Disk[StoredKeys.UserSaveTurn]);
+
+        Assert.Equal("board", f.Holder.UserSaveTurn.Table.AllRecords.Single().state);
+        Assert.True(f.Store.GetInt(BaseTable<UserRecord>.KeyID) >= turnId);
+    }
+
+    [Fact]
     public void WhatIsWrittenIsReadBack()
     {
         using var f = new StorageFixture();

@@ -33,5 +33,8 @@ public abstract class BaseWraper<T> : IHeldTable
 
     internal void WriteToStore() => _storage.WriteToStore();
 
-    int IHeldTable.MaxRecordId() => Table.MaxRecordId();
+    int IHeldTable.MaxRecordId() => MaxRecordId();
+
+    /// <summary>The largest record id in the table, for the holder's id counter check.</summary>
+    protected virtual int MaxRecordId() => Table.MaxRecordId();
 }

@@ -4,8 +4,9 @@ using Pictogrid.Storage.Sqlite;
 namespace Pictogrid.Storage.Tables;
 
 /// <summary>
-/// The one way to user data: a wrapper per key-value table. Made once per run by the composition root; every
-/// storage is read from the key-value store when the holder is made.
+/// The one way to user data: a wrapper per key-value table. Made once per run by the composition root; each
+/// table is read from the key-value store when first asked for or at the start's load, the turn history on a
+/// worker thread.
 /// </summary>
 public sealed class DatabaseHolder
 {
@@ -179,7 +180,7 @@ public sealed class DatabaseHolder
     /// A lost or damaged counter would hand out ids the tables already use (save turns find their game by id), so
     /// it never stays behind the largest stored id.
     /// </summary>
-    private void CatchUpKeyId()
+    internal void CatchUpKeyId()
     {
         IKeyValueStore store = Services.Store;
         int stored = store.GetInt(BaseTable<UserRecord>.KeyID, 0);

@@ -20,6 +20,10 @@ public sealed class KeyValueStorage<T> : IStorage
     // The stored text the table was read from; the store hands out the same string until the key changes.
     private string? _readFrom;
 
+    // A read of the stored text running on a worker thread, and the text it reads.
+    private Task<(T? Table, Exception? Failure)>? _reading;
+    private string? _readingText;
+
     public KeyValueStorage(StorageServices services, string key)
     {
         _services = services;
@@ -28,7 +32,7 @@ public sealed class KeyValueStorage<T> : IStorage
 
     public string Key => _key;
 
-    /// <summary>The table, read from the store when first asked for.</summary>
+    /// <summary>The table, read from the store when first asked for (waiting for a read begun in the background).</summary>
     public T Data
     {
         get
@@ -40,6 +44,29 @@ public sealed class KeyValueStorage<T> : IStorage
 
             return _data!;
         }
+    }
+
+    /// <summary>Whether the table has been read (or made); a table never read has nothing new to write.</summary>
+    public bool IsLoaded => _data != null;
+
+    /// <summary>Raised on the caller's thread each time the table has been read from a new text.</summary>
+    public Action? Loaded { get; set; }
+
+    /// <summary>
+    /// Starts reading the stored text on a worker thread; the table is attached when it is first asked for.
+    /// A table the store holds the same text for as when it was read stays as it is.
+    /// </summary>
+    public void LoadInBackground()
+    {
+        string text = _services.Store.GetString(_key, string.Empty) ?? string.Empty;
+        if ((_data != null && ReferenceEquals(text, _readFrom)) || ReferenceEquals(text, _readingText))
+        {
+            return;
+        }
+
+        _data = null;
+        _readingText = text;
+        _reading = Task.Run(() => Parse(text));
     }
 
     /// <summary>
@@ -55,28 +82,42 @@ public sealed class KeyValueStorage<T> : IStorage
             return;
         }
 
+        (T? table, Exception? failure) = _reading != null && ReferenceEquals(text, _readingText) ? _reading.Result : Parse(text);
+        _reading = null;
+        _readingText = null;
         _readFrom = text;
-        T? table = null;
-        if (text.Length > 0)
+        if (failure != null)
         {
-            try
+            string backup = KeepUnreadable(text);
+            if (text != _lastUnreadable)
             {
-                table = StorageJson.Deserialize<T>(text);
-            }
-            catch (Exception e) when (e is JsonException or InvalidCastException or ArgumentException or FormatException or OverflowException)
-            {
-                string backup = KeepUnreadable(text);
-                if (text != _lastUnreadable)
-                {
-                    _lastUnreadable = text;
-                    _services.Log.Error($"Unreadable table {_key} kept under {backup}, starting it empty: {e.Message}");
-                }
+                _lastUnreadable = text;
+                _services.Log.Error($"Unreadable table {_key} kept under {backup}, starting it empty: {failure.Message}");
             }
         }
 
         _data = table ?? new T();
         _data.Attach(_services);
+        Loaded?.Invoke();
         callback?.Invoke();
+    }
+
+    /// <summary>The table of a stored text, or why it could not be read; touches nothing else, so it runs on any thread.</summary>
+    private static (T? Table, Exception? Failure) Parse(string text)
+    {
+        if (text.Length == 0)
+        {
+            return (null, null);
+        }
+
+        try
+        {
+            return (StorageJson.Deserialize<T>(text), null);
+        }
+        catch (Exception e) when (e is JsonException or InvalidCastException or ArgumentException or FormatException or OverflowException)
+        {
+            return (null, e);
+        }
     }
 
     public void Save(Action? callback)
@@ -89,7 +130,13 @@ public sealed class KeyValueStorage<T> : IStorage
     /// <summary>Puts the table's text into the store without writing the store to disk.</summary>
     public void WriteToStore()
     {
-        T data = Data;
+        if (_data == null)
+        {
+            // Never read since the start, so nothing in it changed: the stored text stands.
+            return;
+        }
+
+        T data = _data;
         _services.Store.SetString(_key, data is IStoredText own ? own.ToStoredText() : StorageJson.Serialize(data));
     }
 
