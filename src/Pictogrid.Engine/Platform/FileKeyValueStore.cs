@@ -268,28 +268,64 @@ public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys, ISaveHe
         return entry;
     }
 
-    private KeyValueEntry? Load(string key)
+    /// <summary>
+    /// Reads a key's file without holding the store, so other keys are read and written meanwhile (a large
+    /// entry read on a worker thread); a later read of the key finds it in memory. A file that cannot be read is
+    /// left for that later read, which deals with it.
+    /// </summary>
+    public void Prefetch(string key)
     {
-        var path = PathOf(key);
+        lock (_gate)
+        {
+            if (_known.ContainsKey(key))
+            {
+                return;
+            }
+        }
+
+        if (ReadFile(key) is (true, var entry))
+        {
+            lock (_gate)
+            {
+                // A value set meanwhile is newer than the file.
+                _known.TryAdd(key, entry);
+            }
+        }
+    }
+
+    /// <summary>The entry in a key's file (null when there is none), or not readable.</summary>
+    private (bool Readable, KeyValueEntry? Entry) ReadFile(string key)
+    {
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            using var stream = new FileStream(PathOf(key), FileMode.Open, FileAccess.Read, FileShare.Read);
             if (KeyValueEntryFile.Read(stream, key) is { } entry)
             {
-                return entry;
+                return (true, entry);
             }
         }
         catch (FileNotFoundException)
         {
-            return null;
+            return (true, null);
         }
         catch (DirectoryNotFoundException)
         {
-            return null;
+            return (true, null);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // Fall through: an entry that cannot be opened is moved aside like a garbled one.
+            // An entry that cannot be opened is treated like a garbled one.
+        }
+
+        return (false, null);
+    }
+
+    private KeyValueEntry? Load(string key)
+    {
+        var path = PathOf(key);
+        if (ReadFile(key) is (true, var entry))
+        {
+            return entry;
         }
 
         _unreadable.Add(key);

@@ -27,6 +27,11 @@ public interface IKeyValueStore
     /// </summary>
     void SaveInBackground() => Save();
 
+    /// <summary>Reads a key ahead, from any thread, without holding up reads and writes of other keys.</summary>
+    void Prefetch(string key)
+    {
+    }
+
     /// <summary>Returns once every <see cref="SaveInBackground"/> so far is on disk.</summary>
     void WaitForWrites()
     {

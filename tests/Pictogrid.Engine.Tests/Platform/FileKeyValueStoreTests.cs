@@ -297,6 +297,30 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Equal("1", Open().GetString("a"));
     }
 
+    [Fact]
+    public void PrefetchedKeysReadAsStoredAndLeaveNewerValuesAndDamageToTheStore()
+    {
+        var first = Open();
+        first.SetString("kept", "on disk");
+        first.SetString("changed", "old");
+        first.SetString("damaged", "soon garbled");
+        first.Save();
+        var damaged = Directory.GetFiles(StoreDir, KeyFileName.For("damaged")).Single();
+        File.WriteAllText(damaged, "not an entry");
+
+        var store = Open();
+        store.SetString("changed", "new");
+        foreach (var key in new[] { "kept", "changed", "damaged", "absent" })
+            store.Prefetch(key);
+        Assert.Empty(_log.Entries);
+
+        Assert.Equal("on disk", store.GetString("kept"));
+        Assert.Equal("new", store.GetString("changed"));
+        Assert.False(store.HasKey("absent"));
+        Assert.Null(store.GetString("damaged"));
+        Assert.True(store.WasUnreadable("damaged"));
+    }
+
     private static string BigJson(int length)
     {
         var sb = new StringBuilder("{\"rows\":[");

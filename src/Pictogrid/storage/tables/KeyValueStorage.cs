@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using Pictogrid.Engine.Platform;
 
 namespace Pictogrid.Storage.Tables;
 
@@ -20,9 +21,8 @@ public sealed class KeyValueStorage<T> : IStorage
     // The stored text the table was read from; the store hands out the same string until the key changes.
     private string? _readFrom;
 
-    // A read of the stored text running on a worker thread, and the text it reads.
-    private Task<(T? Table, Exception? Failure)>? _reading;
-    private string? _readingText;
+    // A read of the stored text running on a worker thread, with the text it read.
+    private Task<(string Text, (T? Table, Exception? Failure) Result)>? _reading;
 
     public KeyValueStorage(StorageServices services, string key)
     {
@@ -54,19 +54,23 @@ public sealed class KeyValueStorage<T> : IStorage
 
     /// <summary>
     /// Starts reading the stored text on a worker thread; the table is attached when it is first asked for.
-    /// A table the store holds the same text for as when it was read stays as it is.
+    /// A table already read (or being read) stays as it is.
     /// </summary>
     public void LoadInBackground()
     {
-        string text = _services.Store.GetString(_key, string.Empty) ?? string.Empty;
-        if ((_data != null && ReferenceEquals(text, _readFrom)) || ReferenceEquals(text, _readingText))
+        if (_data != null || _reading != null)
         {
             return;
         }
 
-        _data = null;
-        _readingText = text;
-        _reading = Task.Run(() => Parse(text));
+        IKeyValueStore store = _services.Store;
+        _reading = Task.Run(() =>
+        {
+            // The file is read off the store's lock, so the main thread's reads of other keys do not wait for it.
+            store.Prefetch(_key);
+            string text = store.GetString(_key, string.Empty) ?? string.Empty;
+            return (text, Parse(text));
+        });
     }
 
     /// <summary>
@@ -75,6 +79,9 @@ public sealed class KeyValueStorage<T> : IStorage
     /// </summary>
     public void Load(Action? callback)
     {
+        // A read begun in the background is waited for first: by then the store has the text in memory.
+        (string Text, (T? Table, Exception? Failure) Result)? read = _reading?.Result;
+        _reading = null;
         string text = _services.Store.GetString(_key, string.Empty) ?? string.Empty;
         if (_data != null && ReferenceEquals(text, _readFrom))
         {
@@ -82,9 +89,7 @@ public sealed class KeyValueStorage<T> : IStorage
             return;
         }
 
-        (T? table, Exception? failure) = _reading != null && ReferenceEquals(text, _readingText) ? _reading.Result : Parse(text);
-        _reading = null;
-        _readingText = null;
+        (T? table, Exception? failure) = read is { } done && ReferenceEquals(done.Text, text) ? done.Result : Parse(text);
         _readFrom = text;
         if (failure != null)
         {
