@@ -8,6 +8,20 @@ public class MainMenuFlowTests
     // The main action of every screen wears the theme's accent, a clear blue in either theme.
     private static bool IsAccent((double R, double G, double B) c) => c.B > 150 && c.B > c.R + 80;
 
+    /// <summary>Screenshots until the rectangle wears the accent (a busy machine may be a frame or two behind), for a few seconds at most.</summary>
+    private static bool Shows(XvfbSession x, GameProcess game, string path, UiRect rect)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(5);
+        while (true)
+        {
+            game.WaitForFrames(2);
+            if (IsAccent(x.Capture(path).MeanColor(rect)))
+                return true;
+            if (DateTime.UtcNow > deadline)
+                return false;
+        }
+    }
+
     [Fact]
     public void ConsentThenANewGameIsContinuedFromTheMenuAndDeletedWithConfirmationAndConsentIsNotAskedAgain()
     {
@@ -18,16 +32,15 @@ public class MainMenuFlowTests
         using (var game = GameDriver.StartGame(x, dataDir, "--window", "600x1300"))
         {
             var consent = game.WaitForUi(d => d.Find("AcceptButton") is not null);
-            game.WaitForFrames(3);
             var accept = consent.ToScreen(consent.Get("AcceptButton").Rect);
-            var shot = x.Capture(folder.Combine("consent.png"));
-            Assert.True(IsAccent(shot.MeanColor(accept)), "the accept button does not wear the accent");
+            Assert.True(Shows(x, game, folder.Combine("consent.png"), accept), "the accept button does not wear the accent");
 
             GameDriver.Click(x, game, "AcceptButton");
             var menu = game.WaitForUi(d => d.Find("AcceptButton") is null && d.Find("NewGameButton") is not null);
             Assert.Null(menu.Find("MenuContinueButton"));
             var newGame = menu.ToScreen(menu.Get("NewGameButton").Rect);
-            Assert.True(IsAccent(x.Capture(folder.Combine("menu.png")).MeanColor(newGame)), "the main menu's new-game button is not drawn");
+            x.MoveTo(1, 1);
+            Assert.True(Shows(x, game, folder.Combine("menu.png"), newGame), "the main menu's new-game button is not drawn");
 
             GameDriver.Click(x, game, "NewGameButton");
             GameDriver.Click(x, game, "NewGame10Button");
