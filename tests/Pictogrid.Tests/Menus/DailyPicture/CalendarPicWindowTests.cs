@@ -57,4 +57,25 @@ public class CalendarPicWindowTests
         Assert.Equal(new DateTime(2024, 3, 22), window.CountdownTarget);
         Assert.Equal(open.Count + 1, window.Grid.Tiles.Count(t => t.state == DailyElementStates.Opened));
     }
+
+    [Fact]
+    public void AFinishedPictureIsAssembledHereOnceAndNotAgainInTheDailyWindow()
+    {
+        using var scene = new DailyWindowScene(new DateTime(2024, 4, 5, 12, 0, 0));
+        for (var i = 0; i < 25; i++)
+            scene.Solve("big-first", i % 5, i / 5);
+        scene.Holder.User.currentDailyLevelName = "big-first";
+        scene.Windows.ShowWindow<CalendarPicWindow>();
+        scene.Frames(2);
+
+        Assert.True(scene.Calendar.Animation.IsPlaying);
+        Assert.IsType<CalendarPicAnimationElement>(scene.Calendar.Animation.animationGrid.Children[0].Components[^1]);
+        Assert.True(scene.Holder.UserDailyImage.IsCompleteAnimation("big-first"));
+        Assert.Equal(1, scene.CollectionRefreshes);
+        Assert.False(scene.Calendar.Layout.DateText.Node.Active); // all 25 open: no countdown
+
+        var daily = scene.ShowDaily();
+        Assert.False(daily.Animation.IsPlaying);
+        Assert.Equal(1, scene.CollectionRefreshes);
+    }
 }
