@@ -142,6 +142,20 @@ public class ContentBuilderTests
     }
 
     [Fact]
+    public void A_large_part_with_hardly_anything_to_solve_is_reported_but_builds()
+    {
+        using var fixture = new ContentFixture();
+        fixture.Add("5", "training-plus", ContentFixture.Plus(5));
+        var lonely = ContentFixture.Pluses().Select((r, y) => y < 15 ? r[..15] + (y == 7 ? "X" : ".") + new string('.', 14) + r[30..] : r).ToArray();
+        fixture.Add("75", "big-night-landscape", lonely);
+
+        var result = ContentBuilder.Build(new BuildOptions(fixture.Content, fixture.Assets));
+
+        Assert.True(result.Succeeded, string.Join("\n", result.Errors));
+        Assert.Contains(result.Warnings, w => w.EndsWith("part big-night-landscape_1_0 is 0% filled: little to solve", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Syncing_writes_changes_and_removes_stale_images_only()
     {
         using var fixture = new ContentFixture();

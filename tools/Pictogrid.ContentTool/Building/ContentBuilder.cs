@@ -93,6 +93,7 @@ public static class ContentBuilder
         foreach (var check in checks)
         {
             result.Errors.AddRange(check.Errors.Select(e => $"{check.Picture.Path}: {e}"));
+            result.Warnings.AddRange(check.Warnings.Select(w => $"{check.Picture.Path}: {w}"));
         }
     }
 }

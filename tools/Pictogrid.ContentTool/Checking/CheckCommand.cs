@@ -100,6 +100,11 @@ public static class CheckCommand
             output.WriteLine("  error: " + error);
         }
 
+        foreach (var warning in check.Warnings)
+        {
+            output.WriteLine("  warning: " + warning);
+        }
+
         if (verbose)
         {
             foreach (var part in check.Puzzles.Where(p => !p.IsFair))

@@ -15,6 +15,9 @@ public sealed class PictureCheck
 
     public required IReadOnlyList<string> Errors { get; init; }
 
+    /// <summary>What is allowed but worth a second look: parts of a large picture with hardly anything to solve.</summary>
+    public IReadOnlyList<string> Warnings { get; init; } = [];
+
     public bool Passes => Errors.Count == 0;
 
     /// <summary>The difficulty grade of a small picture, 1 (approachable) to 5 (demanding).</summary>

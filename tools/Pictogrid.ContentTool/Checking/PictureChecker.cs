@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pictogrid.ContentTool.Pictures;
 using Pictogrid.Core;
 using Pictogrid.Solver;
@@ -9,12 +10,16 @@ public static class PictureChecker
 {
     public const int PartsPerSide = 5;
 
+    /// <summary>A large picture's part filled less than this, or more than one minus this, has little to solve.</summary>
+    public const double DullPartFill = 0.10;
+
     /// <summary>The hardest grade an easy picture may have: the easy class is where new players start.</summary>
     public const int EasyMaxGrade = 3;
 
     public static PictureCheck Check(Picture picture)
     {
         var errors = new List<string>();
+        var warnings = new List<string>();
         var puzzles = new List<PuzzleJudgement>();
         if (!picture.SizeClass.IsLarge)
         {
@@ -47,19 +52,23 @@ public static class PictureChecker
                     {
                         errors.Add($"part {uid} is entirely empty");
                     }
+                    else if (!filled.Contains(false))
+                    {
+                        errors.Add($"part {uid} is entirely filled");
+                    }
                     else if (judgement.Problem is { } problem)
                     {
                         errors.Add($"part {uid} {problem}");
                     }
-                    else if (!filled.Contains(false))
+                    else if (judgement.FillRatio < DullPartFill || judgement.FillRatio > 1 - DullPartFill)
                     {
-                        errors.Add($"part {uid} is entirely filled");
+                        warnings.Add(string.Create(CultureInfo.InvariantCulture, $"part {uid} is {judgement.FillRatio * 100:0}% filled: little to solve"));
                     }
                 }
             }
         }
 
-        return new PictureCheck { Picture = picture, Puzzles = puzzles, Errors = errors };
+        return new PictureCheck { Picture = picture, Puzzles = puzzles, Errors = errors, Warnings = warnings };
     }
 
     private static PuzzleJudgement Judge(string uid, bool[] filled, int side)
