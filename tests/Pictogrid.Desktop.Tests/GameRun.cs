@@ -80,6 +80,9 @@ public sealed class GameRun : IDisposable
         for (var i = 0; i < 60 && !Scene.Loader.IsRunning; i++)
         {
             Engine.RunFrame();
+            // A start flag's game does not wait for the consent.
+            if (start is not null && Scene.Loader.GameManager is not null)
+                return this;
             if (!acceptConsent && Consent.IsVisible)
                 return this;
             if (Consent.IsVisible)

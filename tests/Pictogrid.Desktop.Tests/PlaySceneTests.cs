@@ -149,14 +149,21 @@ public partial class PlaySceneTests : IDisposable
         Assert.Equal(ready, _run.Scene.Services.Ads.IsRewardVideoReady());
     }
 
+    // On a first start the flag's game does not wait for the consent, which is then asked at the next start.
     [Fact]
-    public void A_start_flag_starts_its_game_once_the_start_up_is_done()
+    public void A_start_flag_starts_its_game_once_the_start_up_is_done_without_recording_a_consent()
     {
         _run.Open(start: new View.GameWindow.StartFlag(5, false, null, false));
         _run.Frames(3);
 
         Assert.Equal(Difficulty.Training, _run.Scene.Loader.GameManager?.GameConfig.Difficulty);
         Assert.True(_run.GameWindow.IsVisible);
+        Assert.False(_run.Consent.IsVisible);
+        Assert.False(_run.Scene.Holder.User.isAcceptAgreement);
+
+        _run.Close();
+        _run.Open(acceptConsent: false);
+        Assert.True(_run.Consent.IsVisible);
     }
 
     [Theory]

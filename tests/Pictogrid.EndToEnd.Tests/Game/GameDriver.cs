@@ -12,8 +12,6 @@ public sealed class GameDriver
     private const string TouchAreaNode = "TouchArea";
     private const string ColumnClueNode = "VLine_0";
     private const string BackButtonNode = "BackButton";
-    private const string AcceptNode = "AcceptButton";
-    private const string MenuNode = "NewGameButton";
 
     private readonly XvfbSession _x;
     private readonly GameProcess _game;
@@ -48,25 +46,13 @@ public sealed class GameDriver
         GameProcess.Start(x, dataDir, uiDump: true, args);
 
     /// <summary>Waits for the board of a <paramref name="columns"/> × <paramref name="rows"/> game to take input.</summary>
-    /// <remarks>The consent asked on a first start is accepted on the way.</remarks>
     public static GameDriver Attach(XvfbSession x, GameProcess game, TempFolder folder, int columns, int rows)
     {
-        AcceptConsent(x, game);
         var dump = game.WaitForUi(d => d.Find(TouchAreaNode) is not null && d.Find(ColumnClueNode) is not null
             && d.Find($"VLine_{columns - 1}") is not null && d.Find($"VLine_{columns}") is null);
         // A frame or two more so the layout has settled before its rectangles are used.
         game.WaitForFrames(2);
         return new GameDriver(x, game, folder, game.WaitForUi(_ => true), columns, rows);
-    }
-
-    /// <summary>Presses the consent window's accept button when the game asks for consent (a first start).</summary>
-    public static void AcceptConsent(XvfbSession x, GameProcess game)
-    {
-        var dump = game.WaitForUi(d => d.Find(AcceptNode) is not null || d.Find(TouchAreaNode) is not null || d.Find(MenuNode) is not null);
-        if (dump.Find(AcceptNode) is null)
-            return;
-        Click(x, game, AcceptNode);
-        game.WaitForUi(d => d.Find(AcceptNode) is null);
     }
 
     /// <summary>Clicks the middle of a named control once it is on the screen and has stopped moving (a sheet slides in).</summary>

@@ -345,7 +345,9 @@ public sealed class GameComposition : IDisposable
 
     private void StartPending()
     {
-        if (_pending is null || _loader is null || !_loader.IsRunning)
+        // The developer's start flag does not wait for a first start's consent: its game replaces the consent
+        // window for this run, nothing is recorded, and the next start without the flag asks as usual.
+        if (_pending is null || _loader is null || !(_loader.IsRunning || _loader.IsAwaitingConsent))
             return;
         var flag = _pending;
         _pending = null;
