@@ -230,6 +230,7 @@ public sealed class GameComposition : IDisposable
                 {
                     GetString = texts.GetString,
                     Feedback = feedback,
+                    Store = env.Store,
                 };
                 factory = new GameViewFactory(board, model => windows.ShowWindow<UIGameWindow>(model: model));
                 var window = new UIGameWindow(new GameWindowServices

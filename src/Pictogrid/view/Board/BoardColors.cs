@@ -46,6 +46,9 @@ public static class BoardColors
 
     public static readonly Color Wrong = Hex(0xF0484E);
 
+    /// <summary>A cross the rules put where the player's fill was wrong: it stays red for the rest of the game.</summary>
+    public static readonly Color[] MistakeCross = [Hex(0xC2303A), Hex(0xFF7A7A)];
+
     public static readonly Color[] Pulse = [Hex(0x6FA8FF), Hex(0x7FB2FF)];
 
     public static readonly Color[] WinBackground = [Hex(0xFFFFFF), Hex(0x1E2532)];
@@ -74,6 +77,7 @@ public static class BoardColors
             ("muted fill", CellMarks[(4 * mode) + 3], Grid[mode]),
             ("picture name", NameText[mode], NamePlate[mode]),
             ("run length", RunText[mode], RunPanel[mode]),
+            ("cross of a mistake", MistakeCross[mode], Grid[mode]),
         };
         foreach (var strip in HintStrip(mode, hintStrip))
         {

@@ -1,6 +1,7 @@
 using Pictogrid.App.Timelines;
 using Pictogrid.Core;
 using Pictogrid.Engine;
+using Pictogrid.Engine.Platform;
 using Pictogrid.View.ColorModes;
 
 namespace Pictogrid.View.Board;
@@ -35,6 +36,9 @@ public sealed class BoardServices
 
     /// <summary>Travel that turns a touch into a pan, percent of the screen width.</summary>
     public float MoveThresholdPercent { get; init; } = 3f;
+
+    /// <summary>Where the board keeps which crosses were mistakes, so a continued game shows them again; none in tests.</summary>
+    public IKeyValueStore? Store { get; init; }
 
     /// <summary>Seconds a still touch takes to become a placement.</summary>
     public float TimePlaceThreshold { get; init; } = 0.12f;

@@ -49,6 +49,7 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
     private Vector2 _laidOutScreen;
     private RectF _laidOutArea;
     private ClueExtent _clueExtent;
+    private MistakeCrosses? _mistakes;
     private bool _isSetUp;
     private bool _disposed;
 
@@ -179,6 +180,7 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
         FitCamera();
         UpdateFieldSize(true);
         OnFieldChanged();
+        RestoreMistakes();
         ApplyPlayerMarker();
         _services.ColorMode.ColorModeChanged += OnColorModeChanged;
         engine.ClearColor = BoardColors.Background[_services.ColorMode.Mode];
@@ -468,7 +470,31 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
         _services.Feedback.Vibrate();
     }
 
-    private void OnWrongChoice(int index, GameGridElementStates marker) => GetCellView(index)?.SetWrong(true, marker);
+    private void OnWrongChoice(int index, GameGridElementStates marker)
+    {
+        var cell = GetCellView(index);
+        if (cell == null)
+            return;
+        cell.SetWrong(true, marker);
+        // A wrong fill became a cross: it stays red, in this sitting and the next.
+        if (marker == GameGridElementStates.Fill && _mistakes != null)
+        {
+            cell.IsMistake = true;
+            _mistakes.Add(index);
+        }
+    }
+
+    /// <summary>Under the modern rules, the crosses a continued game got for wrong fills are drawn red again.</summary>
+    private void RestoreMistakes()
+    {
+        if (ReferenceEquals(_gamePlay.GameConfig.GameMode, GameModeClassic.Mode))
+            return;
+        var field = _gamePlay.GameField;
+        _mistakes = new MistakeCrosses(_services.Store, field.Field.Uid);
+        _mistakes.Load(index => (uint)index < (uint)_cells.Count && field.GetValue(index) == GameGridElementStates.Warning);
+        foreach (var index in _mistakes.Cells)
+            _cells[index].IsMistake = true;
+    }
 
     private void OnLineFilled((int x, int y) indices, GridLineTypes type)
     {
@@ -503,6 +529,7 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
 
     private void OnCompleted()
     {
+        _mistakes?.Forget();
         Keyboard?.Hide();
         _winEffect = new GameFieldWinEffect(this);
         _winEffect.Start(_lastIndices.index);

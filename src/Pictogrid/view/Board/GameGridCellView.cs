@@ -23,6 +23,8 @@ public sealed class GameGridCellView : Component, IColorModeTarget
     private Node _imageError = null!;
     private Node _imageFill = null!;
     private Sprite _imageFillSprite = null!;
+    private bool _isMistake;
+    private Color _mistakeColor = BoardColors.MistakeCross[0];
     private Node _imageWarning = null!;
     private Sprite[] _warningStrokes = null!;
     private Node _imageAnimationRed = null!;
@@ -72,6 +74,20 @@ public sealed class GameGridCellView : Component, IColorModeTarget
     public Color CrossColor => _warningStrokes[0].Color;
 
     public Color PictureColor => _imageSprite.Color;
+
+    /// <summary>
+    /// The cross here was put by the rules for a wrong fill: it is drawn in the mistake colour whatever marker is
+    /// in use, so the mistake stays in sight. The cell's state is an ordinary cross.
+    /// </summary>
+    public bool IsMistake
+    {
+        get => _isMistake;
+        set
+        {
+            _isMistake = value;
+            UpdatePlayerMarker(_marker);
+        }
+    }
 
     public float PulseAlpha => _imageAnimationSprite.Color.A;
 
@@ -126,13 +142,14 @@ public sealed class GameGridCellView : Component, IColorModeTarget
         _marker = marker;
         var fill = marker == GameGridElementStates.Fill;
         _imageFillSprite.Color = fill ? _selectFillColor : _deselectFillColor;
-        SetCrossColor(fill ? _deselectWarningColor : _selectWarningColor);
+        SetCrossColor(_isMistake ? _mistakeColor : fill ? _deselectWarningColor : _selectWarningColor);
     }
 
     public void UpdateColors(int mode, Color[] colors)
     {
         if (colors.Length < 4 * mode + 4)
             return;
+        _mistakeColor = BoardColors.MistakeCross[mode == 1 ? 1 : 0];
         _selectWarningColor = colors[4 * mode];
         _selectFillColor = colors[4 * mode + 1];
         _deselectWarningColor = colors[4 * mode + 2];

@@ -24,8 +24,9 @@ public sealed class BoardScene : IDisposable
 
     /// <param name="window">The window's size in pixels; a phone's design size when not given.</param>
     /// <param name="wide">The whole window is the screen, as the game asks for, rather than a portrait strip of it.</param>
+    /// <param name="store">Where the board keeps its mistaken crosses; none by default.</param>
     public BoardScene(string[] rows, bool classic = false, int colorMode = ColorMode.Light, GameGridElementStates[]? values = null,
-        Vector2? window = null, bool wide = false)
+        Vector2? window = null, bool wide = false, Pictogrid.Engine.Platform.IKeyValueStore? store = null)
     {
         Backend = new HeadlessBackend();
         if (window is { } size)
@@ -52,7 +53,7 @@ public sealed class BoardScene : IDisposable
         var level = new Level(picture, values ?? [], null, 3, false);
         var config = new GameConfig(new OneLevel(level), Difficulty.Mid, columns, rows.Length, mode, LevelType.NewGame, DateTime.MinValue, StartTypes.New, Log);
         Game = classic ? new ClassicGamePlay(config, catalog) : new ModernGamePlay(config, catalog);
-        Services = new BoardServices(Engine, ColorMode, Timeline, settings, Log);
+        Services = new BoardServices(Engine, ColorMode, Timeline, settings, Log) { Store = store };
         var model = new GameWindowModel(Broker, config, Game, new UserRecord(), Layout);
         Factory = new GameViewFactory(Services, m => ShownWindows.Add(m));
         View = Factory.Create(model);
