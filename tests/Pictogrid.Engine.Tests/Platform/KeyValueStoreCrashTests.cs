@@ -121,6 +121,7 @@ public sealed class KeyValueStoreCrashTests(ITestOutputHelper output) : IDisposa
     {
         var lastAck = -1;
         using var ready = new ManualResetEventSlim();
+        using var firstAck = new ManualResetEventSlim();
         var stderr = new System.Text.StringBuilder();
         using var process = new Process { StartInfo = WriterStartInfo(storeDir, run) };
         process.OutputDataReceived += (_, e) =>
@@ -133,6 +134,7 @@ public sealed class KeyValueStoreCrashTests(ITestOutputHelper output) : IDisposa
             else if (parts is ["ack", var n, "done"])
             {
                 Volatile.Write(ref lastAck, int.Parse(n, CultureInfo.InvariantCulture));
+                firstAck.Set();
             }
         };
         process.ErrorDataReceived += (_, e) =>
@@ -147,6 +149,8 @@ public sealed class KeyValueStoreCrashTests(ITestOutputHelper output) : IDisposa
         process.BeginErrorReadLine();
 
         // One kill in eight may land while the writer starts and opens the store; the rest while it saves.
+        // Those wait for the first acknowledged save, not a fixed time, so a busy machine that starts the
+        // writer slowly still kills it mid-save rather than before it ever saved.
         if (random.Next(8) == 0)
         {
             Thread.Sleep(random.Next(150));
@@ -154,7 +158,8 @@ public sealed class KeyValueStoreCrashTests(ITestOutputHelper output) : IDisposa
         else
         {
             Assert.True(ready.Wait(TimeSpan.FromSeconds(30)), "the writer did not start: " + stderr);
-            Thread.Sleep(random.Next(1, 300));
+            Assert.True(firstAck.Wait(TimeSpan.FromSeconds(30)), "the writer never saved: " + stderr);
+            Thread.Sleep(random.Next(0, 300));
         }
 
         Assert.False(process.HasExited, "the writer stopped by itself: " + stderr);
