@@ -31,6 +31,7 @@ public sealed class GameManager : IDisposable
     private IGameConfig _gameConfig;
     private IGamePlay? _gameplay;
     private IGameView? _gameView;
+    private PlayTimer? _playTimer;
     private CompositeDisposable _disposable = new();
     private bool _canSave;
 
@@ -71,6 +72,9 @@ public sealed class GameManager : IDisposable
 
     public int ContinuesUsed => _continuesUsed;
 
+    /// <summary>The play time of the game in progress; null once it was left.</summary>
+    public PlayTimer? PlayTimer => _playTimer;
+
     private UserSaveGameWrapper SavedGames => _context.Holder.UserSaveGame;
 
     public void CreateGame()
@@ -96,6 +100,7 @@ public sealed class GameManager : IDisposable
         _gameView = _context.ViewFactory.Create(new GameWindowModel(_messageBroker, _gameConfig, gameplay, _userRecord.Current, viewConfig)
         {
             Mistakes = () => _mistakesBefore + _mistakesInGame,
+            PlayTimer = _playTimer,
         });
 
         if (_gameConfig.Difficulty == Difficulty.Easy && _gameConfig.LevelProvider is not SavedLevelProvider)
@@ -128,13 +133,14 @@ public sealed class GameManager : IDisposable
         // The saved games' write below takes the profile to disk with it.
         _userRecord.WriteToStore();
         var board = gameplay.GameField;
+        var played = _playTimer?.UnsavedSeconds ?? 0;
         var record = SavedGames.Save(
             board.Field.Uid,
             _gameConfig.Dimension.columns,
             gameplay.GamePlayState.LifeCount,
             board.GetLevelData(),
             _addMistakes,
-            (int)Math.Round(addTime, MidpointRounding.ToEven),
+            (int)Math.Round(addTime, MidpointRounding.ToEven) + played,
             board.GetProgress(),
             0,
             dontSaveHistory,
@@ -148,6 +154,7 @@ public sealed class GameManager : IDisposable
         if (record is not null)
         {
             _addMistakes = 0;
+            _playTimer?.Saved(played);
         }
     }
 
@@ -169,6 +176,7 @@ public sealed class GameManager : IDisposable
 
         _gameView?.Dispose();
         _gameView = null;
+        _playTimer = null;
         _gameplay?.Dispose();
         _gameplay = null;
         _disposable.Dispose();
@@ -279,18 +287,28 @@ public sealed class GameManager : IDisposable
         d.Add(_messageBroker.Receive<NewGameOrBackMessage>().Subscribe(_ => NavigateByLevelType(null)));
 
         var application = _context.Application;
-        application.ApplicationPause += OnApplicationEvent;
-        application.ApplicationFocus += OnApplicationEvent;
+        application.ApplicationPause += OnApplicationPause;
+        application.ApplicationFocus += OnApplicationFocus;
         application.ApplicationQuit += OnApplicationQuit;
         d.Add(Disposable.Create(() =>
         {
-            application.ApplicationPause -= OnApplicationEvent;
-            application.ApplicationFocus -= OnApplicationEvent;
+            application.ApplicationPause -= OnApplicationPause;
+            application.ApplicationFocus -= OnApplicationFocus;
             application.ApplicationQuit -= OnApplicationQuit;
         }));
     }
 
-    private void OnApplicationEvent(bool state) => SaveGame(false, 0);
+    private void OnApplicationPause(bool paused)
+    {
+        _playTimer?.Hold(PlayTimeHolds.Paused, paused);
+        SaveGame(false, 0);
+    }
+
+    private void OnApplicationFocus(bool focused)
+    {
+        _playTimer?.Hold(PlayTimeHolds.Unfocused, !focused);
+        SaveGame(false, 0);
+    }
 
     private void OnApplicationQuit() => SaveGame(false, 0);
 
@@ -330,8 +348,12 @@ public sealed class GameManager : IDisposable
         }
     }
 
-    private void OnShowReward(ShowRewardMessage message) =>
-        _hintsAndLives.ShowReward(() => _gameplay, message, () => _continuesUsed++);
+    private void OnShowReward(ShowRewardMessage message)
+    {
+        var timer = _playTimer;
+        timer?.Hold(PlayTimeHolds.Video, true);
+        _hintsAndLives.ShowReward(() => _gameplay, message, () => _continuesUsed++, () => timer?.Hold(PlayTimeHolds.Video, false));
+    }
 
     private void OnRestart(RestartMessage message)
     {
@@ -372,6 +394,8 @@ public sealed class GameManager : IDisposable
             return;
         }
 
+        // The last seconds are not saved (the saved game goes right after), but the finish report counts them.
+        _playTimer?.Hold(PlayTimeHolds.Finished, true);
         gameplay.Completed -= OnCompleted;
         _canSave = false;
 
@@ -384,7 +408,13 @@ public sealed class GameManager : IDisposable
         var isNewPart = isDaily && holder.UserCompleteImage.GetRecordByLevelName(field.Uid, 75, isEasy) is null;
         // Both tables write themselves to disk at once, so the solved picture is there before its saved game is
         // deleted below and a crash cannot lose both.
-        holder.UserCompleteImage.SetItem(field.Uid, gameplay.GamePlayState.LifeCount, isDaily ? 75 : columns, now, isEasy);
+        var seconds = _playTimer is { } timer ? Math.Max(1, (int)Math.Round(timer.TotalSeconds)) : 0;
+        holder.UserCompleteImage.SetItem(field.Uid, gameplay.GamePlayState.LifeCount, isDaily ? 75 : columns, now, isEasy, seconds);
+        if (_playTimer is { } played)
+        {
+            played.BestSeconds = holder.UserCompleteImage.GetRecordByLevelName(field.Uid, isDaily ? 75 : columns, isEasy)?.bestTime ?? 0;
+        }
+
         // A daily part counts toward its large picture; the win that completes the picture is the collecting one.
         var collected = isDaily && DailySchedule.PictureOfPart(field.Uid) is { } picture
             && holder.UserDailyImage.CountSolvedPart(picture, isNewPart);
@@ -402,11 +432,21 @@ public sealed class GameManager : IDisposable
 
         _context.Log.Info("level type " + _gameConfig.LevelType);
         var result = collected ? GameResult.DailyCollect : GameResult.Win;
+        if (_playTimer is { } clock)
+        {
+            var unsaved = clock.UnsavedSeconds;
+            record.time += unsaved;
+            clock.Saved(unsaved);
+        }
+
         _analytics.Finish(result, record, field.Difficulty, GameAnalyticsReporter.CountingLevelType(_gameConfig));
         SavedGames.DeleteRecord(record);
     }
 
-    /// <summary>Hints and continues carry on from the saved game of a continued game; a new game starts from none.</summary>
+    /// <summary>
+    /// Hints, continues and play time carry on from the saved game of a continued game; a new game starts from
+    /// none. The clock waits for the in-game window to be shown.
+    /// </summary>
     private void StartCounters(IGamePlay gameplay)
     {
         _addMistakes = 0;
@@ -414,12 +454,16 @@ public sealed class GameManager : IDisposable
         _continuesUsed = 0;
         _mistakesBefore = 0;
         _mistakesInGame = 0;
+        var carried = 0;
         if (_gameConfig.LevelProvider is SavedLevelProvider && _analytics.FindRecord(gameplay, _gameConfig.Difficulty) is { } saved)
         {
             _hintsUsed = saved.hints;
             _continuesUsed = saved.continues;
             _mistakesBefore = saved.mistakes;
+            carried = saved.time;
         }
+
+        _playTimer = new PlayTimer(_context.Clock, carried, PlayTimeHolds.WindowHidden);
     }
 
     /// <summary>No picture could be found for the game: say so and go back to the main menu.</summary>

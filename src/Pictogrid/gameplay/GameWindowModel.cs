@@ -36,4 +36,7 @@ public sealed class GameWindowModel : IBaseWindowModel
 
     /// <summary>Wrong moves made in this picture so far, those of earlier sittings of a continued game included.</summary>
     public Func<int> Mistakes { get; init; } = () => 0;
+
+    /// <summary>The game's play time: the window holds it while it is not shown or a widget covers the board.</summary>
+    public PlayTimer? PlayTimer { get; init; }
 }

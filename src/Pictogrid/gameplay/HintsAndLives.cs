@@ -59,7 +59,8 @@ public sealed class HintsAndLives
     /// skipped gives no reward and says nothing, for skipping is a choice, not a fault.
     /// </summary>
     /// <param name="onContinue">Counts a life bought back in this game.</param>
-    public void ShowReward(Func<IGamePlay?> gameplay, ShowRewardMessage message, Action onContinue)
+    /// <param name="onAnswered">Called once when the video has ended or could not be shown.</param>
+    public void ShowReward(Func<IGamePlay?> gameplay, ShowRewardMessage message, Action onContinue, Action? onAnswered = null)
     {
         var online = _context.Network.IsReachable;
         var ads = _context.Ads;
@@ -75,6 +76,7 @@ public sealed class HintsAndLives
             }
 
             answered = true;
+            onAnswered?.Invoke();
             switch (outcome)
             {
                 case RewardedOutcome.Rewarded:

@@ -252,6 +252,7 @@ public sealed class GameComposition : IDisposable
                     StoreUrl = settings.storeUrl,
                     Texts = texts,
                     Sounds = feedback,
+                    ShowPlayTime = () => env.Store.GetInt(PlayTimeText.ShowKey, 1) != 0,
                 });
                 new Node("UIGameWindow").AddComponent(window);
                 windows.Register(window);

@@ -21,7 +21,8 @@ public sealed class UserCompleteImageTableRef : BaseTable<UserCompleteImageRecor
     /// Records a win. The first win of a picture grants a hint while the player has none; a result no better
     /// than the stored one changes nothing.
     /// </summary>
-    public void SetItem(string levelName, int lifeCount, int size, DateTime completeDate, bool isEasyMode)
+    /// <param name="seconds">How long this solve took; kept when it is the fastest so far, whatever the lives.</param>
+    public void SetItem(string levelName, int lifeCount, int size, DateTime completeDate, bool isEasyMode, int seconds = 0)
     {
         UserCompleteImageRecord? record = GetRecordByLevelName(levelName, size, isEasyMode);
         if (record == null)
@@ -36,6 +37,11 @@ public sealed class UserCompleteImageTableRef : BaseTable<UserCompleteImageRecor
                 user.hintCount = user.hintCount + 1;
                 user.Save();
             }
+        }
+
+        if (seconds > 0 && (record.bestTime <= 0 || seconds < record.bestTime))
+        {
+            record.bestTime = seconds;
         }
 
         if (record.lifeCount >= lifeCount)

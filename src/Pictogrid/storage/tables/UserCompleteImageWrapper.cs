@@ -19,9 +19,9 @@ public sealed class UserCompleteImageWrapper : BaseWraper<UserCompleteImageTable
     /// Records a win and writes the table at once: the game deletes its saved game right after a win, so a win
     /// left for the next flush would be lost with the game by a crash in between.
     /// </summary>
-    public void SetItem(string levelName, int lifeCount, int size, DateTime completeDate, bool isEasyMode)
+    public void SetItem(string levelName, int lifeCount, int size, DateTime completeDate, bool isEasyMode, int seconds = 0)
     {
-        Table.SetItem(levelName, lifeCount, size, completeDate, isEasyMode);
+        Table.SetItem(levelName, lifeCount, size, completeDate, isEasyMode, seconds);
         Flush();
     }
 

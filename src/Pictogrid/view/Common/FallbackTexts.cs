@@ -45,6 +45,8 @@ public sealed class FallbackTexts : ITextSource
         ["ingame_hint_mode"] = "Tap a highlighted clue to solve its line.",
         ["win_mistakes"] = "Mistakes: {0}",
         ["win_no_mistakes"] = "No mistakes!",
+        ["ingame_time"] = "Time {0}",
+        ["ingame_best_time"] = "Best {0}",
     };
 
     public string GetString(string key) => English.TryGetValue(key, out var text) ? text : key;

@@ -52,6 +52,9 @@ public sealed class GameWindowServices
     /// <summary>The store page of this game (http or https), opened after a high rating; empty: the player is only thanked.</summary>
     public string StoreUrl { get; init; } = string.Empty;
 
+    /// <summary>Whether the play time is shown in the top bar (a stored setting; on unless switched off).</summary>
+    public Func<bool> ShowPlayTime { get; init; } = () => true;
+
     /// <summary>Shows the settings window over the game; null while there is none.</summary>
     public Action? OpenSettings { get; init; }
 }

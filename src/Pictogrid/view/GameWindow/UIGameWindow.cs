@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Pictogrid.App.Messages;
 using Pictogrid.App.Timelines;
 using Pictogrid.App.Windows;
@@ -109,6 +110,24 @@ public sealed partial class UIGameWindow : BaseWindow
         RelayoutIfNeeded();
         AttachLines();
         _layout?.BlockCounterWidget.Animate(clock.GameTime);
+        UpdatePlayTime();
+    }
+
+    /// <summary>
+    /// The clock runs only while this window is the one in front with no widget over the board; the top bar
+    /// shows it unless the player switched it off.
+    /// </summary>
+    private void UpdatePlayTime()
+    {
+        if (_model?.PlayTimer is not { } timer || _layout is not { } layout)
+            return;
+        var inFront = Manager?.CurrentWindow is not { } top || top == this;
+        timer.Hold(PlayTimeHolds.WindowHidden, !(IsVisible && inFront));
+        timer.Hold(PlayTimeHolds.Widget, _currentOpenWidget != WidgetType.Undefined);
+        var shown = !_isWon && _services.ShowPlayTime();
+        layout.PlayTime.Node.Active = shown;
+        if (shown)
+            layout.PlayTime.Text = PlayTimeText.Format(timer.TotalSeconds);
     }
 
     /// <summary>Shows or hides one overlay; a request to show while another is open is dropped.</summary>
@@ -239,6 +258,7 @@ public sealed partial class UIGameWindow : BaseWindow
         _overContinuedAt = null;
         _skipWin = false;
         layout.WinSkipArea.Node.Active = false;
+        layout.AfterWinTime.Node.Active = false;
         layout.Particles.Stop();
         layout.WinAnimation.HideAnimation();
         _currentOpenWidget = WidgetType.Undefined;
@@ -487,6 +507,7 @@ public sealed partial class UIGameWindow : BaseWindow
         layout.HeartWidget.Show(false);
         layout.BlockCounterWidget.Show(false);
         layout.HintPrompt.Node.Active = false;
+        layout.PlayTime.Node.Active = false;
         layout.Particles.Play(1f);
         var field = _model.GamePlay.GameField.Field;
         layout.WinAnimation.ShowWinAnimation(field.Uid, field.Colors, _model.GameConfig.Dimension, _model.GameConfig.LevelType);
@@ -522,5 +543,29 @@ public sealed partial class UIGameWindow : BaseWindow
                 yield return null;
         }
         ShowButtons(true);
+        ShowAfterWinTime();
+    }
+
+    /// <summary>
+    /// This solve's time, rounded to the second as the best time is stored, and the picture's best: in the stats
+    /// line's place, or just over it when the mistakes are shown there.
+    /// </summary>
+    private void ShowAfterWinTime()
+    {
+        var stats = Layout.WinStats.Node;
+        var label = Layout.AfterWinTime;
+        label.Node.Position = stats.Position - new Vector2(0f, stats.Active ? 75f : 0f);
+        if (_model?.PlayTimer is not { } timer)
+        {
+            label.Node.Active = false;
+            return;
+        }
+        var texts = _services.Texts;
+        var text = string.Format(CultureInfo.InvariantCulture, texts.GetString(PlayTimeText.TimeKey),
+            PlayTimeText.Format(Math.Round(timer.TotalSeconds)));
+        if (timer.BestSeconds > 0)
+            text += "   " + string.Format(CultureInfo.InvariantCulture, texts.GetString(PlayTimeText.BestKey), PlayTimeText.Format(timer.BestSeconds));
+        label.Text = text;
+        label.Node.Active = true;
     }
 }

@@ -28,6 +28,9 @@ public sealed class UIGameWindowLayout
         _difficultBody = Ui.Box(difficult, "Body", Vector2.Zero, new Vector2(360f, 100f), Color.White, 50f);
         Difficult = Ui.Text(difficult, "Text", Vector2.Zero, new Vector2(330f, 80f), 52f, Color.Black);
 
+        PlayTime = Ui.Text(root, "PlayTime", Vector2.Zero, new Vector2(220f, 70f), 46f, Color.Black);
+        AfterWinTime = Ui.Text(root, "AfterWinTime", Vector2.Zero, new Vector2(900f, 70f), 48f, Color.Black);
+        AfterWinTime.Node.Active = false;
         HeartWidget = new HeartWidget(root);
         BlockCounterWidget = new BlockCounterWidget(root, texts);
         HintPrompt = Ui.Text(root, "HintPrompt", Vector2.Zero, new Vector2(GameScreenAreas.SideColumnWidth, 130f), 50f, Color.Black);
@@ -63,6 +66,12 @@ public sealed class UIGameWindowLayout
     public Label Difficult { get; }
 
     public HeartWidget HeartWidget { get; }
+
+    /// <summary>The time played on this picture, beside the lives.</summary>
+    public Label PlayTime { get; }
+
+    /// <summary>This solve's time and the picture's best, over the after-win buttons.</summary>
+    public Label AfterWinTime { get; }
 
     public BlockCounterWidget BlockCounterWidget { get; }
 
@@ -114,6 +123,7 @@ public sealed class UIGameWindowLayout
         TopPanel.Layout(size, top);
         Difficult.Node.Parent!.Position = new Vector2(size.X / 2f, top + (TopPanel.Height / 2f));
         HeartWidget.Root.Position = areas.Status;
+        PlayTime.Node.Position = areas.Status + new Vector2(330f, -10f);
         BlockCounterWidget.Root.Position = areas.Status - new Vector2(0f, 10f);
         HintPrompt.Node.Position = areas.Status;
         BottomPanel.SetStacked(areas.IsLandscape);
@@ -121,6 +131,7 @@ public sealed class UIGameWindowLayout
         ButtonContinue.Node.Position = areas.Continue;
         ButtonToMainMenu.Node.Position = areas.MainMenu;
         WinStats.Node.Position = areas.Stats;
+        AfterWinTime.Node.Position = areas.Stats - new Vector2(0f, 75f);
         Particles.Layout(size);
         Ui.Cover(WinSkipArea, size);
         WinAnimation.Layout(size, areas.Pill);
@@ -135,6 +146,8 @@ public sealed class UIGameWindowLayout
         _difficultBody.Color = theme.Surface;
         Difficult.Color = theme.Ink;
         HeartWidget.ApplyTheme(theme);
+        PlayTime.Color = theme.Ink;
+        AfterWinTime.Color = theme.Ink;
         BlockCounterWidget.ApplyTheme(theme);
         HintPrompt.Color = theme.Ink;
         BottomPanel.ApplyTheme(theme);
