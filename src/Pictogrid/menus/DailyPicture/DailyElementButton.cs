@@ -32,6 +32,7 @@ public class DailyElementButton : Component
     private LockMark _closedLock = null!;
     private Sprite[] _frame = [];
     private float _side;
+    private bool _pictureShown = true;
 
     public Sprite rawImage { get; private set; } = null!;
 
@@ -59,6 +60,20 @@ public class DailyElementButton : Component
     public UserDailyImageRecord Record => _record;
 
     public bool IsSelected => _dailyPicWindow?.Selection == this;
+
+    /// <summary>
+    /// Whether a solved part shows its piece (the assembly hides the pieces for a moment and shows them one by one);
+    /// an empty slot shows instead. Closed and open parts are covered by their overlay and draw neither.
+    /// </summary>
+    public bool IsPictureShown
+    {
+        get => _pictureShown;
+        set
+        {
+            _pictureShown = value;
+            RefreshPicture();
+        }
+    }
 
     protected IPartTileOwner? Owner => _dailyPicWindow;
 
@@ -92,12 +107,13 @@ public class DailyElementButton : Component
     public void SetPicture(DailyPicture? picture)
     {
         rawImage.Texture = picture?.Texture;
-        rawImage.Enabled = picture is not null;
         if (picture is not null)
         {
             var w = picture.TileSide;
             rawImage.Source = new RectF(x * w, y * w, w, w);
         }
+
+        RefreshPicture();
     }
 
     /// <summary>The tile's side and its selection frame's width, in design pixels.</summary>
@@ -153,6 +169,7 @@ public class DailyElementButton : Component
     {
         opened.Active = state == DailyElementStates.Opened;
         closed.Active = state == DailyElementStates.Closed;
+        RefreshPicture();
     }
 
     public void CheckAndUpdateState()
@@ -194,6 +211,14 @@ public class DailyElementButton : Component
 
     protected virtual void OnPointerEnter(PointerEvent e)
     {
+    }
+
+    // Nothing is drawn under an opaque overlay or under the piece: on a software renderer every covered pixel costs.
+    private void RefreshPicture()
+    {
+        var solved = state == DailyElementStates.Completed;
+        rawImage.Enabled = solved && _pictureShown && rawImage.Texture is not null;
+        _slot.Enabled = solved && !rawImage.Enabled;
     }
 
     private void Build()

@@ -65,7 +65,7 @@ public class DailyPickWindowAnimation : Component
         _opacity.Alpha = 1f;
         grid.Root.Active = true;
         foreach (var tile in grid.Tiles)
-            tile.rawImage.Node.Active = true;
+            tile.IsPictureShown = true;
         particleSystem.Stop();
         particleSystem.Node.Active = false;
     }
@@ -120,7 +120,7 @@ public class DailyPickWindowAnimation : Component
         {
             grid.Root.Active = true;
             foreach (var tile in grid.Tiles)
-                tile.rawImage.Node.Active = true;
+                tile.IsPictureShown = true;
         }
     }
 
@@ -149,7 +149,7 @@ public class DailyPickWindowAnimation : Component
 
         yield return Wait.Seconds(delayToShowNewImage);
         foreach (var tile in grid.Tiles)
-            tile.rawImage.Node.Active = false;
+            tile.IsPictureShown = false;
         grid.Root.Active = true;
         for (float t = 0f; t < gatheringTime; t += Time.DeltaTime)
         {
@@ -160,7 +160,7 @@ public class DailyPickWindowAnimation : Component
         _opacity.Alpha = 1f;
         foreach (var tile in grid.Tiles)
         {
-            tile.rawImage.Node.Active = true;
+            tile.IsPictureShown = true;
             yield return null;
         }
 

@@ -167,7 +167,7 @@ public class DailyPicWindowTests
         Assert.False(window.Animation.IsPlaying);
         Assert.Empty(window.Animation.animationGrid.Children);
         Assert.True(grid.Root.Active);
-        Assert.All(grid.Tiles, t => Assert.True(t.rawImage.Node.Active && t.state == DailyElementStates.Completed));
+        Assert.All(grid.Tiles, t => Assert.True(t.IsPictureShown && t.rawImage.Enabled && t.state == DailyElementStates.Completed));
 
         scene.Windows.ShowWindow<MainMenuWindow>();
         scene.ShowDaily();
