@@ -31,6 +31,7 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
     private IGamePlay _gamePlay = null!;
     private IFieldConfig _fieldConfig = null!;
     private IMessageBroker _messageBroker = null!;
+    private MarkSounds? _markSounds;
     private CellSelectionNew? _cellSelection;
     private GameFieldWinEffect? _winEffect;
     private (int x, int y, int index) _lastIndices = (-1, -1, -1);
@@ -133,6 +134,7 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
         _canPanZoom = true;
         _cellSelection = new CellSelectionNew(gamePlay, this, messageBroker, engine, _services.Feedback, _services.Log);
         Keyboard = new BoardKeyboard(this, _cellSelection, Node);
+        _markSounds = new MarkSounds(messageBroker, _services.Feedback);
         _fieldViewConfig = fieldViewConfig;
         _gamePlay = gamePlay;
         _fieldConfig = gamePlay.GameField.Field.Config;
@@ -314,6 +316,8 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
         _services.Engine.App.FocusChanged -= OnAppStateChanged;
         _winEffect?.Stop();
         _winEffect = null;
+        _markSounds?.Dispose();
+        _markSounds = null;
     }
 
     internal void RaiseGridAnimationDone() => GridAnimationDone?.Invoke();
@@ -339,6 +343,7 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
     {
         if (!_isSetUp || _disposed)
             return;
+        _markSounds?.EndFrame();
         // A resized window gets a fresh layout; during the win effect the board keeps the one it has.
         var screen = _services.Engine.Viewport.Size;
         if ((screen != _laidOutScreen || PlayArea() != _laidOutArea) && _winEffect == null)
@@ -468,10 +473,12 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
             return;
         cell.SetState(state);
         _services.Feedback.Vibrate();
+        _markSounds?.CellChanged(state);
     }
 
     private void OnWrongChoice(int index, GameGridElementStates marker)
     {
+        _markSounds?.Wrong();
         var cell = GetCellView(index);
         if (cell == null)
             return;

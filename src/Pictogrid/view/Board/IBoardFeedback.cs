@@ -8,4 +8,7 @@ public interface IBoardFeedback
 
     /// <summary>A row or column was completed.</summary>
     void PlayLineFilled();
+
+    /// <summary>The sound of one move of the player on the board; nothing while sound is switched off.</summary>
+    void PlayMark(MarkSound sound);
 }

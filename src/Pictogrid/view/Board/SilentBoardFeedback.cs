@@ -12,4 +12,8 @@ public sealed class SilentBoardFeedback : IBoardFeedback
     public void PlayLineFilled()
     {
     }
+
+    public void PlayMark(MarkSound sound)
+    {
+    }
 }

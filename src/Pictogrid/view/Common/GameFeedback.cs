@@ -22,6 +22,14 @@ public sealed class GameFeedback : IUiSounds, IBoardFeedback
 
     public void PlayLineFilled() => _audio.PlaySound(SoundTypes.LineFill);
 
+    public void PlayMark(MarkSound sound) => _audio.PlaySound(sound switch
+    {
+        MarkSound.Fill => SoundTypes.FillElement,
+        MarkSound.Cross => SoundTypes.WarningElement,
+        MarkSound.Hint => SoundTypes.HintFillElement,
+        _ => SoundTypes.ErrorElement,
+    });
+
     /// <summary>A window sliding in.</summary>
     public void PlaySwipe() => _audio.PlaySound(SoundTypes.SwipeWindow);
 

@@ -53,7 +53,7 @@ public sealed class BoardScene : IDisposable
         var level = new Level(picture, values ?? [], null, 3, false);
         var config = new GameConfig(new OneLevel(level), Difficulty.Mid, columns, rows.Length, mode, LevelType.NewGame, DateTime.MinValue, StartTypes.New, Log);
         Game = classic ? new ClassicGamePlay(config, catalog) : new ModernGamePlay(config, catalog);
-        Services = new BoardServices(Engine, ColorMode, Timeline, settings, Log) { Store = store };
+        Services = new BoardServices(Engine, ColorMode, Timeline, settings, Log) { Store = store, Feedback = Feedback };
         var model = new GameWindowModel(Broker, config, Game, new UserRecord(), Layout);
         Factory = new GameViewFactory(Services, m => ShownWindows.Add(m));
         View = Factory.Create(model);
@@ -86,6 +86,9 @@ public sealed class BoardScene : IDisposable
     };
 
     public HeadlessBackend Backend { get; }
+
+    /// <summary>The board's sounds and vibrations, recorded.</summary>
+    public RecordingFeedback Feedback { get; } = new();
 
     public EngineHost Engine { get; }
 
@@ -199,4 +202,19 @@ public sealed class LineLog : Pictogrid.Core.ILog
     public void Info(string message) => Lines.Add(message);
 
     public void Error(string message) => Lines.Add("error: " + message);
+}
+
+public sealed class RecordingFeedback : Pictogrid.View.Board.IBoardFeedback
+{
+    public List<Pictogrid.View.Board.MarkSound> Marks { get; } = [];
+
+    public void Vibrate()
+    {
+    }
+
+    public void PlayLineFilled()
+    {
+    }
+
+    public void PlayMark(Pictogrid.View.Board.MarkSound sound) => Marks.Add(sound);
 }

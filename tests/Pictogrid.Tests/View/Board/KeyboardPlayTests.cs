@@ -83,3 +83,27 @@ public sealed class KeyboardPlayTests
         Assert.Equal([[1]], scene.CrossRuns);
     }
 }
+
+/// <summary>A move sounds once, however many cells it changed, with its most telling sound.</summary>
+public sealed class MarkSoundTests
+{
+    private static readonly string[] Picture = ["###..", ".....", "#....", ".....", "....."];
+
+    [Fact]
+    public void A_drag_a_key_run_and_a_wrong_mark_each_sound_once_and_undo_is_silent()
+    {
+        using var scene = new BoardScene(Picture) { ApplyRuns = true };
+        scene.MouseDrag(PointerButton.Left, (0, 0), (1, 0), (2, 0));
+        Assert.Equal([Pictogrid.View.Board.MarkSound.Fill], scene.Feedback.Marks);
+
+        // A fill on an empty cell under the modern rules is wrong: the error wins over the cross it leaves.
+        scene.MouseDrag(PointerButton.Left, (4, 4));
+        scene.Frame();
+        Assert.Equal(Pictogrid.View.Board.MarkSound.Error, scene.Feedback.Marks[^1]);
+        Assert.Equal(2, scene.Feedback.Marks.Count);
+
+        scene.Game.GameField.RollBack();
+        scene.Frame(2);
+        Assert.Equal(2, scene.Feedback.Marks.Count);
+    }
+}
