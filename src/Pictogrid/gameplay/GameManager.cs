@@ -19,6 +19,8 @@ public sealed class GameManager : IDisposable
     public const string ResetMessageKey = "reset_message";
     public const string ResetYesKey = "button_yes_start_again";
     public const string ResetNoKey = "button_no_continue_game";
+    public const string ResetBackKey = "button_back";
+    public const string ResetTitleKey = "reset_title";
     public const string LevelMissingKey = "message_level_not_found";
 
     private readonly IMessageBroker _messageBroker;
@@ -358,12 +360,15 @@ public sealed class GameManager : IDisposable
     private void OnRestart(RestartMessage message)
     {
         var getString = _context.GetString;
+        // Out of lives there is no playing on: the other answer goes back to the lost game's card.
+        var outOfLives = _gameplay is { GamePlayState.LifeCount: <= 0 } && !ReferenceEquals(_gameConfig.GameMode, GameModeClassic.Mode);
         var shown = MessageWindows.Show(_context.Windows, new MessageWindowParams
         {
             messageWindowType = MessageWindowTypes.YesNo,
+            title = getString(ResetTitleKey),
             messageText = getString(ResetMessageKey),
             messageOkYes = getString(ResetYesKey),
-            messageNo = getString(ResetNoKey),
+            messageNo = getString(outOfLives ? ResetBackKey : ResetNoKey),
             onYesAction = () =>
             {
                 _context.PlayTap?.Invoke();

@@ -1,72 +1,65 @@
 using System.Numerics;
-using Pictogrid.Engine;
 using Pictogrid.Engine.Rendering;
 using Pictogrid.Engine.Scene;
+using Pictogrid.Menus.Kit;
 
 namespace Pictogrid.View.Common;
 
 /// <summary>
-/// A dimmed screen with a rounded card in its middle: a title, a line of text and room for buttons. The
-/// backdrop takes every press, so the board below cannot be touched while the card is up.
+/// A dimmed screen with a card in its middle: a title, a line of text and room for buttons. It is the menus'
+/// dialog frame built from the same kit, so the game's cards (lost game, hint offer, mistakes, rating) look like
+/// every other dialog: one panel, one title, one button style. The backdrop takes every press, so the board
+/// below cannot be touched while the card is up.
 /// </summary>
 public sealed class ModalCard
 {
-    public const float Width = 940f;
+    public const float Width = DialogFrame.Width;
+    public const float ButtonHeight = 150f;
 
     private readonly LabelGroup? _captions;
+    private readonly DialogFrame _frame;
 
     /// <param name="metrics">With the font's metrics, the captions of the card's buttons share one size.</param>
     public ModalCard(Node parent, string name, float height, IFontMetrics? metrics = null)
     {
         _captions = metrics is null ? null : new LabelGroup(metrics);
-        Root = Ui.Node(parent, name);
-        Backdrop = Ui.Backdrop(Root, "Backdrop");
-        Card = Ui.Node(Root, "Card");
-        CardShadow = Ui.Box(Card, "Shadow", new Vector2(0f, 14f), new Vector2(Width, height), Color.Transparent, 56f);
-        CardBody = Ui.Box(Card, "Body", Vector2.Zero, new Vector2(Width, height), Color.White, 56f);
-        Height = height;
-        Title = Ui.Text(Card, "Title", new Vector2(0f, (-height / 2f) + 130f), new Vector2(Width - 120f, 110f), 76f, Color.Black);
-        Message = Ui.Text(Card, "Message", new Vector2(0f, (-height / 2f) + 270f), new Vector2(Width - 140f, 150f), 50f, Color.Black);
+        _frame = new DialogFrame(Kit, parent, height, name);
+        Message = Kit.Text(Card, "Message", FromTop(270f), new Vector2(_frame.InnerWidth, 150f), MenuKit.TextSize, KitRole.Muted);
     }
 
-    public Node Root { get; }
+    /// <summary>The kit the card's controls come from; its colours follow <see cref="ApplyTheme"/>.</summary>
+    public MenuKit Kit { get; } = new();
 
-    public Sprite Backdrop { get; }
+    public Node Root => _frame.Root;
 
-    public Node Card { get; }
+    public Sprite Backdrop => _frame.Backdrop;
 
-    public Sprite CardShadow { get; }
+    public Node Card => _frame.Card;
 
-    public Sprite CardBody { get; }
-
-    public Label Title { get; }
+    public Label Title => _frame.Title;
 
     public Label Message { get; }
 
-    public float Height { get; }
+    public float Height => _frame.Height;
 
     /// <summary>A point in the card measured from its top edge's middle.</summary>
-    public Vector2 FromTop(float y) => new(0f, (-Height / 2f) + y);
+    public Vector2 FromTop(float y) => _frame.FromTop(y);
 
-    public void Layout(Vector2 canvasSize)
+    /// <summary>Changes the card's height around its centre; place content with <see cref="FromTop"/> again afterwards.</summary>
+    public void SetHeight(float height)
     {
-        Ui.Cover(Backdrop, canvasSize);
-        Card.Position = canvasSize / 2f;
+        _frame.SetHeight(height);
+        Message.Node.Position = FromTop(270f);
     }
 
-    public void ApplyTheme(UiTheme theme)
-    {
-        Backdrop.Color = theme.Backdrop;
-        CardShadow.Color = theme.Shadow;
-        CardBody.Color = theme.Surface;
-        Title.Color = theme.Ink;
-        Message.Color = theme.InkMuted;
-    }
+    public void Layout(Vector2 canvasSize) => _frame.Layout(canvasSize);
 
-    /// <summary>A full-width primary button (accent colours) or secondary one (raised surface).</summary>
+    public void ApplyTheme(UiTheme theme) => Kit.ApplyTheme(theme);
+
+    /// <summary>A full-width button; secondary (raised surface) until <see cref="StylePrimary"/> makes it the main one.</summary>
     public UiButton AddButton(string name, float fromTop, string caption, IconKind? icon = null)
     {
-        var button = UiButton.Create(Card, name, FromTop(fromTop), new Vector2(Width - 160f, 150f), icon, caption, 56f);
+        var button = Kit.Button(Card, name, FromTop(fromTop), new Vector2(_frame.InnerWidth, ButtonHeight), caption, KitRole.Secondary, icon, 56f);
         if (button.Caption is { } label)
             _captions?.Add(label);
         return button;
@@ -75,7 +68,13 @@ public sealed class ModalCard
     /// <summary>Gives the buttons' captions their common size; run when a caption changes and before showing.</summary>
     public void FitCaptions() => _captions?.Fit();
 
-    public static void StylePrimary(UiButton button, UiTheme theme) => button.SetColors(theme.Accent, theme.AccentInk, theme.Shadow);
+    public static void StylePrimary(UiButton button, UiTheme theme) => Style(button, KitRole.Primary, theme);
 
-    public static void StyleSecondary(UiButton button, UiTheme theme) => button.SetColors(theme.SurfaceRaised, theme.Ink, Color.Transparent);
+    public static void StyleSecondary(UiButton button, UiTheme theme) => Style(button, KitRole.Secondary, theme);
+
+    private static void Style(UiButton button, KitRole role, UiTheme theme)
+    {
+        var (body, ink, shadow) = MenuKit.ButtonColors(role, theme);
+        button.SetColors(body, ink, shadow);
+    }
 }

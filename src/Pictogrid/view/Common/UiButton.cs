@@ -80,6 +80,8 @@ public sealed class UiButton : Component
                 : wide ? new Vector2(size.X - (size.Y * 1.4f), size.Y * 0.8f) : new Vector2(size.X * 0.8f, size.Y * 0.3f);
             var at = icon is null ? Vector2.Zero : wide ? new Vector2(size.Y * 0.35f, 0f) : new Vector2(0f, size.Y * 0.3f);
             label = Ui.Text(body.Node, "Caption", at, box, fontSize, Color.White);
+            // One line, shrunk to fit: a caption never wraps into a squeezed second line inside its button.
+            label.WordWrap = false;
             label.Text = caption;
         }
         var hit = node.AddComponent(new HitArea { Size = size });

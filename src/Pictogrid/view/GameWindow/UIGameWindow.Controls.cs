@@ -55,6 +55,12 @@ public sealed partial class UIGameWindow
         {
             _services.Sounds.PlayTap();
             Publish(new RestartMessage(PictureUid, () => ShowWidget(false, WidgetType.LoseWidget)));
+            // The question comes alone: the card it was asked from steps aside until it is answered.
+            if (Manager?.CurrentWindow is { } top && top != this)
+            {
+                layout.LoseWidget.SetCovered(true);
+                _loseCovered = true;
+            }
         };
         layout.LoseWidget.RewardClick += OnLifeAds;
 

@@ -34,6 +34,7 @@ public sealed partial class UIGameWindow : BaseWindow
     private WidgetType _currentOpenWidget;
     private bool _isWon;
     private bool _skipWin;
+    private bool _loseCovered;
 
     // The rules report an over-filled board after every change. A player who chose to go on is not asked again
     // while clearing the extra cells: only a board with more fills than when they went on, or one over-filled
@@ -107,6 +108,11 @@ public sealed partial class UIGameWindow : BaseWindow
 
     protected override void OnUpdate(FrameClock clock)
     {
+        if (_loseCovered && (Manager is null || Manager.CurrentWindow == this))
+        {
+            _loseCovered = false;
+            _layout?.LoseWidget.SetCovered(false);
+        }
         RelayoutIfNeeded();
         AttachLines();
         _layout?.BlockCounterWidget.Animate(clock.GameTime);

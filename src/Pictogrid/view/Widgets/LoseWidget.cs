@@ -7,12 +7,15 @@ namespace Pictogrid.View.Widgets;
 /// <summary>The game is lost (modern rules): a life for a video, or start again, or go home.</summary>
 public sealed class LoseWidget : BaseWidgetInGame
 {
+    private const float FullHeight = 940f;
+    private const float OneButtonHeight = 610f;
+
     private readonly UiButton _buttonViewReward;
     private readonly UiButton _buttonRestart;
     private readonly UiButton _buttonHome;
 
     public LoseWidget(Node parent, ITextSource texts, IUiSounds sounds, Action<bool> enableBoardTouch, IFontMetrics? metrics = null)
-        : base(parent, "LoseWidget", 940f, texts, sounds, enableBoardTouch, metrics)
+        : base(parent, "LoseWidget", FullHeight, texts, sounds, enableBoardTouch, metrics)
     {
         Card.Title.Text = texts.GetString("widget_lose_title");
         Card.Message.Text = texts.GetString("widget_lose_text");
@@ -47,6 +50,18 @@ public sealed class LoseWidget : BaseWidgetInGame
     {
         _buttonRestart.Node.Active = isVisible;
         _buttonHome.Node.Active = isVisible;
+        // The card fits what it holds: the video button alone, then all three, never a card half empty.
+        Card.SetHeight(isVisible ? FullHeight : OneButtonHeight);
+        _buttonViewReward.Node.Position = Card.FromTop(460f);
+        _buttonRestart.Node.Position = Card.FromTop(640f);
+        _buttonHome.Node.Position = Card.FromTop(820f);
+    }
+
+    /// <summary>Hides the card while a question asked from it (start again?) is up, and brings it back after.</summary>
+    public void SetCovered(bool isCovered)
+    {
+        Card.Card.Active = !isCovered;
+        Card.Backdrop.Node.Active = !isCovered;
     }
 
     public override void ApplyTheme(UiTheme theme)
