@@ -6,8 +6,9 @@ namespace Pictogrid.Menus;
 
 /// <summary>
 /// Hands each key press to the topmost open window, so Escape closes the dialog in front and not the screen under
-/// it. The tab strip lies over its screens without keys of its own and lets keys through; any other window that
-/// does not answer keys (<see cref="IMenuKeys"/>) keeps them from the windows under it.
+/// it. The tab strip and permanent overlays (the debug panel) lie over the screens without keys of their own and
+/// let keys through; any other window that does not answer keys (<see cref="IMenuKeys"/>) keeps them from the
+/// windows under it.
 /// </summary>
 public sealed class MenuKeyRouter : IDisposable
 {
@@ -30,7 +31,7 @@ public sealed class MenuKeyRouter : IDisposable
         for (var i = open.Count - 1; i >= 0; i--)
         {
             var window = open[i];
-            if (!window.IsVisible || window is Selector.SelectorMenuWindow)
+            if (!window.IsVisible || window.isPermanent || window is Selector.SelectorMenuWindow)
                 continue;
             if (window is not IMenuKeys target)
                 return null;
