@@ -179,6 +179,24 @@ public sealed class GameFixture : IDisposable
         Config(new LevelByNameProvider(Catalog, name), difficulty, size, mode, levelType, startTypes);
 
     /// <summary>Marks every cell right, in index order, one message per cell.</summary>
+    /// <summary>The real in-game window over this fixture's game, shown with the model the game manager made.</summary>
+    public Pictogrid.View.GameWindow.UIGameWindow ShowGameWindow()
+    {
+        var window = new Pictogrid.View.GameWindow.UIGameWindow(new Pictogrid.View.GameWindow.GameWindowServices
+        {
+            Engine = Engine,
+            Timeline = Loader.Timeline,
+            Log = Log,
+            HeartUid = Loader.ConsumablesConfig.HearthUid,
+            HintUid = Loader.ConsumablesConfig.HintUid,
+        });
+        Engine.Ui.AddChild("UIGameWindow").AddComponent(window);
+        Windows.Register(window);
+        Windows.ShowWindow<Pictogrid.View.GameWindow.UIGameWindow>(closeOther: false, model: Views.Models.Single());
+        Frames(1);
+        return window;
+    }
+
     public void Solve()
     {
         var board = Game.GameField;

@@ -12,14 +12,7 @@ public sealed class LostCardQuestionTests
     {
         using var game = new GameFixture().Start();
         game.StartGame(game.Named("hard-tree", Difficulty.Hard, 15));
-        var window = new UIGameWindow(new GameWindowServices
-        {
-            Engine = game.Engine, Timeline = game.Loader.Timeline, Log = game.Log, HeartUid = game.Loader.ConsumablesConfig.HearthUid,
-        });
-        game.Engine.Ui.AddChild("UIGameWindow").AddComponent(window);
-        game.Windows.Register(window);
-        game.Windows.ShowWindow<UIGameWindow>(closeOther: false, model: game.Views.Models.Single());
-        game.Frames(1);
+        var window = game.ShowGameWindow();
         for (var i = 0; i < 3; i++)
             game.WrongMark();
         game.Frames(200);

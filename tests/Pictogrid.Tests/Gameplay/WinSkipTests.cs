@@ -13,11 +13,7 @@ public sealed class WinSkipTests
     {
         using var game = new GameFixture().Start();
         game.StartGame(game.Named("hard-tree", Difficulty.Hard, 15));
-        var window = new UIGameWindow(new GameWindowServices { Engine = game.Engine, Timeline = game.Loader.Timeline, Log = game.Log });
-        game.Engine.Ui.AddChild("UIGameWindow").AddComponent(window);
-        game.Windows.Register(window);
-        game.Windows.ShowWindow<UIGameWindow>(closeOther: false, model: game.Views.Models.Single());
-        game.Frames(1);
+        var window = game.ShowGameWindow();
         game.WrongMark();
         game.WrongMark();
 
@@ -30,7 +26,7 @@ public sealed class WinSkipTests
         Assert.True(window.Layout.ButtonToMainMenu.Node.Active);
         Assert.True(window.Layout.ButtonContinue.Node.Active);
         Assert.Equal(1f, window.Layout.WinAnimation.CollectedWidget.Alpha);
-        Assert.Equal("Mistakes: 2", window.Layout.WinStats.Text);
+        Assert.EndsWith("Mistakes: 2", window.Layout.WinStats.Text);
         Assert.NotNull(game.Holder.UserCompleteImage.GetRecordByLevelName("hard-tree", 15, false));
         Assert.Null(game.SavedGames.GetRecordByLevelName("hard-tree", 15, false, false, false));
         Assert.NotNull(game.ReopenFromDisk().UserCompleteImage.GetRecordByLevelName("hard-tree", 15, false));

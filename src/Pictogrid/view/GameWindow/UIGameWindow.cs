@@ -223,20 +223,24 @@ public sealed partial class UIGameWindow : BaseWindow
     }
 
     /// <summary>
-    /// The line over the after-win buttons: the mistakes made under the modern rules (the classic rules judge only
-    /// the whole grid, so there they are not counted).
+    /// The line over the after-win buttons: the time the picture took and, under the modern rules, the mistakes
+    /// made (the classic rules judge only the whole grid, so there they are not counted).
     /// </summary>
     private void ShowStats(bool isVisible)
     {
         var label = Layout.WinStats;
-        var modern = _model is not null && !ReferenceEquals(_model.GameConfig.GameMode, GameModeClassic.Mode);
-        label.Node.Active = isVisible && modern;
-        if (!label.Node.Active)
-            return;
-        var mistakes = _model!.Mistakes();
-        label.Text = mistakes == 0
-            ? _services.Texts.GetString("win_no_mistakes")
-            : string.Format(CultureInfo.InvariantCulture, _services.Texts.GetString("win_mistakes"), mistakes);
+        var parts = new List<string>(2);
+        if (_model?.PlayTimer is { } timer)
+            parts.Add(string.Format(CultureInfo.InvariantCulture, _services.Texts.GetString(PlayTimeText.TimeKey), PlayTimeText.Format(timer.TotalSeconds)));
+        if (_model is not null && !ReferenceEquals(_model.GameConfig.GameMode, GameModeClassic.Mode))
+        {
+            var mistakes = _model.Mistakes();
+            parts.Add(mistakes == 0
+                ? _services.Texts.GetString("win_no_mistakes")
+                : string.Format(CultureInfo.InvariantCulture, _services.Texts.GetString("win_mistakes"), mistakes));
+        }
+        label.Node.Active = isVisible && parts.Count > 0;
+        label.Text = string.Join("   ·   ", parts);
     }
 
     public bool CanShowRateUs() => _model is not null && _ratePrompt.CanShowRateUs(_model.UserRecord);
