@@ -10,6 +10,7 @@
 # drag; use it with --classic, where wrong fills cost no lives and the game never ends. With --focus the
 # window loses and regains the focus every half second (each change saves and flushes the player's data).
 # PICTOGRID_BENCH_DATA=DIR runs the game on a copy of the data folder DIR (see bench/make-large-data.sh).
+# On a fresh data folder the consent the first start asks for is accepted (xdotool, through the UI dump).
 # Every timed frame is drawn, even when nothing in it changed (outside the report the window leaves such
 # frames on screen, and they cost next to nothing).
 set -euo pipefail
@@ -28,15 +29,36 @@ data="$(mktemp -d)"
 trap 'rm -rf "$data"' EXIT
 if [ -n "${PICTOGRID_BENCH_DATA:-}" ]; then cp -r "$PICTOGRID_BENCH_DATA"/. "$data"; fi
 game=(dotnet "$GAME_DLL" --data-dir "$data" --window 563x1218 --bench-frames "$frames")
+command -v xdotool >/dev/null || { echo "bench.sh needs xdotool" >&2; exit 2; }
+dump="$data/ui.json"
+"${game[@]}" --ui-dump "$dump" "$@" >"$data/report.json" &
+pid=$!
+
+# The first start on a fresh data folder asks for consent: its accept button is pressed (found in the UI dump).
+number='[0-9.-]*'
+node_area() {
+  grep -o "\"window\":{\"x\":$number,\"y\":$number\|\"name\":\"$1\",\"path\":\"[^\"]*\",\"x\":$number,\"y\":$number,\"width\":$number,\"height\":$number" "$dump" 2>/dev/null \
+    | sed 's/"path":"[^"]*"//' | grep -o -- "-\?[0-9][0-9.]*" | tr '\n' ' ' || true
+}
+for _ in $(seq 100); do
+  kill -0 $pid 2>/dev/null || break
+  read -r wx wy bx by bw bh <<<"$(node_area AcceptButton)"
+  if [ -n "${bh:-}" ]; then
+    xdotool mousemove "$(awk "BEGIN { printf \"%d\", $wx + $bx + $bw / 2 }")" "$(awk "BEGIN { printf \"%d\", $wy + $by + $bh / 2 }")" \
+      mousedown 1 sleep 0.1 mouseup 1 2>/dev/null || true
+    break
+  fi
+  [ "$(wc -w <<<"$(node_area TouchArea) $(node_area NewGameButton)")" -ge 8 ] && break
+  sleep 0.05
+done
+
 if [ $drag = 0 ] && [ $focus = 0 ]; then
-  "${game[@]}" "$@"
+  wait $pid
+  cat "$data/report.json"
   exit
 fi
 
-command -v xdotool >/dev/null || { echo "bench.sh --drag and --focus need xdotool" >&2; exit 2; }
 if [ $focus = 1 ]; then
-  "${game[@]}" "$@" >"$data/report.json" &
-  pid=$!
   root=$(xdotool search --maxdepth 0 "")
   window=""
   while [ -z "$window" ] && kill -0 $pid 2>/dev/null; do
@@ -54,15 +76,10 @@ if [ $focus = 1 ]; then
   exit
 fi
 
-dump="$data/ui.json"
-"${game[@]}" --ui-dump "$dump" "$@" >"$data/report.json" &
-pid=$!
 # Where the board is on the screen: its touch area in the UI dump, moved by the window's position.
-number='[0-9.-]*'
 area=""
 for _ in $(seq 200); do
-  area=$(grep -o "\"window\":{\"x\":$number,\"y\":$number\|\"name\":\"TouchArea\",\"path\":\"[^\"]*\",\"x\":$number,\"y\":$number,\"width\":$number,\"height\":$number" "$dump" 2>/dev/null \
-    | sed 's/"path":"[^"]*"//' | grep -o -- "-\?[0-9][0-9.]*" | tr '\n' ' ' || true)
+  area=$(node_area TouchArea)
   [ "$(wc -w <<<"$area")" -ge 6 ] && break
   kill -0 $pid 2>/dev/null || break
   sleep 0.05
