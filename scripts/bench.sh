@@ -92,16 +92,18 @@ if [ -z "${ah:-}" ]; then
 fi
 left=$(awk "BEGIN { printf \"%d\", $wx + $ax + $aw * 0.03 }")
 right=$(awk "BEGIN { printf \"%d\", $wx + $ax + $aw * 0.97 }")
-row=0
-while kill -0 $pid 2>/dev/null; do
-  y=$(awk "BEGIN { printf \"%d\", $wy + $ay + $ah * (($row % 15) + 0.5) / 15 }")
-  xdotool mousemove "$left" "$y" mousedown 1 2>/dev/null || true
-  for step in $(seq 1 20); do
-    xdotool mousemove "$(( left + (right - left) * step / 20 ))" "$y" 2>/dev/null || true
-    sleep 0.01
+# One xdotool reads the whole drag as a script: a process started per mouse step would load the machine
+# (and the timed frames) more than the drag itself does.
+for row in $(seq 0 999); do
+  y=$(( ${wy%.*} + ${ay%.*} + ${ah%.*} * (row % 15 * 2 + 1) / 30 ))
+  echo "mousemove $left $y mousedown 1"
+  for step in {1..20}; do
+    echo "mousemove $(( left + (right - left) * step / 20 )) $y sleep 0.01"
   done
-  xdotool mouseup 1 2>/dev/null || true
-  row=$((row + 1))
-done
+  echo "mouseup 1"
+done >"$data/drag.xdo"
+xdotool - <"$data/drag.xdo" 2>/dev/null &
+dragger=$!
 wait $pid
+kill $dragger 2>/dev/null || true
 cat "$data/report.json"
