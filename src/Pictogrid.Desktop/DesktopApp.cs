@@ -74,6 +74,7 @@ public static class DesktopApp
         {
             RequestedSize = options.WindowSize,
             DataFolder = dataFolder.Root,
+            IconPath = Path.Combine(AppContext.BaseDirectory, Engine.Assets.AssetFolder.DefaultFolderName, "Icons", "pictogrid.png"),
             VSync = options.BenchFrames is null,
         };
         using var backend = RaylibBackend.Create(windowOptions, log);

@@ -56,10 +56,32 @@ public sealed class RaylibWindow : IDisposable
         if (!Rl.IsWindowReady())
             return null;
         var window = new RaylibWindow(memory);
+        SetIcon(options);
         window.Place(options, first);
         // Escape belongs to the game (it closes dialogs); only the window's close button quits.
         Rl.SetExitKey(KeyboardKey.Null);
         return window;
+    }
+
+    private static void SetIcon(WindowOptions options)
+    {
+        if (options.IconPath is not { } path)
+            return;
+        if (!File.Exists(path))
+        {
+            options.Log?.Info($"Window icon not found: {path}");
+            return;
+        }
+        var image = Rl.LoadImage(path);
+        if (image.Width == 0 || image.Format != PixelFormat.UncompressedR8G8B8A8)
+        {
+            options.Log?.Info($"Window icon not usable (an RGBA PNG is needed): {path}");
+            Rl.UnloadImage(image);
+            return;
+        }
+        // GLFW copies the pixels, so the image can go at once.
+        Rl.SetWindowIcon(image);
+        Rl.UnloadImage(image);
     }
 
     private void Place(WindowOptions options, PixelSize first)

@@ -5,6 +5,9 @@ public sealed record WindowOptions
 {
     public string Title { get; init; } = "Pictogrid";
 
+    /// <summary>A PNG for the window's icon (the task bar, the window list); null or a missing file shows none.</summary>
+    public string? IconPath { get; init; }
+
     /// <summary>The size asked for on the command line; it wins over the remembered one.</summary>
     public PixelSize? RequestedSize { get; init; }
 

@@ -36,6 +36,8 @@ public static class ContentBuilder
             PngImages.Add(picture, result.Files);
         }
 
+        AppIcon.Add(options.ContentRoot, result);
+
         return result;
     }
 
