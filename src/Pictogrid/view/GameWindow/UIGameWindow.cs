@@ -223,15 +223,14 @@ public sealed partial class UIGameWindow : BaseWindow
     }
 
     /// <summary>
-    /// The line over the after-win buttons: the time the picture took and, under the modern rules, the mistakes
-    /// made (the classic rules judge only the whole grid, so there they are not counted).
+    /// The line over the after-win buttons: under the modern rules, the mistakes made (the classic rules judge only
+    /// the whole grid, so there they are not counted).
     /// </summary>
     private void ShowStats(bool isVisible)
     {
         var label = Layout.WinStats;
-        var parts = new List<string>(2);
-        if (_model?.PlayTimer is { } timer)
-            parts.Add(string.Format(CultureInfo.InvariantCulture, _services.Texts.GetString(PlayTimeText.TimeKey), PlayTimeText.Format(timer.TotalSeconds)));
+        // The time and the best time have their own line beside the clock; this one adds the mistakes.
+        var parts = new List<string>(1);
         if (_model is not null && !ReferenceEquals(_model.GameConfig.GameMode, GameModeClassic.Mode))
         {
             var mistakes = _model.Mistakes();
