@@ -192,6 +192,7 @@ public sealed class GameComposition : IDisposable
         messageWindow.PlayTap = services.Feedback.PlayTap;
         messageWindow.Theme = () => UiTheme.For(ColorMode.Mode);
         messageWindow.CanvasSize = () => engine.Canvas.Size;
+        messageWindow.Metrics = engine.FontMetrics;
         _keys = new MenuKeyRouter(engine, windows);
         _cheatMode = new DetectCheatMode(engine, new RemoteConfig(_env.DataFolder, _env.Log), _env.DataFolder, _env.Log, () =>
         {

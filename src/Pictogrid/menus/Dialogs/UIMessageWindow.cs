@@ -25,6 +25,7 @@ public sealed class UIMessageWindow : BaseWindow, IMenuKeys
     private UiButton _buttonOk = null!;
     private UiButton _buttonYes = null!;
     private UiButton _buttonNo = null!;
+    private LabelGroup? _answers;
     private Action? _onCloseAction;
     private Action? _onYesAction;
 
@@ -45,6 +46,9 @@ public sealed class UIMessageWindow : BaseWindow, IMenuKeys
 
     /// <summary>Where the window's centre sits on the UI root; the design canvas's centre by default.</summary>
     public Vector2 Center { get; set; } = new(1125f / 2f, 2436f / 2f);
+
+    /// <summary>The font's metrics, when known: the yes and no captions then share one size that fits both.</summary>
+    public Engine.Rendering.IFontMetrics? Metrics { get; set; }
 
     /// <summary>The UI canvas's size, when known: the window then keeps to its middle, on a landscape game screen too.</summary>
     public Func<Vector2>? CanvasSize { get; set; }
@@ -174,6 +178,17 @@ public sealed class UIMessageWindow : BaseWindow, IMenuKeys
         _buttonOk.SetCaption(parameters.messageOkYes);
         _buttonYes.SetCaption(parameters.messageOkYes);
         _buttonNo.SetCaption(parameters.messageNo);
+        if (Metrics is { } metrics && !isOk)
+        {
+            // Made once, so each label keeps the largest size it started from.
+            if (_answers is null)
+            {
+                _answers = new LabelGroup(metrics);
+                _answers.Add(_buttonYes.Caption!);
+                _answers.Add(_buttonNo.Caption!);
+            }
+            _answers.Fit();
+        }
         Layout();
         _onCloseAction = parameters.onCloseAction;
         _onYesAction = parameters.onYesAction;
