@@ -44,7 +44,10 @@ public sealed class RaylibWindow : IDisposable
         // raylib prints to standard output, which the frame-time report owns; what matters is logged by us.
         Rl.SetTraceLogLevel(TraceLogLevel.Error);
         // No multisampling: shapes smooth their own edges, and software GL would pay for every pixel four times.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.HighDpiWindow;
+        // No high-DPI flag: the game lays itself out on the window's real pixels (its default size is a share of the
+        // monitor's, in pixels), so a scaled desktop gets a sharp window of the right size. With the flag GLFW would
+        // multiply every size by the desktop's scale while raylib drew text at the unscaled size and stretched it.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (options.VSync)
             flags |= ConfigFlags.VSyncHint;
         Rl.SetConfigFlags(flags);
