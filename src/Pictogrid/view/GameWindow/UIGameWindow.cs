@@ -130,7 +130,8 @@ public sealed partial class UIGameWindow : BaseWindow
         var inFront = Manager?.CurrentWindow is not { } top || top == this;
         timer.Hold(PlayTimeHolds.WindowHidden, !(IsVisible && inFront));
         timer.Hold(PlayTimeHolds.Widget, _currentOpenWidget != WidgetType.Undefined);
-        var shown = !_isWon && _services.ShowPlayTime();
+        // The hint selection's instruction takes the lives' row for its moment; the clock keeps counting meanwhile.
+        var shown = !_isWon && _services.ShowPlayTime() && !layout.HintPrompt.Node.Active;
         layout.PlayTime.Node.Active = shown;
         if (shown)
             layout.PlayTime.Text = PlayTimeText.Format(timer.TotalSeconds);
