@@ -6,6 +6,7 @@ using Pictogrid.Engine.Diagnostics;
 using Pictogrid.Engine.Platform;
 using Pictogrid.Engine.Raylib;
 using Pictogrid.Engine.Raylib.Window;
+using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Desktop;
 

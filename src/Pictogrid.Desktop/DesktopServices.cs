@@ -2,6 +2,7 @@ using Pictogrid.Engine;
 using Pictogrid.Engine.Diagnostics;
 using Pictogrid.Engine.Platform;
 using Pictogrid.Engine.Raylib;
+using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Desktop;
 

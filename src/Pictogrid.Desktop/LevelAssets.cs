@@ -14,7 +14,7 @@ internal static class LevelAssets
     {
         if (start.LevelName is not { } name)
             return null;
-        var log = new ModelLog(new MemoryLog(capacity: 100));
+        var log = new MemoryLog(capacity: 100);
         var source = new ModelAssets(AssetFolder.Create(new MemoryLog(capacity: 100)));
         if (start.HasLevel(GameSettings.Load(source, log), SpriteProviderConfig.Load(source, log)))
             return null;

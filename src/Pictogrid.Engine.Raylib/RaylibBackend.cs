@@ -9,6 +9,7 @@ using Pictogrid.Engine.Raylib.Rendering;
 using Pictogrid.Engine.Raylib.Text;
 using Pictogrid.Engine.Raylib.Window;
 using Pictogrid.Engine.Rendering;
+using Pictogrid.Diagnostics;
 using Rl = Raylib_cs.Raylib;
 
 namespace Pictogrid.Engine.Raylib;

@@ -1,5 +1,6 @@
 using Pictogrid.Core;
 using Pictogrid.Gameplay;
+using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Bench.Model;
 

@@ -30,7 +30,7 @@ public static class LargeDataFolder
         var log = new MemoryLog(capacity: 1_000);
         var store = FileKeyValueStore.Open(new DataFolder(path), log);
         var assets = AssetFolder.Create(log, assetsFolder);
-        var settings = GameSettings.Load(new ModelAssets(assets), new ModelLog(log));
+        var settings = GameSettings.Load(new ModelAssets(assets), log);
         var holder = new DatabaseHolder(new StorageServices(store, log, TimeProvider.System, settings, new DeviceFacts("bench", "1.0", "English")));
         store.SetString(DatabaseHolder.UseNewStorage, DatabaseHolder.UseNewStorage);
         holder.UpdateDataFromLegacyDB(null);

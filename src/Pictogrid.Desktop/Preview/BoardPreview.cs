@@ -34,7 +34,7 @@ public sealed class BoardPreview : IDisposable, IBenchWorkload
         _services = services;
         var words = request.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         var size = words.Length > 0 && int.TryParse(words[0], out var s) ? s : 15;
-        var log = new ModelLog(services.Log);
+        var log = services.Log;
         var folder = Pictogrid.Engine.Assets.AssetFolder.Create(services.Log);
         var assets = new ModelAssets(folder);
         var settings = GameSettings.Load(assets, log);

@@ -1,6 +1,7 @@
 using Pictogrid.Engine.Audio;
 using Pictogrid.Engine.Diagnostics;
 using Raylib_cs;
+using Pictogrid.Diagnostics;
 using Rl = Raylib_cs.Raylib;
 
 namespace Pictogrid.Engine.Raylib.Audio;

@@ -4,6 +4,7 @@ using Pictogrid.Engine.Backend;
 using Pictogrid.Engine.Input;
 using Pictogrid.Engine.Raylib.Native;
 using Raylib_cs;
+using Pictogrid.Diagnostics;
 using Rl = Raylib_cs.Raylib;
 
 namespace Pictogrid.Engine.Raylib.Input;
@@ -33,7 +34,7 @@ public sealed class RaylibInputPoller
     /// Reads buttons and keys from GLFW's reports from now on when it can (the window must be open); otherwise
     /// says why in one line of the log.
     /// </summary>
-    public void HookInput(Diagnostics.ILog log)
+    public void HookInput(ILog log)
     {
         if (GlfwInputHook.Install() is { } reason)
             log.Info($"Mouse buttons and keys are read once a frame, so a very short click can be missed: {reason}");

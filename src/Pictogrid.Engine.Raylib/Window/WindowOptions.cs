@@ -1,3 +1,5 @@
+using Pictogrid.Diagnostics;
+
 namespace Pictogrid.Engine.Raylib.Window;
 
 /// <summary>How the game's window opens.</summary>
@@ -18,5 +20,5 @@ public sealed record WindowOptions
     public bool VSync { get; init; } = true;
 
     /// <summary>Where an unreadable remembered size is reported.</summary>
-    public Diagnostics.ILog? Log { get; init; }
+    public ILog? Log { get; init; }
 }

@@ -1,5 +1,6 @@
 using Pictogrid.Engine.Diagnostics;
 using Pictogrid.Engine.Platform;
+using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Engine.Raylib.Window;
 

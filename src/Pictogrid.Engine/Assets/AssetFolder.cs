@@ -2,6 +2,7 @@ using Newtonsoft.Json;
 using Pictogrid.Engine.Diagnostics;
 using Pictogrid.Engine.Platform;
 using StbImageSharp;
+using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Engine.Assets;
 

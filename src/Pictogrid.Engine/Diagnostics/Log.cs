@@ -1,5 +1,6 @@
 using System.Text;
 using Pictogrid.Engine.Platform;
+using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Engine.Diagnostics;
 

@@ -1,5 +1,6 @@
 using System.Text;
 using Pictogrid.Engine.Diagnostics;
+using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Engine.Platform;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 using Pictogrid.Engine.Diagnostics;
+using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Engine.Platform;
 

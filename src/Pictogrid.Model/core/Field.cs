@@ -1,4 +1,5 @@
 using System.Text;
+using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Core;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Newtonsoft.Json;
+using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Core;
 

@@ -1,3 +1,5 @@
+using Pictogrid.Diagnostics;
+
 namespace Pictogrid.Core;
 
 /// <summary>

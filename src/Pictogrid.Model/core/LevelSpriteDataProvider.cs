@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Core;
 

@@ -1,3 +1,5 @@
+using Pictogrid.Diagnostics;
+
 namespace Pictogrid.Core;
 
 /// <summary>Picks the next picture of a new game: one not solved yet, else any of the size's list.</summary>

@@ -1,5 +1,6 @@
 using System.Text;
 using Newtonsoft.Json;
+using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Core;
 

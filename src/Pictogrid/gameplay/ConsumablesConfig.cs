@@ -1,6 +1,7 @@
 using Newtonsoft.Json;
 using Pictogrid.Engine.Assets;
 using Pictogrid.Engine.Diagnostics;
+using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Gameplay;
 

@@ -5,7 +5,7 @@ using Pictogrid.Core;
 using Pictogrid.Engine.Platform;
 using Pictogrid.Services.Analytics;
 using Pictogrid.Storage.Tables;
-using ILog = Pictogrid.Engine.Diagnostics.ILog;
+using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Gameplay;
 

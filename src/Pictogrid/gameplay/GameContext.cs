@@ -5,7 +5,7 @@ using Pictogrid.Engine.Assets;
 using Pictogrid.Engine.Platform;
 using Pictogrid.Services.Ads;
 using Pictogrid.Storage.Tables;
-using ILog = Pictogrid.Engine.Diagnostics.ILog;
+using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Gameplay;
 

@@ -3,13 +3,13 @@ using Pictogrid.App.Windows;
 using Pictogrid.Core;
 using Pictogrid.Engine;
 using Pictogrid.Engine.Diagnostics;
-using ILog = Pictogrid.Engine.Diagnostics.ILog;
 using Pictogrid.Engine.Platform;
 using Pictogrid.Gameplay;
 using Pictogrid.Services.Analytics;
 using Pictogrid.Storage.Tables;
 using Pictogrid.View.ColorModes;
 using Pictogrid.View.Common;
+using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Menus;
 

@@ -1,5 +1,6 @@
 using Pictogrid.Engine.Diagnostics;
 using Pictogrid.Storage.Tables;
+using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Tutorial;
 

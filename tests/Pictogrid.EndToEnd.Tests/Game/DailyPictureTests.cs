@@ -101,7 +101,7 @@ public class DailyPictureTests
         var log = new MemoryLog(capacity: 100);
         var store = FileKeyValueStore.Open(new DataFolder(dataDir), log);
         var assets = AssetFolder.Create(log, Path.Combine(RepoPaths.Root, "assets"));
-        var settings = GameSettings.Load(new ModelAssets(assets), new ModelLog(log));
+        var settings = GameSettings.Load(new ModelAssets(assets), log);
         var holder = new DatabaseHolder(new StorageServices(store, log, TimeProvider.System, settings, new DeviceFacts("e2e", "1.0", "English")));
         store.SetString(DatabaseHolder.UseNewStorage, DatabaseHolder.UseNewStorage);
         holder.UpdateDataFromLegacyDB(null);

@@ -42,8 +42,8 @@ public sealed class GameFixture : IDisposable
             Random = new Random(seed),
         });
         Catalog = new LevelCatalog(
-            Settings, TestPictures.LevelData(new ModelLog(Log)), Holder.UserSaveGame, Holder.UserCompleteImage, Holder.User,
-            new Random(seed), new ModelLog(Log));
+            Settings, TestPictures.LevelData(Log), Holder.UserSaveGame, Holder.UserCompleteImage, Holder.User,
+            new Random(seed), Log);
         Network = new FixedInternetReachability(online);
         Windows = new WindowManager(Engine.Ui);
         foreach (var window in new BaseWindow[] { new MainMenuWindow(), new DailyWindow(), new CalendarWindow() })

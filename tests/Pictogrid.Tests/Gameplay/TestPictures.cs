@@ -1,4 +1,5 @@
 using Pictogrid.Core;
+using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Tests.Gameplay;
 
@@ -39,7 +40,7 @@ public static class TestPictures
         firstOpenedCellDailyPic = 0,
     };
 
-    public static SpriteProviderConfig LevelData(Pictogrid.Core.ILog log)
+    public static SpriteProviderConfig LevelData(ILog log)
     {
         var pictures = new List<SpriteData>
         {

@@ -1,6 +1,8 @@
+using Pictogrid.Diagnostics;
+
 namespace Pictogrid.Tests.Storage;
 
-public sealed class TestLog : Pictogrid.Engine.Diagnostics.ILog
+public sealed class TestLog : ILog
 {
     public List<string> Lines { get; } = new();
 

@@ -101,7 +101,6 @@ public sealed class GameComposition : IDisposable
     public void BuildStorage()
     {
         var log = _env.Log;
-        var modelLog = new ModelLog(log);
         var content = _env.Content?.Result ?? GameContent.Load(_env.Assets, log);
         _settings = content.Settings;
         var levels = content.Levels;
@@ -114,12 +113,12 @@ public sealed class GameComposition : IDisposable
             new DeviceFacts(_device.DeviceId, _device.AppVersion, _device.LanguageName))
         {
             // The migration of an older database converts its picture names through these two.
-            LevelNames = new LevelNameProvider(_settings, modelLog),
+            LevelNames = new LevelNameProvider(_settings, log),
             Pictures = new LevelDataPictures(levels),
             ColorModePublished = mode => colorMode?.SetColorFromDB(mode),
         });
         _colorMode = colorMode = ColorModeProfile.Create(_holder.User);
-        _catalog = new LevelCatalog(_settings, levels, _holder.UserSaveGame, _holder.UserCompleteImage, _holder.User, new Random(), modelLog);
+        _catalog = new LevelCatalog(_settings, levels, _holder.UserSaveGame, _holder.UserCompleteImage, _holder.User, new Random(), log);
         MessageBroker.Default = _broker;
     }
 
@@ -227,7 +226,7 @@ public sealed class GameComposition : IDisposable
             app =>
             {
                 var gameLoader = (GameLoader)app;
-                var board = new BoardServices(engine, colorMode, gameLoader.Timeline, settings, new ModelLog(log))
+                var board = new BoardServices(engine, colorMode, gameLoader.Timeline, settings, log)
                 {
                     GetString = texts.GetString,
                     Feedback = feedback,

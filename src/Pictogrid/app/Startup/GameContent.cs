@@ -1,6 +1,6 @@
 using Pictogrid.Core;
 using Pictogrid.Engine.Assets;
-using ILog = Pictogrid.Engine.Diagnostics.ILog;
+using Pictogrid.Diagnostics;
 
 namespace Pictogrid.App.Startup;
 
@@ -16,7 +16,6 @@ public sealed record GameContent(IAssets Assets, GameSettings Settings, SpritePr
     public static GameContent Load(IAssets assets, ILog log)
     {
         var source = new ModelAssets(assets);
-        var modelLog = new ModelLog(log);
-        return new GameContent(assets, GameSettings.Load(source, modelLog), SpriteProviderConfig.Load(source, modelLog));
+        return new GameContent(assets, GameSettings.Load(source, log), SpriteProviderConfig.Load(source, log));
     }
 }

@@ -5,6 +5,7 @@ using Pictogrid.Engine.Diagnostics;
 using Pictogrid.Engine.Platform;
 using Pictogrid.Services.Notifications;
 using Pictogrid.View.GameWindow;
+using Pictogrid.Diagnostics;
 
 namespace Pictogrid.App.Startup;
 

@@ -13,6 +13,7 @@ using Pictogrid.Services.Analytics;
 using Pictogrid.Storage.Sqlite;
 using Pictogrid.Storage.Tables;
 using R3;
+using Pictogrid.Diagnostics;
 
 namespace Pictogrid.App.Startup;
 

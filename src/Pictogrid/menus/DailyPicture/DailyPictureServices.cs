@@ -4,11 +4,11 @@ using Pictogrid.App.Windows;
 using Pictogrid.Core;
 using Pictogrid.Engine;
 using Pictogrid.Engine.Assets;
-using ILog = Pictogrid.Engine.Diagnostics.ILog;
 using Pictogrid.Gameplay;
 using Pictogrid.Storage.Tables;
 using Pictogrid.View.ColorModes;
 using Pictogrid.View.Common;
+using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Menus.DailyPicture;
 

@@ -5,6 +5,7 @@ using Pictogrid.Engine.Diagnostics;
 using Pictogrid.Engine.Input;
 using Pictogrid.Engine.Platform;
 using Pictogrid.Services.RemoteConfig;
+using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Menus.Debug;
 

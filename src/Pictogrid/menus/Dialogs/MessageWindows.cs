@@ -1,5 +1,6 @@
 using Pictogrid.App.Windows;
 using Pictogrid.Engine.Diagnostics;
+using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Menus.Dialogs;
 

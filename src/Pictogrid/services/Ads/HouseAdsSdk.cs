@@ -1,6 +1,7 @@
 using System.Collections;
 using Pictogrid.Engine.Diagnostics;
 using Pictogrid.Engine.Timing;
+using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Services.Ads;
 

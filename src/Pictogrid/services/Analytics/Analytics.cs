@@ -2,6 +2,7 @@ using Pictogrid.App.Messaging;
 using Pictogrid.App.Startup;
 using Pictogrid.Engine.Diagnostics;
 using R3;
+using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Services.Analytics;
 

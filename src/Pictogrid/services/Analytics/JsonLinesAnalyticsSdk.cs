@@ -3,6 +3,7 @@ using System.Text;
 using Newtonsoft.Json;
 using Pictogrid.Engine.Diagnostics;
 using Pictogrid.Engine.Platform;
+using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Services.Analytics;
 

@@ -2,6 +2,7 @@ using Pictogrid.Engine.Assets;
 using Pictogrid.Engine.Audio;
 using Pictogrid.Engine.Diagnostics;
 using Pictogrid.Util;
+using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Services.Audio;
 

@@ -1,5 +1,6 @@
 using Pictogrid.Engine.Assets;
 using Pictogrid.Engine.Diagnostics;
+using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Services.Localization;
 

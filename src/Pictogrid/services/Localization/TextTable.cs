@@ -1,6 +1,7 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Pictogrid.Engine.Diagnostics;
+using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Services.Localization;
 

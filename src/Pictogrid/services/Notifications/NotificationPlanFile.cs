@@ -1,6 +1,7 @@
 using Pictogrid.Engine.Platform;
 using Newtonsoft.Json;
 using Pictogrid.Engine.Diagnostics;
+using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Services.Notifications;
 

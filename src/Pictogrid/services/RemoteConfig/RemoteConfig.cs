@@ -2,6 +2,7 @@ using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Pictogrid.Engine.Diagnostics;
 using Pictogrid.Engine.Platform;
+using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Services.RemoteConfig;
 

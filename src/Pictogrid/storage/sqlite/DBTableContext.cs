@@ -1,4 +1,5 @@
 using Pictogrid.Engine.Diagnostics;
+using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Storage.Sqlite;
 

@@ -1,6 +1,6 @@
 using Pictogrid.Core;
-using ILog = Pictogrid.Engine.Diagnostics.ILog;
 using Pictogrid.Engine.Platform;
+using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Storage.Tables;
 

@@ -1,5 +1,5 @@
 using System.Reflection;
-using ILog = Pictogrid.Engine.Diagnostics.ILog;
+using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Storage.Tables;
 

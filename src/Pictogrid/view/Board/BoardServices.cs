@@ -3,6 +3,7 @@ using Pictogrid.Core;
 using Pictogrid.Engine;
 using Pictogrid.Engine.Platform;
 using Pictogrid.View.ColorModes;
+using Pictogrid.Diagnostics;
 
 namespace Pictogrid.View.Board;
 

@@ -1,5 +1,6 @@
 using Pictogrid.Engine.Diagnostics;
 using Pictogrid.Services.Localization;
+using Pictogrid.Diagnostics;
 
 namespace Pictogrid.View.Common;
 

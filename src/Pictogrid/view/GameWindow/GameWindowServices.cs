@@ -4,6 +4,7 @@ using Pictogrid.Engine.Diagnostics;
 using Pictogrid.Engine.Platform;
 using Pictogrid.View.ColorModes;
 using Pictogrid.View.Common;
+using Pictogrid.Diagnostics;
 
 namespace Pictogrid.View.GameWindow;
 

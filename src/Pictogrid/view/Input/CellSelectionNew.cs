@@ -6,6 +6,7 @@ using Pictogrid.Engine;
 using Pictogrid.Gameplay;
 using Pictogrid.View.Board;
 using R3;
+using Pictogrid.Diagnostics;
 
 namespace Pictogrid.View.Input;
 
@@ -25,7 +26,7 @@ public sealed class CellSelectionNew : IDisposable
     private readonly IMessageBroker _messageBroker;
     private readonly EngineHost _engine;
     private readonly IBoardFeedback _feedback;
-    private readonly Pictogrid.Core.ILog _log;
+    private readonly ILog _log;
     private readonly List<GameGridCellView> _list = new();
     private readonly List<GameGridCellView> _selectedElements = new();
     private bool _isPressed;
@@ -37,7 +38,7 @@ public sealed class CellSelectionNew : IDisposable
     private bool _isCrossRun;
 
     public CellSelectionNew(
-        IGamePlay gamePlay, IGameFieldView gameFieldView, IMessageBroker messageBroker, EngineHost engine, IBoardFeedback feedback, Pictogrid.Core.ILog log)
+        IGamePlay gamePlay, IGameFieldView gameFieldView, IMessageBroker messageBroker, EngineHost engine, IBoardFeedback feedback, ILog log)
     {
         _gamePlay = gamePlay;
         _gameFieldView = gameFieldView;

@@ -4,6 +4,7 @@ using Pictogrid.Engine.Diagnostics;
 using Pictogrid.Engine.Platform;
 using Pictogrid.Engine.Scene;
 using Pictogrid.View.Common;
+using Pictogrid.Diagnostics;
 
 namespace Pictogrid.View.SaveNotice;
 

@@ -34,7 +34,7 @@ public sealed class DailyWindowScene : IDisposable
         Storage.Clock.LocalNow = now ?? Storage.Clock.LocalNow;
         Assets = new PictureAssets(pictureSide);
         Catalog = new LevelCatalog(Storage.Settings, new SpriteProviderConfig(), Holder.UserSaveGame, Holder.UserCompleteImage, Holder.User,
-            new Random(3), new ModelLog(Storage.Log));
+            new Random(3), Storage.Log);
         Engine = new EngineHost(Backend);
         Windows = new WindowManager(Engine.Ui);
         _starts = Broker.Receive<StartGameMessage>().Subscribe(m => Started.Add(m.Config));

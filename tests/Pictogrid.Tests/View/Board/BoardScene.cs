@@ -11,6 +11,7 @@ using Pictogrid.Storage.Tables;
 using Pictogrid.View.Board;
 using Pictogrid.View.ColorModes;
 using R3;
+using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Tests.View.Board;
 
@@ -195,7 +196,7 @@ public sealed class BoardScene : IDisposable
     }
 }
 
-public sealed class LineLog : Pictogrid.Core.ILog
+public sealed class LineLog : ILog
 {
     public List<string> Lines { get; } = [];
 

@@ -14,7 +14,7 @@ using Pictogrid.View.Common;
 using Pictogrid.Services.Analytics;
 using Pictogrid.View.GameWindow;
 using R3;
-using CoreLog = Pictogrid.Core.ILog;
+using CoreLog = Pictogrid.Diagnostics.ILog;
 
 namespace Pictogrid.Tests.View.GameWindow;
 
