@@ -52,6 +52,9 @@ public abstract class BaseGamePlay : IGamePlay
 
     protected bool HasLevel => LoadError is null;
 
+    /// <summary>True under the classic rules: a hint then does not cross the empty cells of the lines it completes.</summary>
+    protected abstract bool IsClassic { get; }
+
     public virtual void SetState(int index, GameGridElementStates marker, bool force)
     {
     }
@@ -114,7 +117,7 @@ public abstract class BaseGamePlay : IGamePlay
             return;
         }
 
-        GameField.ApplyHint(index, type, this is ClassicGamePlay);
+        GameField.ApplyHint(index, type, IsClassic);
         if (IsWin())
         {
             RaiseCompleted();

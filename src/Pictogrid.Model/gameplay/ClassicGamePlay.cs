@@ -13,6 +13,8 @@ public sealed class ClassicGamePlay : BaseGamePlay
     {
     }
 
+    protected override bool IsClassic => true;
+
     public override bool CanSetState(int index) => HasLevel;
 
     public override void SetState(int index, GameGridElementStates marker, bool force)

@@ -1,4 +1,5 @@
 using Pictogrid.Core;
+using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Gameplay;
 

@@ -21,6 +21,8 @@ public sealed class ModernGamePlay : BaseGamePlay
         _runStamps = new int[dimensions];
     }
 
+    protected override bool IsClassic => false;
+
     public override bool CanSetState(int index) => HasLevel && GameField.IsEmpty(index);
 
     public override void SetState(int index, GameGridElementStates marker, bool force)
