@@ -19,19 +19,16 @@ public sealed class InfoWindow : BaseWindow, IMenuKeys
     public const string Credits = "DejaVu Sans · Noto Sans CJK · raylib · Raylib-cs · SQLite · SQLitePCLRaw · Newtonsoft.Json · R3 · StbImageSharp";
 
     /// <summary>The desktop keys, each with the text key of what it does.</summary>
+    /// <summary>The menus' keys, then the game's own list of the keys played with.</summary>
     public static readonly IReadOnlyList<(string Keys, string TextKey)> KeyList =
     [
         ("5 · E · 1 · 2", "info_key_sizes"),
         ("N", "info_key_new_game"),
         ("C", "info_key_rules"),
         ("I", "info_key_info"),
-        ("F · X", "info_key_marker"),
-        ("H", "info_key_hint"),
-        ("U · Ctrl+Z", "info_key_undo"),
-        ("Ctrl+Y · Ctrl+Shift+Z", "info_key_redo"),
         ("← →", "info_key_pages"),
-        ("Esc", "info_key_escape"),
         ("Enter", "info_key_enter"),
+        .. Pictogrid.View.GameWindow.KeyBindings.All.Select(b => (b.Keys, b.TextKey)),
     ];
 
     private readonly MenuServices _services;

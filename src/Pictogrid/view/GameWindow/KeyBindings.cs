@@ -11,15 +11,15 @@ public static class KeyBindings
 {
     public static IReadOnlyList<KeyBinding> All { get; } =
     [
-        new("← → ↑ ↓  W A S D", "keys_move"),
-        new("Space  Enter", "keys_apply"),
+        new("← → ↑ ↓ · W A S D", "keys_move"),
+        new("Space · Enter", "keys_apply"),
         new("X", "keys_cross"),
         new("Shift + ← → ↑ ↓", "keys_run"),
-        new("F  C", "keys_marker"),
-        new("H", "keys_hint"),
-        new("Ctrl+Z  U", "keys_undo"),
-        new("Ctrl+Y  Ctrl+Shift+Z", "keys_redo"),
-        new("Tab  Shift+Tab", "keys_focus"),
-        new("Esc", "keys_close"),
+        new("Tab · Shift+Tab", "keys_focus"),
+        new("F · C", "info_key_marker"),
+        new("H", "info_key_hint"),
+        new("U · Ctrl+Z", "info_key_undo"),
+        new("Ctrl+Y · Ctrl+Shift+Z", "info_key_redo"),
+        new("Esc", "info_key_escape"),
     ];
 }
