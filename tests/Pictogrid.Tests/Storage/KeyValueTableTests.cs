@@ -71,7 +71,7 @@ public class KeyValueTableTests
     {
         using var f = new StorageFixture();
         f.Start();
-        f.Holder.UserSaveTurn.AddSave(7, "board");
+        f.Holder.UserSaveGame.Save("medium-boot", 10, 2, "board", 0, 0, 1, 0, false, 0, true, 0, 0, false, false, false);
         int turnId = f.Holder.UserSaveTurn.Table.AllRecords.Single().id;
         f.Holder.Flush();
         string stored = f.Store.Disk[StoredKeys.UserSaveTurn];

@@ -156,6 +156,12 @@ public sealed class DatabaseHolder
         }
 
         CatchUpKeyId();
+    }
+
+    /// <summary>What a start checks against the turn history once it has been read (on a worker, after the start).</summary>
+    internal void OnTurnsLoaded()
+    {
+        CatchUpKeyId();
         DropOrphanTurns();
     }
 
@@ -173,7 +179,8 @@ public sealed class DatabaseHolder
         }
 
         Services.Log.Info($"Dropped {dropped} turn records whose saved game no longer exists");
-        UserSaveTurn.Flush();
+        UserSaveTurn.WriteToStore();
+        Services.Store.SaveInBackground();
     }
 
     /// <summary>

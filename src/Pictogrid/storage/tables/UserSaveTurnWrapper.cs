@@ -13,13 +13,13 @@ public sealed class UserSaveTurnWrapper : BaseWraper<UserSaveTurnTableRef>
     public UserSaveTurnWrapper(StorageServices services)
         : base(services, StoredKeys.UserSaveTurn)
     {
-        // Once the turns of a start are in, the id counter is checked against them too.
+        // Once the turns of a start are in, the id counter is checked against them and orphans are dropped.
         _storage.Loaded = () =>
         {
             if (_checkIdsWhenLoaded)
             {
                 _checkIdsWhenLoaded = false;
-                services.Holder.CatchUpKeyId();
+                services.Holder.OnTurnsLoaded();
             }
         };
     }
