@@ -20,6 +20,10 @@ public sealed class GameFeedback : IUiSounds, IBoardFeedback
 
     public void PlayVictory() => _audio.PlaySound(SoundTypes.Victory);
 
+    public void PlayHintPopup() => _audio.PlaySound(SoundTypes.HintPopup);
+
+    public void PlayZeroLife() => _audio.PlaySound(SoundTypes.ZeroLife);
+
     public void PlayLineFilled() => _audio.PlaySound(SoundTypes.LineFill);
 
     public void PlayMark(MarkSound sound) => _audio.PlaySound(sound switch

@@ -6,4 +6,10 @@ public interface IUiSounds
     void PlayTap();
 
     void PlayVictory();
+
+    /// <summary>An offer pops up over the game: a hint for a video.</summary>
+    void PlayHintPopup() { }
+
+    /// <summary>The last life is gone.</summary>
+    void PlayZeroLife() { }
 }

@@ -149,10 +149,15 @@ public sealed partial class UIGameWindow : BaseWindow
                 _services.Log.Info($"LOSE WIDGET {isVisible}");
                 layout.LoseWidget.Show(isVisible);
                 if (isVisible)
+                {
+                    _services.Sounds.PlayZeroLife();
                     OnLoseWidgetShown();
+                }
                 break;
             case WidgetType.HintWidget:
                 layout.HintWidget.Show(isVisible);
+                if (isVisible)
+                    _services.Sounds.PlayHintPopup();
                 break;
             case WidgetType.NoTurnsWidget:
                 var errors = _model?.GamePlay.GetErrorCount() ?? 0;
