@@ -14,6 +14,7 @@ using Pictogrid.Menus.Info;
 using Pictogrid.Menus.MainMenu;
 using Pictogrid.Menus.NewGame;
 using Pictogrid.Menus.Selector;
+using Pictogrid.Menus.Settings;
 using Pictogrid.Menus.Tutor;
 using Pictogrid.Services.Analytics;
 using Pictogrid.Services.RemoteConfig;
@@ -59,6 +60,7 @@ public sealed class GameComposition : IDisposable
     private DetectCheatMode? _cheatMode;
     private SaveNotice? _saveNotice;
     private GameLoader? _loader;
+    private Action<bool>? _boardTouch;
     private bool _isDebug;
 
     public GameComposition(GameEnvironment env)
@@ -128,7 +130,8 @@ public sealed class GameComposition : IDisposable
         var holder = Holder;
         // Until the profile is loaded there are no switches to read; reading it earlier would make a new one.
         bool Ready() => _loader?.IsDataReady == true;
-        _services = new PlayServices(_env, holder, _settings!, _network!, _broker, _env.Language ?? _device!.LanguageName, _isDebug, Ready);
+        var language = LanguageChoice.Resolve(_env.Language, _env.Store, _device!.LanguageName);
+        _services = new PlayServices(_env, holder, _settings!, _network!, _broker, language, _isDebug, Ready);
         _analytics = new JsonLinesAnalyticsSdk(_env.DataFolder, _env.Clock, _env.Log);
     }
 
@@ -186,6 +189,19 @@ public sealed class GameComposition : IDisposable
         Screens.Daily = typeof(DailyPicWindow);
         // Opened by the collection's preview for a large picture.
         Register(new CalendarPicWindow(daily), "CalendarPicWindow");
+        Register(new SettingsWindow(new SettingsServices
+        {
+            Menus = _menus,
+            DeviceId = _device.DeviceId,
+            Vibrate = services.Feedback.Vibrate,
+            PlaySwipe = services.Feedback.PlaySwipe,
+            UpdateNotifications = services.UpdateNotifications,
+            StartTutorial = force => _loader?.StartTutorial(force),
+            SetBoardTouch = on => _boardTouch?.Invoke(on),
+            PlayTime = new StoredSwitch(_env.Store, PlayTimeText.ShowKey, true),
+            Language = new LanguageChoice(_env.Store, services.Locale, engine.Ui),
+        }), "SettingsWindow");
+        Screens.Settings = typeof(SettingsWindow);
 
         var messageWindow = UIMessageWindow.Create(windows);
         messageWindow.PlayTap = services.Feedback.PlayTap;
@@ -221,6 +237,7 @@ public sealed class GameComposition : IDisposable
         var tutorial = new TutorialStarter(holder.User, log);
         GameViewFactory? factory = null;
         _debugPanel!.SetBoardTouch = on => factory?.Current?.GameFieldView.EnableCollider(on);
+        _boardTouch = _debugPanel.SetBoardTouch;
         _loader = new GameLoader(engine, _broker, env.DataFolder, holder, new DBManager(new UserDBManager(env.DataFolder, holder)),
             env.Assets, _analytics!, _device!.DeviceId, log,
             app =>
@@ -253,6 +270,8 @@ public sealed class GameComposition : IDisposable
                     Texts = texts,
                     Sounds = feedback,
                     ShowPlayTime = () => env.Store.GetInt(PlayTimeText.ShowKey, 1) != 0,
+                    OpenSettings = () => windows.ShowWindow(typeof(SettingsWindow), closeOther: false, force: true,
+                        model: new SettingsWindowModel { WindowType = typeof(UIGameWindow) }),
                 });
                 new Node("UIGameWindow").AddComponent(window);
                 windows.Register(window);
