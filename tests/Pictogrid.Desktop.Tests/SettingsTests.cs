@@ -1,0 +1,250 @@
+using System.Numerics;
+using Pictogrid.Core;
+using Pictogrid.Engine.Platform;
+using Pictogrid.Gameplay;
+using Pictogrid.Menus.Settings;
+using Pictogrid.Services.Analytics;
+using Pictogrid.Storage.Tables;
+using Pictogrid.View.Common;
+using Pictogrid.View.GameWindow;
+using R3;
+using Key = Pictogrid.Engine.Input.Key;
+
+namespace Pictogrid.Desktop.Tests;
+
+/// <summary>The settings window in the game as the desktop builds it, pressed through the engine's input.</summary>
+public sealed class SettingsTests : IDisposable
+{
+    private readonly GameRun _run = new();
+    private readonly List<SettingsEvent> _events = [];
+
+    public void Dispose() => _run.Dispose();
+
+    private SettingsWindow Settings => _run.Windows.GetWindowInstance<SettingsWindow>()!;
+
+    private UserWrapper User => _run.Scene.Holder.User;
+
+    private void Open(string? language = "English")
+    {
+        _run.Open(language);
+        _run.Scene.Broker.Receive<SettingsEvent>().Subscribe(_events.Add);
+    }
+
+    /// <summary>Opens the settings from the main menu's top bar and waits until they have slid in.</summary>
+    private SettingsWindow OpenSettings()
+    {
+        _run.Press(_run.MainMenu.Node.Find("SettingsButton")!.GetComponent<UiButton>()!);
+        _run.Seconds(0.5f);
+        Assert.True(Settings.IsVisible && !Settings.IsOpeningOrClosing());
+        return Settings;
+    }
+
+    /// <summary>A new 10 × 10 game through the main menu's keys (the first opens the sheet).</summary>
+    private void StartTenByTen()
+    {
+        _run.Key(Key.D1);
+        _run.Seconds(0.5f);
+        _run.Key(Key.D1);
+        _run.Frames(5);
+        Assert.NotNull(_run.Scene.Loader.GameManager);
+    }
+
+    private void Flip(Switcher switcher) => _run.Press(switcher.Hit);
+
+    private static string? Action(SettingsEvent e) => e.Data.Single(kv => kv.Key == "action").Value as string;
+
+    [Fact]
+    public void Changing_the_rules_and_leaving_without_an_answer_keeps_them_and_sends_one_event_while_cancel_restores_them_and_sends_none()
+    {
+        Open();
+        var settings = OpenSettings();
+        _run.Press(settings._settingsWidget._buttonGameMode);
+        var mode = settings._modeWidget;
+        _run.Press(mode._modeClassic);
+        Assert.True(mode._widgetModeApply.IsShown);
+        Assert.True(User.isClassicMode);
+        _run.Press(settings.buttonBack);
+        Assert.Same(settings._settingsWidget, settings.CurrentPage);
+        Assert.True(User.isClassicMode);
+        Assert.Equal("mode_classic", Action(Assert.Single(_events)));
+
+        _events.Clear();
+        _run.Press(settings._settingsWidget._buttonGameMode);
+        _run.Press(mode._modeStandard);
+        Assert.False(User.isClassicMode);
+        _run.Press(mode._widgetModeApply.ButtonClose);
+        Assert.True(User.isClassicMode);
+        Assert.False(mode._widgetModeApply.IsShown);
+        _run.Press(settings.buttonBack);
+        Assert.Empty(_events);
+        Assert.Equal("Rules: Classic", settings._settingsWidget._textMode.Text);
+    }
+
+    [Theory]
+    [InlineData(200f, 10f, true)]
+    [InlineData(10f, 0f, false)]
+    [InlineData(120f, 300f, false)]
+    [InlineData(-200f, 0f, false)]
+    public void A_swipe_to_the_right_that_starts_on_the_window_closes_it(float dx, float dy, bool closes)
+    {
+        Open();
+        OpenSettings();
+        var from = new Vector2(200f, 700f);
+        _run.Backend.MouseMove(from);
+        _run.Frames(1);
+        _run.Backend.MouseDown(from);
+        _run.Frames(1);
+        _run.Backend.MouseMove(from + new Vector2(dx / 2f, dy / 2f));
+        _run.Frames(1);
+        _run.Backend.MouseUp(from + new Vector2(dx, dy));
+        _run.Seconds(0.5f);
+        Assert.Equal(!closes, Settings.IsVisible);
+    }
+
+    [Fact]
+    public void The_contact_mail_carries_version_and_device_with_spaces_as_percent_20_and_opens_as_built()
+    {
+        var mail = SettingsWidget.ContactMail(" help@pictogrid.example ", "Pictogrid feedback", "Hello there, a+b", "1.2.3", "dev 42");
+        Assert.Equal("mailto:help@pictogrid.example?subject=Pictogrid%20feedback%20%5Bv.1.2.3%5D%20device%20dev%2042&body=Hello%20there%2C%20a%2Bb", mail);
+        Assert.DoesNotContain("+", mail);
+        Assert.Equal(mail, UrlOpener.Validate(mail));
+    }
+
+    [Fact]
+    public void Switches_act_at_once_and_are_kept_sound_off_plays_nothing_notifications_off_plan_nothing_vibration_pulses_when_on()
+    {
+        Open();
+        var page = OpenSettings()._settingsWidget;
+        if (!User.isNotifications)
+            Flip(page.notifiSwitcher);
+        Assert.True(User.isNotifications);
+        Assert.NotEmpty(_run.Scene.Services.Notifications.Pending);
+        Flip(page.notifiSwitcher);
+        Assert.Empty(_run.Scene.Services.Notifications.Pending);
+
+        var pulses = _run.Scene.Services.Haptics.Pulses;
+        if (User.isVibration)
+            Flip(page.vibrationSwitcher);
+        var before = pulses.Count;
+        Flip(page.vibrationSwitcher);
+        Assert.True(User.isVibration);
+        Assert.True(pulses.Count > before, "switching vibration on gives a sample pulse");
+
+        Assert.True(User.isSound);
+        Flip(page.soundSwitcher);
+        Assert.False(User.isSound);
+        var played = _run.Audio.Played.Count;
+        _run.Press(page.ButtonPrivacy);
+        Flip(page.vibrationSwitcher);
+        Flip(page.vibrationSwitcher);
+        Assert.Equal(played, _run.Audio.Played.Count);
+
+        // The knob slides to its end and the track takes the "on" colour.
+        Flip(page.notifiSwitcher);
+        _run.Seconds(0.5f);
+        Assert.Equal(1f, page.notifiSwitcher.KnobProgress);
+        Assert.Equal(UiTheme.Light.Accent, page.notifiSwitcher.Track.Color);
+
+        _run.Close();
+        Open();
+        Assert.False(User.isSound);
+        Assert.True(User.isNotifications);
+    }
+
+    [Fact]
+    public void Rules_and_sound_are_kept_across_a_restart_and_the_next_new_game_is_classic()
+    {
+        Open();
+        var settings = OpenSettings();
+        Flip(settings._settingsWidget.soundSwitcher);
+        _run.Press(settings._settingsWidget._buttonGameMode);
+        _run.Press(settings._modeWidget._modeClassic);
+        _run.Press(settings._modeWidget._widgetModeApply.ButtonOk);
+        _run.Key(Key.Escape);
+        _run.Key(Key.Escape);
+        _run.Seconds(0.5f);
+        Assert.False(Settings.IsVisible);
+
+        _run.Close();
+        Open();
+        Assert.False(User.isSound);
+        Assert.True(User.isClassicMode);
+        StartTenByTen();
+        Assert.IsType<ClassicGamePlay>(_run.Scene.Loader.GameManager!.GamePlay);
+    }
+
+    [Fact]
+    public void In_a_game_the_settings_open_from_its_top_bar_over_a_board_that_takes_no_touch_and_escape_closes_only_them()
+    {
+        Open();
+        StartTenByTen();
+        var game = _run.GameWindow;
+        _run.Press(game.Node.Find("SettingsButton")!.GetComponent<UiButton>()!);
+        _run.Seconds(0.5f);
+        Assert.True(Settings.IsVisible);
+        Assert.Same(typeof(UIGameWindow), Settings._returnBackWindow);
+        var board = _run.Scene.Loader.GameManager!;
+        Assert.False(Settings._settingsWidget._buttonHowToPlay.Interactable);
+        var cells = board.GamePlay!.GameField.Field.GetField().Count(c => c != (int)GameGridElementStates.Empty);
+        _run.Backend.MouseMove(new Vector2(300f, 800f));
+        _run.Frames(1);
+        _run.Backend.MouseDown(new Vector2(300f, 800f));
+        _run.Frames(1);
+        _run.Backend.MouseUp(new Vector2(300f, 800f));
+        _run.Frames(1);
+        Assert.Equal(cells, board.GamePlay!.GameField.Field.GetField().Count(c => c != (int)GameGridElementStates.Empty));
+
+        _run.Key(Key.Escape);
+        _run.Seconds(0.5f);
+        Assert.False(Settings.IsVisible);
+        Assert.True(game.IsVisible, "Escape closed the settings, not the game under them");
+    }
+
+    [Fact]
+    public void Replaying_the_training_forgets_the_solved_5x5_pictures_offers_it_again_and_starts_it_while_an_offered_training_looks_disabled()
+    {
+        Open();
+        var settings = OpenSettings();
+        _run.Press(settings._settingsWidget._buttonHowToPlay);
+        var help = settings._helpWidget;
+        Assert.True(help._buttonTrainingDisabled.Node.ActiveInHierarchy);
+        Assert.False(help._buttonTraining.Node.ActiveInHierarchy);
+        _run.Press(settings.buttonBack);
+        _run.Press(settings.buttonBack);
+        _run.Seconds(0.5f);
+
+        User.isCloseTrainingButton = true;
+        _run.Scene.Holder.UserCompleteImage.SetItem(_run.Scene.Game.Catalog.Settings.gameImages5[0], 3, 5, DateTime.Now, false);
+        OpenSettings();
+        _run.Press(settings._settingsWidget._buttonHowToPlay);
+        Assert.True(help._buttonTraining.Node.ActiveInHierarchy);
+        _run.Press(help._buttonTraining);
+        _run.Frames(5);
+
+        Assert.Empty(_run.Scene.Holder.UserCompleteImage.GetSortedImages(5, false));
+        Assert.False(User.isCloseTrainingButton);
+        Assert.Equal(Difficulty.Training, _run.Scene.Loader.GameManager!.GameConfig.Difficulty);
+        Assert.Contains(_events, e => Action(e) == "training");
+    }
+
+    [Fact]
+    public void A_chosen_language_shows_at_once_is_kept_across_starts_and_yields_to_the_language_flag()
+    {
+        Open(language: null);
+        var settings = OpenSettings();
+        _run.Press(settings._settingsWidget.LanguageButton!);
+        var german = settings.LanguageWidget!.Buttons.Single(b => b.Language == "German").Button;
+        _run.Press(german);
+        Assert.Contains("Sprache", _run.VisibleTexts());
+        Assert.Contains(_run.Scene.Services.Texts.GetString("button_newgame"), _run.MainMenu.Node.GetComponentsInChildren<Engine.Scene.Label>().Select(l => l.Text));
+        var profileLanguage = User.language;
+
+        _run.Close();
+        Open(language: null);
+        Assert.Equal("German", _run.Scene.Services.Locale.CurrentLanguage);
+        Assert.Equal(profileLanguage, User.language);
+        _run.Close();
+        Open(language: "French");
+        Assert.Equal("French", _run.Scene.Services.Locale.CurrentLanguage);
+    }
+}
