@@ -19,7 +19,7 @@ public static class DesktopApp
 {
     public const string AlreadyRunningMessage = "pictogrid: the game is already running with the data folder ";
 
-    public const string NoDisplayMessage = "pictogrid: no display found (DISPLAY is not set); run it from a desktop session";
+    public static string NoDisplayMessage(string problem) => $"pictogrid: no display found ({problem}); run it from a desktop session";
 
     /// <param name="startScene">Builds what the player sees first; disposed after the quit event.</param>
     /// <param name="beforeWindow">Starts work that needs no window (reading content) before the window opens; its result reaches the scene as <see cref="DesktopServices.Prepared"/>.</param>
@@ -47,9 +47,9 @@ public static class DesktopApp
             Console.Error.WriteLine($"pictogrid: --data-dir {options.DataDir} cannot be used: {folderProblem}");
             return 2;
         }
-        if (!RaylibWindow.DisplayAvailable())
+        if (DisplayProbe.Problem() is { } displayProblem)
         {
-            Console.Error.WriteLine(NoDisplayMessage);
+            Console.Error.WriteLine(NoDisplayMessage(displayProblem));
             return 1;
         }
         if (options.DataDir is null && (folderProblem = Prepare(dataFolder)) is not null)

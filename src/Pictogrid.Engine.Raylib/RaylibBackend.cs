@@ -77,9 +77,9 @@ public sealed class RaylibBackend : IBackend, IDisposable
     /// </summary>
     public static RaylibBackend? Create(WindowOptions options, ILog log)
     {
-        if (!RaylibWindow.DisplayAvailable())
+        if (DisplayProbe.Problem() is { } problem)
         {
-            log.Error("No display: DISPLAY and WAYLAND_DISPLAY are unset");
+            log.Error("No display: " + problem);
             return null;
         }
         // fontconfig is asked (a process of its own) and the font read while the window and its OpenGL open.

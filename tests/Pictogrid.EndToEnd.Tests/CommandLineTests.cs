@@ -31,6 +31,17 @@ public class CommandLineTests
         Assert.Empty(Directory.GetFileSystemEntries(folder.Path));
     }
 
+    [Fact]
+    public void ADisplayWithNoServerBehindItIsRefusedLikeNoDisplay()
+    {
+        using var folder = new TempFolder();
+        // A display number no server uses: raylib would go on without a window and crash the process.
+        var (code, stderr) = RunWithoutDisplay(folder, ["--window", "400x800"], display: ":4093");
+
+        Assert.Equal(1, code);
+        Assert.Equal("pictogrid: no display found (cannot connect to DISPLAY :4093); run it from a desktop session", stderr);
+    }
+
     [Theory]
     [InlineData("", "it is a file, not a folder")]
     [InlineData("sub", "it cannot be created")]
@@ -50,7 +61,7 @@ public class CommandLineTests
         Assert.Equal([file], Directory.GetFileSystemEntries(folder.Path));
     }
 
-    private static (int Code, string Stderr) RunWithoutDisplay(TempFolder folder, string[] args)
+    private static (int Code, string Stderr) RunWithoutDisplay(TempFolder folder, string[] args, string? display = null)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -63,6 +74,8 @@ public class CommandLineTests
             start.ArgumentList.Add(arg);
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is not null)
+            start.Environment["DISPLAY"] = display;
         start.Environment["XDG_DATA_HOME"] = folder.Path;
         using var process = Process.Start(start)!;
         var stderr = process.StandardError.ReadToEndAsync();

@@ -33,10 +33,7 @@ public sealed class RaylibWindow : IDisposable
     public bool QuitRequested => _signals.QuitRequested || Rl.WindowShouldClose();
 
     /// <summary>True when a display is there to open a window on; false on a machine without one.</summary>
-    public static bool DisplayAvailable() =>
-        !OperatingSystem.IsLinux()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    public static bool DisplayAvailable() => DisplayProbe.Problem() is null;
 
     /// <summary>Opens the window, or returns null when the platform refuses one (no display, no OpenGL).</summary>
     public static RaylibWindow? Open(WindowOptions options)
