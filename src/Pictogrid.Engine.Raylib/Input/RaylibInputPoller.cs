@@ -27,7 +27,7 @@ public sealed class RaylibInputPoller
     private readonly HashSet<KeyboardKey> _keysDown = [];
     private Vector2 _lastMouse = new(float.NaN);
     private readonly List<(int Button, bool Down, Vector2 Position)> _buttonReports = [];
-    private readonly List<(int Key, bool Down)> _keyReports = [];
+    private readonly List<(int Key, bool Down, bool Repeat)> _keyReports = [];
     private bool _mouseInside;
 
     /// <summary>
@@ -105,8 +105,13 @@ public sealed class RaylibInputPoller
         if (GlfwInputHook.Installed)
         {
             GlfwInputHook.DrainKeys(_keyReports);
-            foreach (var (key, down) in _keyReports)
-                input.AddKey((Key)key, down);
+            foreach (var (key, down, repeat) in _keyReports)
+            {
+                if (repeat)
+                    input.AddKeyRepeat((Key)key);
+                else
+                    input.AddKey((Key)key, down);
+            }
             _keyReports.Clear();
             return;
         }

@@ -22,7 +22,7 @@ internal static unsafe class GlfwInputHook
     private const string Anchor = "InitWindow";
 
     private static readonly List<(int Button, bool Down, Vector2 Position)> Buttons = [];
-    private static readonly List<(int Key, bool Down)> Keys = [];
+    private static readonly List<(int Key, bool Down, bool Repeat)> Keys = [];
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _previousButton;
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, int, void> _previousKey;
 
@@ -72,7 +72,7 @@ internal static unsafe class GlfwInputHook
     }
 
     /// <summary>Hands over the key presses and releases gathered since the last call, oldest first.</summary>
-    public static void DrainKeys(List<(int Key, bool Down)> into)
+    public static void DrainKeys(List<(int Key, bool Down, bool Repeat)> into)
     {
         into.AddRange(Keys);
         Keys.Clear();
@@ -93,9 +93,9 @@ internal static unsafe class GlfwInputHook
     {
         if (_previousKey != null)
             _previousKey(window, key, scancode, action, mods);
-        // GLFW_REPEAT (2) is a key held down, not a new press; an unknown key is -1.
-        if (action != 2 && key > 0)
-            Keys.Add((key, action == 1));
+        // GLFW_PRESS 1, GLFW_RELEASE 0, GLFW_REPEAT 2 (the key held down); an unknown key is -1.
+        if (key > 0)
+            Keys.Add((key, action != 0, action == 2));
     }
 
     private static string? LoadedRaylibPath()

@@ -38,6 +38,9 @@ public sealed class FrameInput
 
     public void AddKey(Key key, bool down) => _keys.Add(new RawKeyEvent(key, down));
 
+    /// <summary>The system repeats a held key.</summary>
+    public void AddKeyRepeat(Key key) => _keys.Add(new RawKeyEvent(key, true, Repeat: true));
+
     public void AddText(char c) => _text.Append(c);
 
     /// <summary>Resets the per-frame reports; window state is kept, since it persists between frames.</summary>

@@ -86,6 +86,9 @@ public sealed class HeadlessBackend : IBackend
 
     public void KeyUp(Key key) => _keys.Add(new RawKeyEvent(key, false));
 
+    /// <summary>The system's repeat of a key held down.</summary>
+    public void KeyRepeat(Key key) => _keys.Add(new RawKeyEvent(key, true, Repeat: true));
+
     public void TypeText(string text) => _text.Append(text);
 
     /// <summary>Turns the mouse wheel by <paramref name="steps"/> (positive up) before the next frame.</summary>
@@ -102,7 +105,10 @@ public sealed class HeadlessBackend : IBackend
         foreach (var e in _pointer)
             input.AddPointer(e);
         foreach (var k in _keys)
-            input.AddKey(k.Key, k.Down);
+            if (k.Repeat)
+                input.AddKeyRepeat(k.Key);
+            else
+                input.AddKey(k.Key, k.Down);
         foreach (var c in _text.ToString())
             input.AddText(c);
         input.WheelDelta = _wheel;

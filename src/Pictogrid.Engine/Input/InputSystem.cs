@@ -41,6 +41,9 @@ public sealed class InputSystem
     public event Action<float>? Wheel;
     public event Action<Key>? KeyReleased;
 
+    /// <summary>A key held down is repeated by the system (only while it is down; a plain press is not a repeat).</summary>
+    public event Action<Key>? KeyRepeated;
+
     /// <summary>The mouse, or else the last pointer that reported, in viewport pixels.</summary>
     public Vector2 PointerPosition { get; private set; }
 
@@ -99,7 +102,12 @@ public sealed class InputSystem
         TextInput = input.HasText ? input.Text : "";
         foreach (var key in input.KeyEvents)
         {
-            if (key.Down && _keysDown.Add(key.Key))
+            if (key.Repeat)
+            {
+                if (_keysDown.Contains(key.Key))
+                    KeyRepeated?.Invoke(key.Key);
+            }
+            else if (key.Down && _keysDown.Add(key.Key))
             {
                 _keysPressed.Add(key.Key);
                 KeyPressed?.Invoke(key.Key);

@@ -212,6 +212,27 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void AHeldKeyRepeatsWithoutPressingAgainAndAQuickStrokeInOneFrameIsAPressAndARelease()
+    {
+        var events = new List<string>();
+        _t.Host.Input.KeyPressed += k => events.Add($"press {k}");
+        _t.Host.Input.KeyRepeated += k => events.Add($"repeat {k}");
+        _t.Host.Input.KeyReleased += k => events.Add($"release {k}");
+        _t.Backend.KeyRepeat(Key.Left); // not down: no repeat
+        _t.Backend.KeyDown(Key.Left);
+        _t.Backend.KeyRepeat(Key.Left);
+        _t.Backend.KeyRepeat(Key.Left);
+        _t.Frame();
+        _t.Backend.KeyUp(Key.Left);
+        _t.Backend.KeyDown(Key.Left);
+        _t.Backend.KeyUp(Key.Left);
+        _t.Frame();
+
+        Assert.Equal(["press Left", "repeat Left", "repeat Left", "release Left", "press Left", "release Left"], events);
+        Assert.False(_t.Host.Input.IsKeyDown(Key.Left));
+    }
+
+    [Fact]
     public void RotatedAndScaledAreasAreHitInTheirOwnSpace()
     {
         var area = Area(_t.Host.Ui, "a", 500f, 500f);

@@ -211,6 +211,13 @@ public sealed partial class UIGameWindow
             keyboard?.Show();
     }
 
+    /// <summary>An arrow held down keeps moving the cursor (and the run with Shift); no other key repeats.</summary>
+    private void OnKeyRepeated(Key key)
+    {
+        if (key is Key.Left or Key.Right or Key.Up or Key.Down or Key.A or Key.D or Key.W or Key.S)
+            OnKeyPressed(key);
+    }
+
     private void OnKeyReleased(Key key)
     {
         if (key is not (Key.LeftShift or Key.RightShift))

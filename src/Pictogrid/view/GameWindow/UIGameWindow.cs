@@ -94,11 +94,13 @@ public sealed partial class UIGameWindow : BaseWindow
         _services.ColorMode.ColorModeChanged += OnColorModeChanged;
         _services.Engine.Input.KeyPressed += OnKeyPressed;
         _services.Engine.Input.KeyReleased += OnKeyReleased;
+        _services.Engine.Input.KeyRepeated += OnKeyRepeated;
         Node.Destroyed += _ =>
         {
             _services.ColorMode.ColorModeChanged -= OnColorModeChanged;
             _services.Engine.Input.KeyPressed -= OnKeyPressed;
             _services.Engine.Input.KeyReleased -= OnKeyReleased;
+            _services.Engine.Input.KeyRepeated -= OnKeyRepeated;
             _layout.TopPanel.Dispose();
             _layout.WinAnimation.Dispose();
         };
