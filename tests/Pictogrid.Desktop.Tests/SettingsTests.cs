@@ -88,8 +88,10 @@ public sealed class SettingsTests : IDisposable
     public void A_swipe_to_the_right_that_starts_on_the_window_closes_it(float dx, float dy, bool closes)
     {
         Open();
-        OpenSettings();
-        var from = new Vector2(200f, 700f);
+        var sound = OpenSettings()._settingsWidget.soundSwitcher;
+        // It starts on a switch's row, which the swipe must not flip.
+        var row = sound.Hit.GetScreenBounds();
+        var from = new Vector2(row.X + (row.Width / 4f), row.Y + (row.Height / 2f));
         _run.Backend.MouseMove(from);
         _run.Frames(1);
         _run.Backend.MouseDown(from);
@@ -99,6 +101,8 @@ public sealed class SettingsTests : IDisposable
         _run.Backend.MouseUp(from + new Vector2(dx, dy));
         _run.Seconds(0.5f);
         Assert.Equal(!closes, Settings.IsVisible);
+        if (closes)
+            Assert.True(User.isSound);
     }
 
     [Fact]

@@ -25,6 +25,7 @@ public sealed class SettingsWindow : BaseSwipeOutWindow, IMenuKeys
     private readonly List<SettingsPage> _pages = [];
     private Sprite _background = null!;
     private Label _title = null!;
+    private HitArea _shield = null!;
     private Node _column = null!;
     private SettingsPage _current = null!;
     private InputSystem? _input;
@@ -67,6 +68,7 @@ public sealed class SettingsWindow : BaseSwipeOutWindow, IMenuKeys
 
     public override void OnWindowClose()
     {
+        _shield.Node.Active = false;
         _current.Disable();
         StopListening();
         UpdateFieldCollider(true);
@@ -114,14 +116,24 @@ public sealed class SettingsWindow : BaseSwipeOutWindow, IMenuKeys
         _pressAt = e.ScreenPosition;
     }
 
+    /// <summary>
+    /// Once a press has become a swipe to the right, a cover in front takes the release, so the switch or link the
+    /// swipe began on is not pressed by it.
+    /// </summary>
+    public void OnFingerMoved(PointerEvent e)
+    {
+        if (_canSwipe && IsSwipe(e.ScreenPosition - _pressAt))
+            _shield.Node.Active = true;
+    }
+
     /// <summary>The end of a press: mostly to the right and wider than the setting's threshold, it acts as leaving the settings.</summary>
     public void OnGesture(PointerEvent e)
     {
+        _shield.Node.Active = false;
         if (!_canSwipe)
             return;
         _canSwipe = false;
-        var d = e.ScreenPosition - _pressAt;
-        if (IsOpeningOrClosing() || d.X <= _services.Menus.Settings.deltaSwipeForWindows || d.X <= MathF.Abs(d.Y))
+        if (IsOpeningOrClosing() || !IsSwipe(e.ScreenPosition - _pressAt))
             return;
         _services.Menus.Sounds.PlayTap();
         SlideOut();
@@ -158,6 +170,8 @@ public sealed class SettingsWindow : BaseSwipeOutWindow, IMenuKeys
             Node.Destroyed += _ => language.Changed -= OnLanguageChanged;
         }
 
+        _shield = Ui.Node(contentWindow, "SwipeShield").AddComponent(new HitArea { Size = Vector2.One, Pivot = Vector2.Zero });
+        _shield.Node.Active = false;
         _current = _settingsWidget;
         menus.ColorMode.ColorModeChanged += OnColorMode;
         Node.Destroyed += _ => menus.ColorMode.ColorModeChanged -= OnColorMode;
@@ -217,11 +231,14 @@ public sealed class SettingsWindow : BaseSwipeOutWindow, IMenuKeys
         Node.Position = Vector2.Zero;
         _background.Size = canvas;
         _background.Node.GetComponent<HitArea>()!.Size = canvas;
+        _shield.Size = canvas;
         _title.Node.Position = new Vector2(canvas.X / 2f, BarHeight / 2f);
         var fit = MathF.Min(1f, MathF.Min((canvas.X - 60f) / SettingsPage.Width, (canvas.Y - BarHeight - 60f) / MathF.Max(1f, _current.Height)));
         _column.Position = new Vector2(canvas.X / 2f, BarHeight + 20f);
         _column.Scale = new Vector2(fit);
     }
+
+    private bool IsSwipe(Vector2 d) => d.X > _services.Menus.Settings.deltaSwipeForWindows && d.X > MathF.Abs(d.Y);
 
     private bool IsOnWindow(HitArea? target)
     {
@@ -241,6 +258,7 @@ public sealed class SettingsWindow : BaseSwipeOutWindow, IMenuKeys
         StopListening();
         _input = input;
         input.PointerPressed += OnFingerDown;
+        input.PointerMoved += OnFingerMoved;
         input.PointerReleased += OnGesture;
     }
 
@@ -249,6 +267,7 @@ public sealed class SettingsWindow : BaseSwipeOutWindow, IMenuKeys
         if (_input is null)
             return;
         _input.PointerPressed -= OnFingerDown;
+        _input.PointerMoved -= OnFingerMoved;
         _input.PointerReleased -= OnGesture;
         _input = null;
     }
