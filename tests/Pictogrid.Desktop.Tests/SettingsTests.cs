@@ -78,6 +78,9 @@ public sealed class SettingsTests : IDisposable
         _run.Press(settings.buttonBack);
         Assert.Empty(_events);
         Assert.Equal("Rules: Classic", settings._settingsWidget._textMode.Text);
+        _run.Press(settings.buttonBack);
+        _run.Seconds(0.5f);
+        Assert.Contains("Rules: Classic", _run.VisibleTexts());
     }
 
     [Theory]

@@ -198,8 +198,8 @@ public sealed class SettingsWidget : SettingsPage
     private void ShowModeText()
     {
         var menus = _services.Menus;
-        _textMode.Text = menus.GetString("settings_game_mode") + " "
-            + menus.GetString(menus.Holder.User.isClassicMode ? "settings_classic_mode" : "settings_standart_mode");
+        _textMode.Text = TextJoin.LabelAndValue(menus.GetString("settings_game_mode"),
+            menus.GetString(menus.Holder.User.isClassicMode ? "settings_classic_mode" : "settings_standart_mode"));
     }
 
     private Label RowLabel(string name, string key, float y)

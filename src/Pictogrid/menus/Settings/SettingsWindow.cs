@@ -6,6 +6,7 @@ using Pictogrid.Engine.Scene;
 using Pictogrid.Engine.Timing;
 using Pictogrid.Menus.Kit;
 using Pictogrid.View.Common;
+using Pictogrid.View.GameWindow;
 using Key = Pictogrid.Engine.Input.Key;
 
 namespace Pictogrid.Menus.Settings;
@@ -72,6 +73,9 @@ public sealed class SettingsWindow : BaseSwipeOutWindow, IMenuKeys
         _current.Disable();
         StopListening();
         UpdateFieldCollider(true);
+        // The menu under the settings shows the rules and texts they may have changed; a game keeps its own.
+        if (_returnBackWindow is { } type && type != typeof(UIGameWindow) && Manager?.GetWindowInstance(type) is { IsVisible: true } under)
+            under.OnWindowActivate(null);
     }
 
     /// <summary>Back: from another page to the main page, from the main page out of the settings.</summary>
