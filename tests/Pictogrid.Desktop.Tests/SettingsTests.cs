@@ -151,6 +151,13 @@ public sealed class SettingsTests : IDisposable
         _run.Seconds(0.5f);
         Assert.Equal(1f, page.notifiSwitcher.KnobProgress);
         Assert.Equal(UiTheme.Light.Accent, page.notifiSwitcher.Track.Color);
+        Flip(page.notifiSwitcher);
+        _run.Frames(3);
+        Assert.InRange(page.notifiSwitcher.KnobProgress, 0.01f, 0.99f);
+        _run.Scene.Game.ColorMode.ChangeColorMode();
+        _run.Seconds(0.5f);
+        Assert.Equal((0f, UiTheme.Dark.InkMuted), (page.notifiSwitcher.KnobProgress, page.notifiSwitcher.Track.Color));
+        Flip(page.notifiSwitcher);
 
         _run.Close();
         Open();
