@@ -297,7 +297,13 @@ public sealed class MenuTests : IDisposable
     {
         Open();
         var selector = _run.Windows.GetWindowInstance<SelectorMenuWindow>()!;
-        Assert.False(selector.selectorGroups[0].Button.Interactable); // no collection yet
+        var screens = _run.Scene.Game.Screens;
+        Assert.True(selector.selectorGroups[0].Button.Interactable);
+        var collection = screens.Collection;
+        screens.Collection = null;
+        selector.SetButtonsState(true);
+        Assert.False(selector.selectorGroups[0].Button.Interactable); // a screen without a window is a disabled tab
+        screens.Collection = collection;
 
         var daily = _run.Windows.GetWindowInstance<DailyPicWindow>()!;
         var calendar = Register(new FakeCalendar());

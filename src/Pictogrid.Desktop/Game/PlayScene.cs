@@ -15,6 +15,7 @@ public sealed class PlayScene : IDisposable, IBenchWorkload
 {
     private readonly GameComposition _game;
     private readonly DailyBench? _daily = DailyBench.FromEnvironment();
+    private readonly CollectionBench? _collection = CollectionBench.FromEnvironment();
 
     private PlayScene(GameEnvironment env)
     {
@@ -65,13 +66,15 @@ public sealed class PlayScene : IDisposable, IBenchWorkload
 
     /// <summary>
     /// Under --bench-frames with PICTOGRID_BENCH_WIN set, the game is solved when timing starts, so the report covers
-    /// the win; with PICTOGRID_BENCH_DAILY the daily picture is timed (<see cref="DailyBench"/>).
+    /// the win; with PICTOGRID_BENCH_DAILY the daily picture is timed (<see cref="DailyBench"/>), with
+    /// PICTOGRID_BENCH_COLLECTION the collection (<see cref="CollectionBench"/>).
     /// </summary>
     public void Step(int frame)
     {
         if (frame == FrameDriver.BenchWarmUpFrames && System.Environment.GetEnvironmentVariable("PICTOGRID_BENCH_WIN") is { Length: > 0 })
             _game.Loader.GameManager?.GamePlay?.DebugWin();
         _daily?.Step(frame, _game);
+        _collection?.Step(frame, _game);
     }
 
     public void Dispose() => _game.Dispose();

@@ -6,6 +6,7 @@ using Pictogrid.Engine.Platform;
 using Pictogrid.Engine.Scene;
 using Pictogrid.Gameplay;
 using Pictogrid.Menus;
+using Pictogrid.Menus.Collection;
 using Pictogrid.Menus.Consent;
 using Pictogrid.Menus.DailyPicture;
 using Pictogrid.Menus.Debug;
@@ -202,6 +203,9 @@ public sealed class GameComposition : IDisposable
             Language = new LanguageChoice(_env.Store, services.Locale, engine.Ui),
         }), "SettingsWindow");
         Screens.Settings = typeof(SettingsWindow);
+        Register(new CollectionWindow(_menus, _env.Assets), "CollectionWindow");
+        Screens.Collection = typeof(CollectionWindow);
+        Register(new ImagePreviewWindow(_menus, _env.Assets, typeof(CalendarPicWindow)), "ImagePreviewWindow");
 
         var messageWindow = UIMessageWindow.Create(windows);
         messageWindow.PlayTap = services.Feedback.PlayTap;
@@ -348,6 +352,7 @@ public sealed class GameComposition : IDisposable
             DebugPanel = menus.DebugPanel,
             Screens = Screens,
             InfoWindow = typeof(InfoWindow),
+            RefreshCollection = () => windows.GetWindowInstance<CollectionWindow>()?.InitAll(),
             TutorWindow = typeof(BigPictureTutorWindow),
             SelectorWindow = typeof(SelectorMenuWindow),
             SelectorHeight = SelectorMenuWindow.Height,

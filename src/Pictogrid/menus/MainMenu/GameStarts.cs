@@ -73,6 +73,25 @@ public sealed class GameStarts
             Rules(Holder.User.isClassicMode), LevelType.NewGame, DateTime.MinValue, StartTypes.New));
     }
 
+    /// <summary>
+    /// Plays solved picture <paramref name="levelName"/> again (from the collection's preview). Every saved game is
+    /// abandoned first, daily and calendar ones too, each reported as left when it was not reported yet.
+    /// </summary>
+    public void Replay(string levelName, int size, bool isEasy)
+    {
+        AbandonAll();
+        var difficulty = size == 10 ? (isEasy ? Difficulty.Easy : Difficulty.Mid) : Difficulty.Hard;
+        Publish(new GameConfig(new LevelByNameProvider(Catalog, levelName), difficulty, size, size,
+            Rules(Holder.User.isClassicMode), LevelType.NewGame, DateTime.MinValue, StartTypes.FromGallery));
+    }
+
+    /// <summary>Abandons every saved game, with the leave report and the turns of each.</summary>
+    public void AbandonAll()
+    {
+        foreach (var record in Holder.UserSaveGame.Table.AllRecords.ToList())
+            Abandon(record, DifficultyOf(record), LevelTypeOf(record));
+    }
+
     /// <summary>Starts the saved part of the daily picture; false when none is saved.</summary>
     public bool ContinueDaily()
     {
@@ -133,6 +152,14 @@ public sealed class GameStarts
         Holder.UserSaveTurn.DeleteRecord(record.id);
         Holder.UserSaveGame.DeleteRecord(record);
     }
+
+    private static Difficulty DifficultyOf(UserSaveGameRecord record) => record.size switch
+    {
+        5 => Difficulty.Training,
+        10 when record.isEasyMode => Difficulty.Easy,
+        10 => Difficulty.Mid,
+        _ => Difficulty.Hard,
+    };
 
     private static LevelType LevelTypeOf(UserSaveGameRecord record) =>
         record.isCalendar ? LevelType.Calendar : record.isDaily ? LevelType.Daily : LevelType.NewGame;
