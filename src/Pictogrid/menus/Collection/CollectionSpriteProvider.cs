@@ -22,6 +22,9 @@ public sealed class CollectionSpriteProvider(IAssets assets, ITextureFactory tex
     /// <summary>Textures held now, shown or idle.</summary>
     public int TextureCount => _entries.Count;
 
+    /// <summary>Textures some cell shows now.</summary>
+    public int ShownCount => _entries.Values.Count(e => e.Users > 0);
+
     /// <summary>Bytes of the textures held now (four a texel).</summary>
     public long TextureBytes => _entries.Values.Sum(e => (long)e.Texture.Width * e.Texture.Height * 4);
 
