@@ -1,7 +1,7 @@
 using Pictogrid.Core;
 using Pictogrid.Engine.Assets;
 using Pictogrid.Engine.Rendering;
-using ILog = Pictogrid.Engine.Diagnostics.ILog;
+using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Menus.Collection;
 

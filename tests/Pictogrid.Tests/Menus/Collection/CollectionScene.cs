@@ -38,7 +38,7 @@ public sealed class CollectionScene : IDisposable
         Storage.Settings.gameImages15 = Names("hard", 200);
         Storage.Start();
         Catalog = new LevelCatalog(Storage.Settings, new SpriteProviderConfig(), Holder.UserSaveGame, Holder.UserCompleteImage, Holder.User,
-            new Random(3), new ModelLog(Storage.Log));
+            new Random(3), Storage.Log);
         Engine = new EngineHost(Backend);
         Windows = new WindowManager(Engine.Ui);
         _starts = Broker.Receive<StartGameMessage>().Subscribe(m => Started.Add(m.Config));
