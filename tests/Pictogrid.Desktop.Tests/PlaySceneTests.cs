@@ -166,6 +166,25 @@ public partial class PlaySceneTests : IDisposable
         Assert.True(_run.Consent.IsVisible);
     }
 
+    [Fact]
+    public void Enter_that_answers_a_message_over_the_game_does_not_also_mark_the_board()
+    {
+        _run.Open(start: new View.GameWindow.StartFlag(5, false, "training-cat1", false));
+        _run.Frames(3);
+        var game = _run.Scene.Loader.GameManager!.GamePlay!;
+        _run.Scene.Broker.Publish(new App.Messages.RestartMessage("training-cat1"));
+        _run.Frames(2);
+        Assert.NotSame(_run.GameWindow, _run.Windows.CurrentWindow);
+
+        _run.Key(Engine.Input.Key.Enter);
+        _run.Frames(2);
+
+        Assert.Same(_run.GameWindow, _run.Windows.CurrentWindow);
+        Assert.All(game.GameField.Values, v => Assert.Equal(GameGridElementStates.Empty, v));
+        _run.Key(Engine.Input.Key.Enter);
+        Assert.Equal(1, game.GameField.GetCount((v, _) => v != GameGridElementStates.Empty));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -230,7 +230,8 @@ public sealed partial class UIGameWindow
     private void OnKeyPressed(Key key)
     {
         // A message over the game takes the keys itself.
-        if (!IsVisible || _model is null || (Manager is { CurrentWindow: { } top } && top != this))
+        if (!IsVisible || _model is null || (Manager is { CurrentWindow: { } top } && top != this)
+            || _services.Engine.Time.FrameCount <= _inFrontSince)
             return;
         if (_isWon)
         {

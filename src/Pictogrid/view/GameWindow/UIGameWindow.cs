@@ -33,6 +33,10 @@ public sealed partial class UIGameWindow : BaseWindow
     private Coroutine? _winSequence;
     private WidgetType _currentOpenWidget;
     private bool _isWon;
+
+    // The first frame this window was seen in front at an update: a key that closed the window above it in the same
+    // frame (Enter on a message) reaches this window too, and must not also mark the board.
+    private long _inFrontSince = long.MaxValue;
     private bool _skipWin;
     private bool _loseCovered;
 
@@ -119,6 +123,11 @@ public sealed partial class UIGameWindow : BaseWindow
         AttachLines();
         _layout?.BlockCounterWidget.Animate(clock.GameTime);
         UpdatePlayTime();
+        var front = IsVisible && (Manager?.CurrentWindow is not { } top || top == this);
+        if (!front)
+            _inFrontSince = long.MaxValue;
+        else if (_inFrontSince == long.MaxValue)
+            _inFrontSince = clock.FrameCount;
     }
 
     /// <summary>
@@ -272,6 +281,7 @@ public sealed partial class UIGameWindow : BaseWindow
         }
         _content++;
         _isWon = false;
+        _inFrontSince = long.MaxValue;
         _overContinuedAt = null;
         _skipWin = false;
         layout.WinSkipArea.Node.Active = false;
