@@ -11,6 +11,7 @@ using Pictogrid.Engine.Scene;
 using Pictogrid.Menus.Consent;
 using Pictogrid.Menus.MainMenu;
 using Pictogrid.Services.Notifications;
+using Pictogrid.Tutorial;
 using Pictogrid.View.GameWindow;
 
 namespace Pictogrid.Desktop.Tests;
@@ -54,8 +55,13 @@ public sealed class GameRun : IDisposable
 
     public UIGameWindow GameWindow => Windows.GetWindowInstance<UIGameWindow>()!;
 
-    /// <summary>Starts the game and runs frames until the start-up has finished, accepting the consent when it is asked.</summary>
-    public GameRun Open(string? language = null, string? ads = null, StartFlag? start = null, bool acceptConsent = true)
+    public UITutorialView Tutorial => Windows.GetWindowInstance<UITutorialView>()!;
+
+    /// <summary>
+    /// Starts the game and runs frames until the start-up has finished, accepting the consent when it is asked and,
+    /// unless <paramref name="skipTutorial"/> is false, skipping the tutorial of a first start.
+    /// </summary>
+    public GameRun Open(string? language = null, string? ads = null, StartFlag? start = null, bool acceptConsent = true, bool skipTutorial = true)
     {
         Close();
         Log = new MemoryLog();
@@ -90,6 +96,11 @@ public sealed class GameRun : IDisposable
         }
         Assert.True(Scene.Loader.IsRunning, "start-up did not finish:\n" + string.Join("\n", Log.Messages));
         Frames(2);
+        if (skipTutorial && Tutorial.IsVisible)
+        {
+            Press(Tutorial._buttonSkip);
+            Frames(2);
+        }
         return this;
     }
 

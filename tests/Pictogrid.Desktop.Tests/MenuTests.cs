@@ -67,9 +67,9 @@ public sealed class MenuTests : IDisposable
         Assert.True(_run.Scene.Loader.IsRunning);
         var tutorial = _run.Log.Messages.ToList().FindIndex(m => m.Contains("Tutorial:"));
         var analytics = _run.Log.Messages.ToList().FindIndex(m => m.Contains("Analytics Initialize"));
-        Assert.True(tutorial >= 0 && analytics > tutorial, "the tutorial hook runs first, then analytics");
+        Assert.True(tutorial >= 0 && analytics > tutorial, "the tutorial starts first, then analytics");
         Assert.False(_run.Scene.Holder.User.isTutorialComplete);
-        Assert.Same(Menu, _run.Windows.CurrentWindow);
+        Assert.Same(_run.Tutorial, _run.Windows.CurrentWindow);
 
         _run.Close();
         _run.Open(acceptConsent: false);

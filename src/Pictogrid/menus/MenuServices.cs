@@ -49,6 +49,9 @@ public sealed class MenuServices
     /// <summary>Opens the advertising SDK's debug view ("Ads:debug" of the debug panel).</summary>
     public Action? OpenAdsDebugger { get; init; }
 
+    /// <summary>Runs the tutorial again from its first step (the settings' how-to-play passes true).</summary>
+    public Action<bool>? StartTutorial { get; init; }
+
     /// <summary>The game's version as the information window shows it.</summary>
     public string Version { get; init; } = "1.0";
 

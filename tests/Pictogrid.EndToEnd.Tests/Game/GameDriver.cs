@@ -12,6 +12,8 @@ public sealed class GameDriver
     private const string TouchAreaNode = "TouchArea";
     private const string ColumnClueNode = "VLine_0";
     private const string BackButtonNode = "BackButton";
+    private const string MenuNode = "NewGameButton";
+    private const string TutorialSkipNode = "TutorialSkip";
 
     private readonly XvfbSession _x;
     private readonly GameProcess _game;
@@ -53,6 +55,13 @@ public sealed class GameDriver
         // A frame or two more so the layout has settled before its rectangles are used.
         game.WaitForFrames(2);
         return new GameDriver(x, game, folder, game.WaitForUi(_ => true), columns, rows);
+    }
+
+    /// <summary>Presses the tutorial's skip button, which leads to the main menu.</summary>
+    public static void SkipTutorial(XvfbSession x, GameProcess game)
+    {
+        Click(x, game, TutorialSkipNode);
+        game.WaitForUi(d => d.Find(TutorialSkipNode) is null && d.Find(MenuNode) is not null);
     }
 
     /// <summary>Clicks the middle of a named control once it is on the screen and has stopped moving (a sheet slides in).</summary>

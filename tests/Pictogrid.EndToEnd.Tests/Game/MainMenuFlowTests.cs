@@ -36,6 +36,8 @@ public class MainMenuFlowTests
             Assert.True(Shows(x, game, folder.Combine("consent.png"), accept), "the accept button does not wear the accent");
 
             GameDriver.Click(x, game, "AcceptButton");
+            game.WaitForUi(d => d.Find("AcceptButton") is null && d.Find("TutorialSkip") is not null);
+            GameDriver.SkipTutorial(x, game);
             var menu = game.WaitForUi(d => d.Find("AcceptButton") is null && d.Find("NewGameButton") is not null);
             Assert.Null(menu.Find("MenuContinueButton"));
             var newGame = menu.ToScreen(menu.Get("NewGameButton").Rect);

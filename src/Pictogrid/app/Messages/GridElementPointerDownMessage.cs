@@ -1,3 +1,4 @@
 namespace Pictogrid.App.Messages;
 
-public sealed record GridElementPointerDownMessage(IGameGridElement GameGridElement);
+/// <param name="IsCross">The press is the right button's, which crosses where crossing is allowed.</param>
+public sealed record GridElementPointerDownMessage(IGameGridElement GameGridElement, bool IsCross = false);

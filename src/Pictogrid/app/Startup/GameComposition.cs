@@ -175,6 +175,7 @@ public sealed class GameComposition : IDisposable
             },
             Version = _device!.AppVersion,
             DataFolder = _env.DataFolder.Root,
+            StartTutorial = force => _loader?.StartTutorial(force),
         };
 
         Register(new MainMenuWindow(_menus), "MainMenuWindow");
@@ -183,6 +184,7 @@ public sealed class GameComposition : IDisposable
         Register(new NewGameWindow(_menus), "NewGameWindow");
         Register(new InfoWindow(_menus), "InfoWindow");
         Register(new GDPRWindow(_menus) { SetAdsConsent = services.Ads.SetHasUserConsent }, "GDPRWindow");
+        Register(new UITutorialView(_menus), "UITutorialView");
         Register(new BigPictureTutorWindow(_menus), "BigPictureTutorWindow");
         Register(new CalendarTutorWindow(_menus), "CalendarTutorWindow");
         var daily = DailyServices(_menus);
@@ -221,6 +223,9 @@ public sealed class GameComposition : IDisposable
         });
     }
 
+    /// <summary>The first-start tutorial.</summary>
+    public TutorialManager? Tutorial { get; private set; }
+
     /// <summary>The debug unlock's watcher.</summary>
     public DetectCheatMode CheatMode => _cheatMode ?? throw NotYet(nameof(BuildViews));
 
@@ -238,7 +243,7 @@ public sealed class GameComposition : IDisposable
         var settings = _settings!;
         var network = _network!;
         var colorMode = ColorMode;
-        var tutorial = new TutorialStarter(holder.User, log);
+        var tutorial = Tutorial = new TutorialManager(holder.User, _broker, windows, engine, typeof(MainMenuWindow), log);
         GameViewFactory? factory = null;
         _debugPanel!.SetBoardTouch = on => factory?.Current?.GameFieldView.EnableCollider(on);
         _boardTouch = _debugPanel.SetBoardTouch;

@@ -80,6 +80,17 @@ public sealed class CellSelectionNew : IDisposable
         _compositeDisposable.Dispose();
     }
 
+    /// <summary>
+    /// Whether a run of the marker takes a cell in this state: an empty or filled cell always, a crossed one only
+    /// for the cross, so a fill never goes over a cross.
+    /// </summary>
+    public static bool CanMark(GameGridElementStates state, bool fillMarker) => state switch
+    {
+        GameGridElementStates.Empty or GameGridElementStates.Fill => true,
+        GameGridElementStates.Warning => !fillMarker,
+        _ => false,
+    };
+
     private bool IsFillMarker => !_isCrossRun && _gamePlay.GamePlayState.IsFillMode;
 
     private void OnMousePreview(GameGridCellView cell)
@@ -135,13 +146,7 @@ public sealed class CellSelectionNew : IDisposable
             return;
         }
         var state = _gamePlay.GameField.GetValue(element.Index);
-        var takes = state switch
-        {
-            GameGridElementStates.Empty or GameGridElementStates.Fill => true,
-            GameGridElementStates.Warning => !IsFillMarker,
-            _ => false,
-        };
-        if (takes)
+        if (CanMark(state, IsFillMarker))
         {
             if (!_selectedElements.Contains(element))
             {
