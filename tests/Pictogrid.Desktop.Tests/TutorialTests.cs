@@ -8,6 +8,7 @@ using Pictogrid.Tutorial;
 using Pictogrid.Tutorial.Steps;
 using Pictogrid.View.GameWindow;
 using R3;
+using Key = Pictogrid.Engine.Input.Key;
 
 namespace Pictogrid.Desktop.Tests;
 
@@ -86,6 +87,22 @@ public sealed class TutorialTests : IDisposable
         _run.Open(skipTutorial: false);
         Assert.Same(_run.MainMenu, _run.Windows.CurrentWindow);
         Assert.False(View.IsVisible);
+    }
+
+    [Fact]
+    public void Escape_asks_before_it_skips()
+    {
+        Open();
+        _run.Key(Key.Escape);
+        var message = _run.Windows.GetWindowInstance<Pictogrid.Menus.Dialogs.UIMessageWindow>()!;
+        Assert.True(message.IsVisible);
+        Assert.True(View.IsVisible);
+        Assert.Empty(_events);
+
+        _run.Key(Key.Enter);
+        Assert.False(message.IsVisible);
+        Assert.Same(_run.MainMenu, _run.Windows.CurrentWindow);
+        Assert.True(Assert.Single(_events).Data.Any(p => p.Key == "skip" && (bool)p.Value));
     }
 
     [Fact]

@@ -150,6 +150,8 @@ public sealed class TutorialManager : ITutorialManager
             Report(step, false);
         _log.Info("Tutorial: left at step " + step.StepId);
         DisposeCurrent();
+        if (IsCompleteTutorial)
+            Completed?.Invoke();
     }
 
     private void DisposeCurrent()
