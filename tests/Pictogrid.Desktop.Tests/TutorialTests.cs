@@ -102,7 +102,7 @@ public sealed class TutorialTests : IDisposable
         _run.Key(Key.Enter);
         Assert.False(message.IsVisible);
         Assert.Same(_run.MainMenu, _run.Windows.CurrentWindow);
-        Assert.True(Assert.Single(_events).Data.Any(p => p.Key == "skip" && (bool)p.Value));
+        Assert.Contains(Assert.Single(_events).Data, p => p.Key == "skip" && (bool)p.Value);
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 using Pictogrid.App.Messaging;
 using Pictogrid.App.Windows;
 using Pictogrid.Engine;
-using Pictogrid.Engine.Diagnostics;
+using Pictogrid.Diagnostics;
 using Pictogrid.Services.Analytics;
 using Pictogrid.Storage.Tables;
 

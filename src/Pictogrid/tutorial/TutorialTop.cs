@@ -1,6 +1,6 @@
 using System.Numerics;
 using Pictogrid.Engine;
-using Pictogrid.Engine.Diagnostics;
+using Pictogrid.Diagnostics;
 using Pictogrid.Engine.Scene;
 using Pictogrid.View.ColorModes;
 using Pictogrid.View.Common;
