@@ -25,7 +25,9 @@ public class SettingsFlowTests
         {
             game.WaitForUi(d => d.Find("AcceptButton") is not null);
             GameDriver.Click(x, game, "AcceptButton");
-            game.WaitForUi(d => d.Find("AcceptButton") is null && d.Find("SettingsButton") is not null);
+            game.WaitForUi(d => d.Find("AcceptButton") is null && d.Find("TutorialSkip") is not null);
+            GameDriver.SkipTutorial(x, game);
+            game.WaitForUi(d => d.Find("SettingsButton") is not null);
             GameDriver.Click(x, game, "SettingsButton");
             GameDriver.Click(x, game, "SoundSwitcherRow");
             GameDriver.Click(x, game, "ButtonGameMode");
