@@ -1,9 +1,5 @@
-using Pictogrid.App.Startup;
 using Pictogrid.Core;
 using Pictogrid.EndToEnd.Tests.Harness;
-using Pictogrid.Engine.Assets;
-using Pictogrid.Engine.Diagnostics;
-using Pictogrid.Engine.Platform;
 using Pictogrid.Storage.Tables;
 
 namespace Pictogrid.EndToEnd.Tests.Game;
@@ -98,15 +94,7 @@ public class DailyPictureTests
     /// </summary>
     private static ((int X, int Y) Last, (int X, int Y) Open) Prepare(string dataDir)
     {
-        var log = new MemoryLog(capacity: 100);
-        var store = FileKeyValueStore.Open(new DataFolder(dataDir), log);
-        var assets = AssetFolder.Create(log, Path.Combine(RepoPaths.Root, "assets"));
-        var settings = GameSettings.Load(new ModelAssets(assets), log);
-        var holder = new DatabaseHolder(new StorageServices(store, log, TimeProvider.System, settings, new DeviceFacts("e2e", "1.0", "English")));
-        store.SetString(DatabaseHolder.UseNewStorage, DatabaseHolder.UseNewStorage);
-        holder.UpdateDataFromLegacyDB(null);
-        holder.User.isTutorialComplete = true;
-        holder.User.isAcceptAgreement = true;
+        var (store, holder) = PreparedData.Open(dataDir);
         var daily = holder.UserDailyImage;
         var first = daily.GetRecordByLevelName(FirstPicture)!;
         var second = daily.GetRecordByLevelName(SecondPicture)!;

@@ -7,6 +7,7 @@ using Pictogrid.Engine.Scene;
 using Pictogrid.Gameplay;
 using Pictogrid.Menus;
 using Pictogrid.Menus.Collection;
+using Pictogrid.Menus.Calendar;
 using Pictogrid.Menus.Consent;
 using Pictogrid.Menus.DailyPicture;
 using Pictogrid.Menus.Debug;
@@ -208,6 +209,8 @@ public sealed class GameComposition : IDisposable
         Register(new CollectionWindow(_menus, _env.Assets), "CollectionWindow");
         Screens.Collection = typeof(CollectionWindow);
         Register(new ImagePreviewWindow(_menus, _env.Assets, typeof(CalendarPicWindow)), "ImagePreviewWindow");
+        Register(new CalendarWindow(DailyServices(_menus, typeof(CalendarTutorWindow))), "CalendarWindow");
+        Screens.Calendar = typeof(CalendarWindow);
 
         var messageWindow = UIMessageWindow.Create(windows);
         messageWindow.PlayTap = services.Feedback.PlayTap;
@@ -336,8 +339,8 @@ public sealed class GameComposition : IDisposable
         _analytics?.Dispose();
     }
 
-    /// <summary>What the daily windows need: the menus' services, the pictures, and the tab strip they sit over and fly to.</summary>
-    private DailyPictureServices DailyServices(MenuServices menus)
+    /// <summary>What the daily windows and the calendar need: the menus' services, the pictures, and the tab strip they sit over and fly to.</summary>
+    private DailyPictureServices DailyServices(MenuServices menus, Type? tutorWindow = null)
     {
         var windows = menus.Windows;
         return new DailyPictureServices
@@ -358,7 +361,7 @@ public sealed class GameComposition : IDisposable
             Screens = Screens,
             InfoWindow = typeof(InfoWindow),
             RefreshCollection = () => windows.GetWindowInstance<CollectionWindow>()?.InitAll(),
-            TutorWindow = typeof(BigPictureTutorWindow),
+            TutorWindow = tutorWindow ?? typeof(BigPictureTutorWindow),
             SelectorWindow = typeof(SelectorMenuWindow),
             SelectorHeight = SelectorMenuWindow.Height,
             ShowSelector = type => windows.ShowWindow<SelectorMenuWindow>(closeOther: false, model: new SelectorMenuWindowModel { Type = type }),

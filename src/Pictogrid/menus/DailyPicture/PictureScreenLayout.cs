@@ -12,8 +12,8 @@ namespace Pictogrid.Menus.DailyPicture;
 /// </summary>
 public sealed class PictureScreenLayout
 {
-    public const float HeaderButton = 130f;
-    private const float Margin = 48f;
+    public const float HeaderButton = ScreenHeader.Button;
+    private const float Margin = ScreenHeader.Margin;
     private const float PlayHeight = 170f;
     private const float PlayWidth = 620f;
     private const float ToggleRow = 90f;
@@ -21,8 +21,7 @@ public sealed class PictureScreenLayout
     private readonly Sprite _background;
     private readonly Sprite _lockBadge;
     private readonly bool _hasToggles;
-    private Vector2 _lastCanvas;
-    private float _lastScale;
+    private readonly ScreenHeader _header = new();
 
     public PictureScreenLayout(Node root, string title, string playCaption, bool hasBack, bool hasTutor, bool hasToggles)
     {
@@ -93,30 +92,16 @@ public sealed class PictureScreenLayout
     /// <summary>Places everything for the canvas; true when something moved.</summary>
     public bool Apply(UiCanvas canvas, float selectorHeight, bool force = false)
     {
-        var size = canvas.Size;
-        var scale = canvas.Scale;
-        if (!force && size == _lastCanvas && scale == _lastScale)
+        if (!_header.Measure(canvas, selectorHeight, force))
             return false;
-        _lastCanvas = size;
-        _lastScale = scale;
-        var safe = canvas.SafeArea;
-        var top = safe.Y;
-        var bottom = MathF.Min(size.Y, safe.Y + safe.Height) - selectorHeight;
-        var width = size.X;
-        var usable = MathF.Min(width, 1125f);
+        var size = canvas.Size;
+        var bottom = _header.Bottom;
+        var width = _header.Width;
+        var usable = _header.Usable;
         _background.Size = size;
         PageWidth = width;
-
-        var headerY = top + Margin + (HeaderButton / 2f);
-        var left = ((width - usable) / 2f) + Margin + (HeaderButton / 2f);
-        var right = width - left;
-        if (Back is not null)
-            Back.Node.Position = new Vector2(left, headerY);
-        Info.Node.Position = new Vector2(right, headerY);
-        if (Tutor is not null)
-            Tutor.Node.Position = new Vector2(right - HeaderButton - 30f, headerY);
-        Title.Node.Position = new Vector2(width / 2f, headerY);
-        Title.Size = new Vector2(usable - (4 * HeaderButton) - 120f, 110f);
+        var headerY = _header.Y;
+        _header.Place(Back, Title, Tutor, Info);
         var nameY = headerY + (HeaderButton / 2f) + 70f;
         PictureName.Node.Position = new Vector2(width / 2f, nameY);
 
