@@ -13,6 +13,7 @@ using Pictogrid.Menus.MainMenu;
 using Pictogrid.Services.Notifications;
 using Pictogrid.Tutorial;
 using Pictogrid.View.GameWindow;
+using Pictogrid.TestSupport;
 
 namespace Pictogrid.Desktop.Tests;
 
@@ -75,7 +76,7 @@ public sealed class GameRun : IDisposable
             Store = _store,
             DataFolder = DataFolder,
             Log = Log,
-            Assets = new AssetFolder(Path.Combine(RepoRoot(), "assets"), Log),
+            Assets = new AssetFolder(RepositoryRoot.Assets, Log),
             Network = new FixedInternetReachability(true),
             Notifications = new Presenter(Shown),
             Language = language,
@@ -164,14 +165,6 @@ public sealed class GameRun : IDisposable
         catch (IOException)
         {
         }
-    }
-
-    private static string RepoRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Pictogrid.slnx")))
-            dir = dir.Parent;
-        return dir?.FullName ?? throw new InvalidOperationException("repository root not found");
     }
 
     private sealed class Presenter(List<string> shown) : INotificationPresenter

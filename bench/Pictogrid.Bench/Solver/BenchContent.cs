@@ -1,13 +1,15 @@
 using Pictogrid.ContentTool.Checking;
 using Pictogrid.ContentTool.Pictures;
 using Pictogrid.Solver;
+using Pictogrid.TestSupport;
 
 namespace Pictogrid.Bench.Solver;
 
 /// <summary>Puzzles to time: the pictures of the repository and seeded random grids.</summary>
 internal static class BenchContent
 {
-    public static string Root { get; } = FindRoot();
+    // BenchmarkDotNet runs from a generated folder below the project; then the working folder is the checkout.
+    public static string Root { get; } = RepositoryRoot.TryFind() ?? Directory.GetCurrentDirectory();
 
     public static string ContentFolder => Path.Combine(Root, "content");
 
@@ -55,18 +57,4 @@ internal static class BenchContent
             .OfType<Picture>()
             .Select(PictureChecker.Check)
             .ToArray();
-
-    private static string FindRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Pictogrid.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        // BenchmarkDotNet runs from a generated folder below the project; fall back to the working folder.
-        return Directory.GetCurrentDirectory();
-    }
 }

@@ -1,4 +1,5 @@
 using Pictogrid.ContentTool.Building;
+using Pictogrid.TestSupport;
 
 namespace Pictogrid.Content.Tests.Building;
 
@@ -22,7 +23,7 @@ public class AppIconTests
     [Fact]
     public void The_shipped_icon_is_a_rounded_tile_with_the_source_cells_on_it()
     {
-        var (icon, error) = AppIcon.Parse(File.ReadAllLines(Path.Combine(RepositoryPaths.Content, AppIcon.SourcePath)));
+        var (icon, error) = AppIcon.Parse(File.ReadAllLines(Path.Combine(RepositoryRoot.Content, AppIcon.SourcePath)));
         Assert.Null(error);
 
         var pixels = AppIcon.Draw(icon!);

@@ -1,6 +1,7 @@
 using Pictogrid.ContentTool.Building;
 using Pictogrid.ContentTool.Pictures;
 using Pictogrid.Core;
+using Pictogrid.TestSupport;
 
 namespace Pictogrid.Content.Tests.Building;
 
@@ -8,7 +9,7 @@ namespace Pictogrid.Content.Tests.Building;
 public class ShippedContentTests
 {
     private static readonly Lazy<BuildResult> Built =
-        new(() => ContentBuilder.Build(new BuildOptions(RepositoryPaths.Content, RepositoryPaths.Assets)));
+        new(() => ContentBuilder.Build(new BuildOptions(RepositoryRoot.Content, RepositoryRoot.Assets)));
 
     [Fact]
     public void Builds_without_errors()
@@ -23,11 +24,11 @@ public class ShippedContentTests
         var drifted = Built.Value.Files
             .Where(f =>
             {
-                var path = Path.Combine(RepositoryPaths.Assets, f.Key);
+                var path = Path.Combine(RepositoryRoot.Assets, f.Key);
                 return !File.Exists(path) || !File.ReadAllBytes(path).AsSpan().SequenceEqual(f.Value);
             })
             .Select(f => f.Key)
-            .Concat(OutputFolder.Stale(Built.Value, RepositoryPaths.Assets))
+            .Concat(OutputFolder.Stale(Built.Value, RepositoryRoot.Assets))
             .ToList();
 
         Assert.True(
@@ -84,5 +85,5 @@ public class ShippedContentTests
         }
     }
 
-    private static string Text(string relative) => File.ReadAllText(Path.Combine(RepositoryPaths.Assets, relative));
+    private static string Text(string relative) => File.ReadAllText(Path.Combine(RepositoryRoot.Assets, relative));
 }

@@ -1,6 +1,7 @@
 using Pictogrid.ContentTool.Building;
 using Pictogrid.ContentTool.Pictures;
 using Pictogrid.Core;
+using Pictogrid.TestSupport;
 
 namespace Pictogrid.Content.Tests.Building;
 
@@ -8,7 +9,7 @@ namespace Pictogrid.Content.Tests.Building;
 public class ShippedLevelsTests
 {
     private static readonly Lazy<GameSettings> Settings =
-        new(() => GameSettings.FromJson(File.ReadAllText(Path.Combine(RepositoryPaths.Assets, SettingsAsset.Path)))!);
+        new(() => GameSettings.FromJson(File.ReadAllText(Path.Combine(RepositoryRoot.Assets, SettingsAsset.Path)))!);
 
     // The size class, how its pictures are asked for from the collection and the new-game sheet.
     public static TheoryData<string, int, Difficulty> Classes => new()
@@ -80,7 +81,7 @@ public class ShippedLevelsTests
     private static (LevelCatalog Catalog, ListLog Log) Catalog()
     {
         var log = new ListLog();
-        var config = SpriteProviderConfig.FromJson(File.ReadAllText(Path.Combine(RepositoryPaths.Assets, LevelDataAsset.Path)))!;
+        var config = SpriteProviderConfig.FromJson(File.ReadAllText(Path.Combine(RepositoryRoot.Assets, LevelDataAsset.Path)))!;
         config.Initialize(log);
         var storage = new NoStorage();
         return (new LevelCatalog(Settings.Value, config, storage, storage, storage, new Random(1), log), log);

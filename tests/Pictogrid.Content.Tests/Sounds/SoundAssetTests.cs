@@ -6,6 +6,7 @@ using Pictogrid.Engine.Diagnostics;
 using Pictogrid.Services.Audio;
 using Pictogrid.TextTool.Sounds;
 using Pictogrid.Util;
+using Pictogrid.TestSupport;
 
 namespace Pictogrid.Content.Tests.Sounds;
 
@@ -20,7 +21,7 @@ public class SoundAssetTests
         var drifted = new List<string>();
         foreach (var (relative, expected) in ShippedTables.Built.Files.Where(f => !f.Key.StartsWith("Localization/", StringComparison.Ordinal)))
         {
-            var path = Path.Combine(RepositoryPaths.Assets, relative);
+            var path = Path.Combine(RepositoryRoot.Assets, relative);
             if (!File.Exists(path) || !SameSound(File.ReadAllBytes(path), expected))
             {
                 drifted.Add(relative);
@@ -28,7 +29,7 @@ public class SoundAssetTests
         }
 
         Assert.True(drifted.Count == 0, "sound assets out of step with the tool (" + ShippedTables.RebuildHint + "):\n" + string.Join("\n", drifted));
-        var stray = Directory.GetFiles(Path.Combine(RepositoryPaths.Assets, SoundBuilder.SoundsFolder))
+        var stray = Directory.GetFiles(Path.Combine(RepositoryRoot.Assets, SoundBuilder.SoundsFolder))
             .Select(f => SoundBuilder.SoundsFolder + "/" + Path.GetFileName(f))
             .Except(Clips);
         Assert.Empty(stray);
@@ -38,7 +39,7 @@ public class SoundAssetTests
     [MemberData(nameof(ClipNames))]
     public void Every_clip_is_short_clean_mono_pcm(string relative)
     {
-        var bytes = File.ReadAllBytes(Path.Combine(RepositoryPaths.Assets, relative));
+        var bytes = File.ReadAllBytes(Path.Combine(RepositoryRoot.Assets, relative));
         Assert.True(WavInfo.TryRead(bytes, out var info));
         Assert.Equal((1, 44100, 16), (info.Channels, info.SampleRate, info.BitsPerSample));
         Assert.InRange(info.Duration, 0.05, 2.0);
@@ -55,7 +56,7 @@ public class SoundAssetTests
     {
         var log = new MemoryLog();
         var output = new RecordingAudioOutput();
-        using var audio = new AudioSettings(new AssetFolder(RepositoryPaths.Assets, log), output, TimeProvider.System, () => true, new MyRandom(3), log);
+        using var audio = new AudioSettings(new AssetFolder(RepositoryRoot.Assets, log), output, TimeProvider.System, () => true, new MyRandom(3), log);
         foreach (var kind in Enum.GetValues<SoundTypes>())
         {
             audio.PlaySound(kind);

@@ -2,13 +2,14 @@ using Newtonsoft.Json;
 using Pictogrid.Services.Localization;
 using Pictogrid.TextTool;
 using Pictogrid.TextTool.Texts;
+using Pictogrid.TestSupport;
 
 namespace Pictogrid.Content.Tests.Texts;
 
 /// <summary>The text tables in the repository's assets, and what the text tool builds from the sources.</summary>
 internal static class ShippedTables
 {
-    private static readonly Lazy<ToolOutput> LazyBuilt = new(() => BuildCommand.Build(RepositoryPaths.Content, RepositoryPaths.Assets));
+    private static readonly Lazy<ToolOutput> LazyBuilt = new(() => BuildCommand.Build(RepositoryRoot.Content, RepositoryRoot.Assets));
 
     private static readonly Lazy<Dictionary<string, List<TextEntry>>> LazyTables = new(() =>
         LocaleService.SupportedLanguages.Values.Where(code => File.Exists(PathOf(code))).ToDictionary(
@@ -22,5 +23,5 @@ internal static class ShippedTables
     /// <summary>Every shipped table by code.</summary>
     public static Dictionary<string, List<TextEntry>> Tables => LazyTables.Value;
 
-    public static string PathOf(string code) => Path.Combine(RepositoryPaths.Assets, Language.AssetPath(code));
+    public static string PathOf(string code) => Path.Combine(RepositoryRoot.Assets, Language.AssetPath(code));
 }

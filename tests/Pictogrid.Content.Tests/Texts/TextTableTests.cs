@@ -5,6 +5,7 @@ using Pictogrid.Services.Localization;
 using Pictogrid.Services.Notifications;
 using Pictogrid.Storage.Tables;
 using Pictogrid.TextTool.Texts;
+using Pictogrid.TestSupport;
 
 namespace Pictogrid.Content.Tests.Texts;
 
@@ -20,7 +21,7 @@ public partial class TextTableTests
             .Where(f => f.Key.StartsWith("Localization/", StringComparison.Ordinal))
             .Where(f =>
             {
-                var path = Path.Combine(RepositoryPaths.Assets, f.Key);
+                var path = Path.Combine(RepositoryRoot.Assets, f.Key);
                 return !File.Exists(path) || !File.ReadAllBytes(path).AsSpan().SequenceEqual(f.Value);
             })
             .Select(f => f.Key)
@@ -88,7 +89,7 @@ public partial class TextTableTests
     public void Every_picture_has_a_title_and_English_titles_are_the_pictures_own()
     {
         var titles = JsonConvert.DeserializeObject<List<TextEntry>>(
-            File.ReadAllText(Path.Combine(RepositoryPaths.Assets, TextTableBuilder.PictureTitlesAsset)))!;
+            File.ReadAllText(Path.Combine(RepositoryRoot.Assets, TextTableBuilder.PictureTitlesAsset)))!;
         var english = ShippedTables.Tables[LocaleService.DefaultCode].ToDictionary(e => e.Id, e => e.Text);
         Assert.All(titles, t => Assert.Equal(t.Text, english.GetValueOrDefault(t.Id)));
         Assert.All(ShippedTables.Tables.Values, table => Assert.Equal(titles.Count, table.Count(e => e.Id.StartsWith("pic_", StringComparison.Ordinal))));
@@ -99,7 +100,7 @@ public partial class TextTableTests
     /// GetString reads database columns, not texts.
     /// </summary>
     private static IEnumerable<string> KeysInSource() =>
-        Directory.EnumerateFiles(Path.Combine(RepositoryPaths.Root, "src"), "*.cs", SearchOption.AllDirectories)
+        Directory.EnumerateFiles(Path.Combine(RepositoryRoot.Path, "src"), "*.cs", SearchOption.AllDirectories)
             .Where(f => !f.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar, StringComparison.Ordinal))
             .Where(f => !f.Contains(Path.Combine("src", "Pictogrid", "storage"), StringComparison.Ordinal))
             .SelectMany(f => KeyLiteral().Matches(File.ReadAllText(f)).Select(m => m.Groups[1].Success ? m.Groups[1].Value : m.Groups[2].Value));

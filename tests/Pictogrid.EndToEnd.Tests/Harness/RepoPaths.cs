@@ -1,9 +1,11 @@
+using Pictogrid.TestSupport;
+
 namespace Pictogrid.EndToEnd.Tests.Harness;
 
 /// <summary>Where the repository and the built game are, found from the test assembly's own folder.</summary>
 public static class RepoPaths
 {
-    public static string Root { get; } = FindRoot();
+    public static string Root => RepositoryRoot.Path;
 
     /// <summary>Debug or Release: the game is run in the configuration the tests were built in.</summary>
     public static string Configuration { get; } = OutputFolder.Parent?.Name ?? "Debug";
@@ -21,12 +23,4 @@ public static class RepoPaths
 
     /// <summary>bin/CONFIGURATION/FRAMEWORK of this test assembly.</summary>
     private static DirectoryInfo OutputFolder => new(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory));
-
-    private static string FindRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Pictogrid.slnx")))
-                return dir.FullName;
-        throw new DirectoryNotFoundException("Pictogrid.slnx not found above " + AppContext.BaseDirectory);
-    }
 }

@@ -3,6 +3,7 @@ using System.Globalization;
 using Pictogrid.Engine.Diagnostics;
 using Pictogrid.Engine.KvWriter;
 using Pictogrid.Engine.Platform;
+using Pictogrid.TestSupport;
 using Xunit.Abstractions;
 
 namespace Pictogrid.Engine.Tests.Platform;
@@ -120,33 +121,18 @@ public sealed class KeyValueStoreCrashTests(ITestOutputHelper output) : IDisposa
     private static int RunAndKill(string storeDir, int run, Random random)
     {
         var lastAck = -1;
-        using var ready = new ManualResetEventSlim();
         using var firstAck = new ManualResetEventSlim();
-        var stderr = new System.Text.StringBuilder();
-        using var process = new Process { StartInfo = WriterStartInfo(storeDir, run) };
-        process.OutputDataReceived += (_, e) =>
-        {
-            var parts = e.Data?.Split(' ');
-            if (e.Data == "ready")
+        using var writer = KilledWriter.Start(
+            "Pictogrid.Engine.KvWriter.dll",
+            [storeDir, run.ToString(CultureInfo.InvariantCulture)],
+            line =>
             {
-                ready.Set();
-            }
-            else if (parts is ["ack", var n, "done"])
-            {
-                Volatile.Write(ref lastAck, int.Parse(n, CultureInfo.InvariantCulture));
-                firstAck.Set();
-            }
-        };
-        process.ErrorDataReceived += (_, e) =>
-        {
-            lock (stderr)
-            {
-                stderr.AppendLine(e.Data);
-            }
-        };
-        process.Start();
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
+                if (line.Split(' ') is ["ack", var n, "done"])
+                {
+                    Volatile.Write(ref lastAck, int.Parse(n, CultureInfo.InvariantCulture));
+                    firstAck.Set();
+                }
+            });
 
         // One kill in eight may land while the writer starts and opens the store; the rest while it saves.
         // Those wait for the first acknowledged save, not a fixed time, so a busy machine that starts the
@@ -157,31 +143,12 @@ public sealed class KeyValueStoreCrashTests(ITestOutputHelper output) : IDisposa
         }
         else
         {
-            Assert.True(ready.Wait(TimeSpan.FromSeconds(30)), "the writer did not start: " + stderr);
-            Assert.True(firstAck.Wait(TimeSpan.FromSeconds(30)), "the writer never saved: " + stderr);
+            Assert.True(writer.WaitReady(TimeSpan.FromSeconds(30)), "the writer did not start: " + writer.Errors);
+            Assert.True(firstAck.Wait(TimeSpan.FromSeconds(30)), "the writer never saved: " + writer.Errors);
             Thread.Sleep(random.Next(0, 300));
         }
 
-        Assert.False(process.HasExited, "the writer stopped by itself: " + stderr);
-        process.Kill();
-        process.WaitForExit();
+        Assert.True(writer.Kill(), "the writer stopped by itself: " + writer.Errors);
         return Volatile.Read(ref lastAck);
-    }
-
-    private static ProcessStartInfo WriterStartInfo(string storeDir, int run)
-    {
-        var writer = Path.Combine(AppContext.BaseDirectory, "Pictogrid.Engine.KvWriter.dll");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (var arg in new[] { "exec", writer, storeDir, run.ToString(CultureInfo.InvariantCulture) })
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        return start;
     }
 }

@@ -14,6 +14,7 @@ using Pictogrid.Services.Analytics;
 using Pictogrid.Storage.Sqlite;
 using Pictogrid.Storage.Tables;
 using Pictogrid.Tests.Storage;
+using Pictogrid.TestSupport;
 
 namespace Pictogrid.Tests.Gameplay;
 
@@ -53,7 +54,7 @@ public sealed class GameFixture : IDisposable
         }
 
         MessageWindow = UIMessageWindow.Create(Windows);
-        Assets.Texts[ConsumablesConfig.AssetName] = File.ReadAllText(Path.Combine(RepoRoot(), "assets", "Configs", "ConsumablesConfig.json"));
+        Assets.Texts[ConsumablesConfig.AssetName] = File.ReadAllText(Path.Combine(RepositoryRoot.Assets, "Configs", "ConsumablesConfig.json"));
 
         var adsSettings = new AdsSettings { Mode = adsMode, LoadDelaySeconds = 0.1f };
         AdsSdk = new HouseAdsSdk(adsSettings, Screen, Engine.Coroutines, Log);
@@ -285,16 +286,5 @@ public sealed class GameFixture : IDisposable
         catch (IOException)
         {
         }
-    }
-
-    private static string RepoRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Pictogrid.slnx")))
-        {
-            dir = dir.Parent;
-        }
-
-        return dir?.FullName ?? throw new InvalidOperationException("repository root not found");
     }
 }

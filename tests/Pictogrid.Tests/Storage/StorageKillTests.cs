@@ -3,6 +3,7 @@ using System.Globalization;
 using Pictogrid.Engine.Diagnostics;
 using Pictogrid.Storage.Crasher;
 using Pictogrid.Storage.Tables;
+using Pictogrid.TestSupport;
 using Xunit.Abstractions;
 
 namespace Pictogrid.Tests.Storage;
@@ -126,33 +127,19 @@ public sealed class StorageKillTests(ITestOutputHelper output) : IDisposable
     private List<(string, int, long)> RunAndKill(int run, Random random, out bool killed)
     {
         var reported = new List<(string, int, long)>();
-        using var ready = new ManualResetEventSlim();
-        var stderr = new System.Text.StringBuilder();
-        using var process = new Process { StartInfo = StartInfo(run, random.Next()) };
-        process.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data == "ready")
+        using var writer = KilledWriter.Start(
+            "Pictogrid.Storage.Crasher.dll",
+            [_folder, run.ToString(CultureInfo.InvariantCulture), random.Next().ToString(CultureInfo.InvariantCulture)],
+            line =>
             {
-                ready.Set();
-            }
-            else if (e.Data?.Split(' ') is ["ack", var kind, var slot, var seq])
-            {
-                lock (reported)
+                if (line.Split(' ') is ["ack", var kind, var slot, var seq])
                 {
-                    reported.Add((kind, int.Parse(slot, CultureInfo.InvariantCulture), long.Parse(seq, CultureInfo.InvariantCulture)));
+                    lock (reported)
+                    {
+                        reported.Add((kind, int.Parse(slot, CultureInfo.InvariantCulture), long.Parse(seq, CultureInfo.InvariantCulture)));
+                    }
                 }
-            }
-        };
-        process.ErrorDataReceived += (_, e) =>
-        {
-            lock (stderr)
-            {
-                stderr.AppendLine(e.Data);
-            }
-        };
-        process.Start();
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
+            });
 
         // Now and then the kill lands while the process starts and migrates or loads.
         if (random.Next(8) == 0)
@@ -161,34 +148,15 @@ public sealed class StorageKillTests(ITestOutputHelper output) : IDisposable
         }
         else
         {
-            Assert.True(ready.Wait(TimeSpan.FromSeconds(60)), "the writer did not start: " + stderr);
+            Assert.True(writer.WaitReady(TimeSpan.FromSeconds(60)), "the writer did not start: " + writer.Errors);
             Thread.Sleep(random.Next(20, 400));
         }
 
-        killed = !process.HasExited;
-        Assert.True(killed, "the writer stopped by itself: " + stderr);
-        process.Kill();
-        process.WaitForExit();
+        killed = writer.Kill();
+        Assert.True(killed, "the writer stopped by itself: " + writer.Errors);
         lock (reported)
         {
             return reported.ToList();
         }
-    }
-
-    private ProcessStartInfo StartInfo(int run, int seed)
-    {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        string crasher = Path.Combine(AppContext.BaseDirectory, "Pictogrid.Storage.Crasher.dll");
-        foreach (string arg in new[] { "exec", crasher, _folder, run.ToString(CultureInfo.InvariantCulture), seed.ToString(CultureInfo.InvariantCulture) })
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        return start;
     }
 }

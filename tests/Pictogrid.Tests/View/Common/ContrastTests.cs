@@ -2,6 +2,7 @@ using Pictogrid.Core;
 using Pictogrid.Engine;
 using Pictogrid.View.Board;
 using Pictogrid.View.Common;
+using Pictogrid.TestSupport;
 
 namespace Pictogrid.Tests.View.Common;
 
@@ -21,7 +22,7 @@ public sealed class ContrastTests
     [MemberData(nameof(Modes))]
     public void Every_clue_and_mark_of_the_board_reads_against_its_ground(int mode)
     {
-        var settings = GameSettings.FromJson(File.ReadAllText(Path.Combine(RepositoryAssets(), "Settings", "GameSettings.json")))!;
+        var settings = GameSettings.FromJson(File.ReadAllText(Path.Combine(RepositoryRoot.Assets, "Settings", "GameSettings.json")))!;
         var strip = settings.hintColor.Select(Color.FromRgba).ToArray();
 
         Assert.NotEmpty(strip);
@@ -44,16 +45,6 @@ public sealed class ContrastTests
             .Select(p => $"{p.Name}: {p.Ink} on {p.Ground} is {p.Ratio:0.00}:1")
             .ToList();
         Assert.True(poor.Count == 0, string.Join("\n", poor));
-    }
-
-    private static string RepositoryAssets()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Pictogrid.slnx")))
-                return Path.Combine(dir.FullName, "assets");
-        }
-        throw new DirectoryNotFoundException("the repository's assets folder");
     }
 
     private static double Ratio(Color a, Color b)
