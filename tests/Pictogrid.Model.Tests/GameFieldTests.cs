@@ -38,12 +38,12 @@ public class GameFieldTests
         var changed = new List<(int, S)>();
         board.ChangedElement += (i, s) => changed.Add((i, s));
 
-        board.SetState(0, S.Fill, true, false, false);
-        board.SetState(0, S.Fill, true, false, false);
-        board.SetState(0, S.Warning, false, false, false);
-        board.SetState(1, S.Fill, false, false, true);
-        board.SetState(-1, S.Fill, false, false, false);
-        board.SetState(4, S.Fill, false, false, false);
+        board.SetState(0, S.Fill, withEffect: true, isAutoFill: false, isHint: false);
+        board.SetState(0, S.Fill, withEffect: true, isAutoFill: false, isHint: false);
+        board.SetState(0, S.Warning, withEffect: false, isAutoFill: false, isHint: false);
+        board.SetState(1, S.Fill, withEffect: false, isAutoFill: false, isHint: true);
+        board.SetState(-1, S.Fill, withEffect: false, isAutoFill: false, isHint: false);
+        board.SetState(4, S.Fill, withEffect: false, isAutoFill: false, isHint: false);
 
         Assert.Equal([(0, S.Empty), (0, S.Fill)], board.GetUserAction());
         Assert.Equal([(0, S.Fill), (0, S.Fill), (0, S.Warning), (1, S.Fill)], changed);
@@ -58,9 +58,9 @@ public class GameFieldTests
         var board = Pictures.Board("##", "..");
         board.SetupBlockedCells([1, 2]);
 
-        board.SetState(1, S.Fill, false, false, false);
-        board.SetState(2, S.Warning, false, false, false);
-        board.SetState(0, S.Fill, false, false, false);
+        board.SetState(1, S.Fill, withEffect: false, isAutoFill: false, isHint: false);
+        board.SetState(2, S.Warning, withEffect: false, isAutoFill: false, isHint: false);
+        board.SetState(0, S.Fill, withEffect: false, isAutoFill: false, isHint: false);
 
         Assert.Equal("#.|..", Pictures.Show(board));
         Assert.True(board.IsBlocked(2));
@@ -79,7 +79,7 @@ public class GameFieldTests
 
         for (var i = 0; i < changes; i++)
         {
-            board.SetState(i, S.Fill, false, false, false);
+            board.SetState(i, S.Fill, withEffect: false, isAutoFill: false, isHint: false);
         }
 
         var kept = Math.Min(max, changes);
@@ -94,9 +94,9 @@ public class GameFieldTests
         board.RollBack();
         Assert.Equal(["Rollback _userAction.Count = 0"], log.Infos);
 
-        board.SetState(0, S.Fill, false, false, false);
-        board.SetState(1, S.Warning, false, false, false);
-        board.SetState(1, S.Fill, false, false, false);
+        board.SetState(0, S.Fill, withEffect: false, isAutoFill: false, isHint: false);
+        board.SetState(1, S.Warning, withEffect: false, isAutoFill: false, isHint: false);
+        board.SetState(1, S.Fill, withEffect: false, isAutoFill: false, isHint: false);
         board.RollBack();
 
         Assert.Equal("#x|..", Pictures.Show(board));
@@ -113,7 +113,7 @@ public class GameFieldTests
     {
         var board = Pictures.Board("##", "..");
         board.SetUserActions([(0, S.Empty), (99, S.Fill)]);
-        board.SetState(0, S.Fill, false, false, false);
+        board.SetState(0, S.Fill, withEffect: false, isAutoFill: false, isHint: false);
 
         board.RollBack();
         board.RollBack();
@@ -135,11 +135,11 @@ public class GameFieldTests
 
         for (var x = 0; x < 3; x++)
         {
-            board.SetState(x, S.Fill, false, false, false);
+            board.SetState(x, S.Fill, withEffect: false, isAutoFill: false, isHint: false);
             board.UpdateLines(x, true, checkAuto, true, false);
         }
 
-        board.SetState(1, S.Fill, false, false, false);
+        board.SetState(1, S.Fill, withEffect: false, isAutoFill: false, isHint: false);
         board.UpdateLines(1, true, checkAuto, true, false);
 
         Assert.Equal([((2, 0), GridLineTypes.Horizontal)], filled.Where(f => f.Item2 == GridLineTypes.Horizontal));
@@ -165,7 +165,7 @@ public class GameFieldTests
     public void A_hint_solves_its_line_without_undo_records(bool isClassic, string cells, int autoCrosses)
     {
         var board = Pictures.Board("##.", "#..", "...");
-        board.SetState(2, S.Fill, false, false, false);
+        board.SetState(2, S.Fill, withEffect: false, isAutoFill: false, isHint: false);
         var contentEvents = 0;
         var filled = new List<((int, int), GridLineTypes)>();
         board.LineDataChanged += () => contentEvents++;
@@ -233,7 +233,7 @@ public class GameFieldTests
         var board = Pictures.Board("########", "........");
         for (var i = missing; i < 8; i++)
         {
-            board.SetState(i, S.Fill, false, false, false);
+            board.SetState(i, S.Fill, withEffect: false, isAutoFill: false, isHint: false);
         }
 
         Assert.Equal(progress, board.GetProgress());
@@ -279,7 +279,7 @@ public class GameFieldTests
     public void Reset_empties_the_board_the_undo_list_and_the_clue_flags()
     {
         var board = Pictures.Board(Pictures.Make("p", Difficulty.Mid, "##", "#."), values: Pictures.States("##.x"));
-        board.SetState(2, S.Fill, false, false, false);
+        board.SetState(2, S.Fill, withEffect: false, isAutoFill: false, isHint: false);
         var changed = new List<int>();
         board.ChangedElement += (i, _) => changed.Add(i);
 

@@ -19,8 +19,8 @@ public class SavedBoardTests
     {
         var picture = Pictures.Make("p", Difficulty.Mid, "#.", "..");
         var board = Pictures.Board(picture);
-        board.SetState(0, S.Fill, false, false, false);
-        board.SetState(1, S.Warning, false, false, false);
+        board.SetState(0, S.Fill, withEffect: false, isAutoFill: false, isHint: false);
+        board.SetState(1, S.Warning, withEffect: false, isAutoFill: false, isHint: false);
         var text = board.GetLevelData();
         Assert.Equal("{\"data\":[2,1,0,0],\"useActions\":[{\"Item1\":0,\"Item2\":0},{\"Item1\":1,\"Item2\":0}]}", text);
 

@@ -23,7 +23,23 @@ for (int step = 1; ; step++)
         case 0:
         case 1:
             bool classic = slot % 2 == 0;
-            storage.Holder.UserSaveGame.Save(CrasherStorage.GameName(slot), 10, 3, text, 1, 1, 2, 0, false, 0, classic, 0, 0, false, false, false);
+            storage.Holder.UserSaveGame.Save(
+                levelName: CrasherStorage.GameName(slot),
+                size: 10,
+                lifeCount: 3,
+                gameState: text,
+                addMistakes: 1,
+                addTime: 1,
+                progress: 2,
+                classicTimer: 0,
+                dontSaveHistory: false,
+                levelStartType: 0,
+                isClassicMode: classic,
+                hints: 0,
+                continues: 0,
+                isEasyMode: false,
+                isCalendar: false,
+                isDaily: false);
             Console.WriteLine($"ack game {slot} {text}");
             break;
         case 2:

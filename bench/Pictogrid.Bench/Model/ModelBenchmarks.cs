@@ -36,7 +36,7 @@ public class ModelBenchmarks
         {
             var cell = random.Next(225);
             var next = _savedBoard.GetValue(cell) == GameGridElementStates.Fill ? GameGridElementStates.Warning : GameGridElementStates.Fill;
-            _savedBoard.SetState(cell, next, false, false, false);
+            _savedBoard.SetState(cell, next, withEffect: false, isAutoFill: false, isHint: false);
         }
 
         _savedText = _savedBoard.GetLevelData();
@@ -58,7 +58,7 @@ public class ModelBenchmarks
         var board = _game.GameField;
         for (var i = 0; i < _drag.Length; i++)
         {
-            board.SetState(_drag[i], GameGridElementStates.Fill, false, false, false);
+            board.SetState(_drag[i], GameGridElementStates.Fill, withEffect: false, isAutoFill: false, isHint: false);
         }
 
         board.Reset();

@@ -70,7 +70,23 @@ public static class LargeDataFolder
         {
             string level = settings.gameImages15[g % settings.gameImages15.Length];
             bool easy = g >= settings.gameImages15.Length;
-            UserSaveGameRecord game = holder.UserSaveGame.Save(level, 15, 3, Board(random), 0, 60, 10, 0, true, 0, true, 0, 0, easy, false, false)!;
+            UserSaveGameRecord game = holder.UserSaveGame.Save(
+                levelName: level,
+                size: 15,
+                lifeCount: 3,
+                gameState: Board(random),
+                addMistakes: 0,
+                addTime: 60,
+                progress: 10,
+                classicTimer: 0,
+                dontSaveHistory: true,
+                levelStartType: 0,
+                isClassicMode: true,
+                hints: 0,
+                continues: 0,
+                isEasyMode: easy,
+                isCalendar: false,
+                isDaily: false)!;
             int id = store.GetInt(BaseTable<UserRecord>.KeyID, 0);
             for (int inc = 1; inc <= TurnsPerGame; inc++)
             {

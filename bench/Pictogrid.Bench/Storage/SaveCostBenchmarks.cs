@@ -33,7 +33,23 @@ public class SaveCostBenchmarks
         _holder = new DatabaseHolder(services);
         _board = Board(new Random(1));
 
-        UserSaveGameRecord game = _holder.UserSaveGame.Save("hard-crab", 15, 3, _board, 0, 0, 1, 0, true, 0, true, 0, 0, false, false, false)!;
+        UserSaveGameRecord game = _holder.UserSaveGame.Save(
+            levelName: "hard-crab",
+            size: 15,
+            lifeCount: 3,
+            gameState: _board,
+            addMistakes: 0,
+            addTime: 0,
+            progress: 1,
+            classicTimer: 0,
+            dontSaveHistory: true,
+            levelStartType: 0,
+            isClassicMode: true,
+            hints: 0,
+            continues: 0,
+            isEasyMode: false,
+            isCalendar: false,
+            isDaily: false)!;
         var turns = _holder.UserSaveTurn.Table;
         var random = new Random(2);
         for (int i = 1; i <= Turns; i++)
@@ -60,7 +76,23 @@ public class SaveCostBenchmarks
     /// <summary>One save of a classic game in progress, as the game manager makes on every pause.</summary>
     [Benchmark]
     public void SaveGameInProgress() =>
-        _holder.UserSaveGame.Save("hard-crab", 15, 2, _board, 1, 3, 40, 12, false, 0, true, 0, 0, false, false, false);
+        _holder.UserSaveGame.Save(
+            levelName: "hard-crab",
+            size: 15,
+            lifeCount: 2,
+            gameState: _board,
+            addMistakes: 1,
+            addTime: 3,
+            progress: 40,
+            classicTimer: 12,
+            dontSaveHistory: false,
+            levelStartType: 0,
+            isClassicMode: true,
+            hints: 0,
+            continues: 0,
+            isEasyMode: false,
+            isCalendar: false,
+            isDaily: false);
 
     /// <summary>The flush of every table on a focus change, right after a save added a turn.</summary>
     [Benchmark]

@@ -166,7 +166,7 @@ public sealed class GameField : IGameField
         {
             var cell = start + (i * step);
             var filled = Field.GetValue(cell) == FieldConfig.FilledMark;
-            SetState(cell, filled ? GameGridElementStates.Fill : GameGridElementStates.Warning, false, false, true);
+            SetState(cell, filled ? GameGridElementStates.Fill : GameGridElementStates.Warning, withEffect: false, isAutoFill: false, isHint: true);
             UpdateLines(cell, filled, checkAuto, true, false);
         }
 
@@ -179,7 +179,7 @@ public sealed class GameField : IGameField
         {
             if (_valuesStatesArray[i] != GameGridElementStates.Empty)
             {
-                SetState(i, GameGridElementStates.Empty, false, false, false);
+                SetState(i, GameGridElementStates.Empty, withEffect: false, isAutoFill: false, isHint: false);
             }
         }
 
@@ -219,7 +219,7 @@ public sealed class GameField : IGameField
         var before = _userAction.Count;
         var undone = GetValue(index);
         _replaying = true;
-        SetState(index, previous, false, false, false);
+        SetState(index, previous, withEffect: false, isAutoFill: false, isHint: false);
         _replaying = false;
         if (_userAction.Count > before)
         {
@@ -244,7 +244,7 @@ public sealed class GameField : IGameField
         }
 
         _replaying = true;
-        SetState(step.Index, step.State, false, false, false);
+        SetState(step.Index, step.State, withEffect: false, isAutoFill: false, isHint: false);
         _replaying = false;
         return step.Index;
     }
@@ -431,7 +431,7 @@ public sealed class GameField : IGameField
             var cell = start + (i * step);
             if (Field.GetValue(cell) != FieldConfig.FilledMark)
             {
-                SetState(cell, GameGridElementStates.Warning, false, false, false);
+                SetState(cell, GameGridElementStates.Warning, withEffect: false, isAutoFill: false, isHint: false);
             }
         }
     }

@@ -97,7 +97,7 @@ public sealed class ClassicGamePlay : BaseGamePlay
 
         if (force)
         {
-            GameField.SetState(index, marker, true, false, false);
+            GameField.SetState(index, marker, withEffect: true, isAutoFill: false, isHint: false);
             return;
         }
 
@@ -107,7 +107,7 @@ public sealed class ClassicGamePlay : BaseGamePlay
         }
 
         var state = GameField.GetValue(index) == marker ? GameGridElementStates.Empty : marker;
-        GameField.SetState(index, state, true, false, false);
+        GameField.SetState(index, state, withEffect: true, isAutoFill: false, isHint: false);
     }
 
     /// <summary>

@@ -34,12 +34,12 @@ public sealed class ModernGamePlay : BaseGamePlay
 
         if (force)
         {
-            GameField.SetState(index, marker, true, false, false);
+            GameField.SetState(index, marker, withEffect: true, isAutoFill: false, isHint: false);
         }
         else if (marker != GameGridElementStates.Empty && GameField.IsEmpty(index))
         {
             var (state, wrong) = Judge(index, marker);
-            GameField.SetState(index, state, true, false, false);
+            GameField.SetState(index, state, withEffect: true, isAutoFill: false, isHint: false);
             if (wrong)
             {
                 GamePlayState.LifeCount--;

@@ -137,22 +137,22 @@ public sealed class GameManager : IDisposable
         var board = gameplay.GameField;
         var played = _playTimer?.UnsavedSeconds ?? 0;
         var record = SavedGames.Save(
-            board.Field.Uid,
-            _gameConfig.Dimension.columns,
-            gameplay.GamePlayState.LifeCount,
-            board.GetLevelData(),
-            _addMistakes,
-            (int)Math.Round(addTime, MidpointRounding.ToEven) + played,
-            board.GetProgress(),
-            0,
-            dontSaveHistory,
-            (int)_gameConfig.StartTypes,
-            ReferenceEquals(_gameConfig.GameMode, GameModeClassic.Mode),
-            _hintsUsed,
-            _continuesUsed,
-            _gameConfig.Difficulty == Difficulty.Easy,
-            _gameConfig.LevelType == LevelType.Calendar,
-            _gameConfig.LevelType == LevelType.Daily);
+            levelName: board.Field.Uid,
+            size: _gameConfig.Dimension.columns,
+            lifeCount: gameplay.GamePlayState.LifeCount,
+            gameState: board.GetLevelData(),
+            addMistakes: _addMistakes,
+            addTime: (int)Math.Round(addTime, MidpointRounding.ToEven) + played,
+            progress: board.GetProgress(),
+            classicTimer: 0,
+            dontSaveHistory: dontSaveHistory,
+            levelStartType: (int)_gameConfig.StartTypes,
+            isClassicMode: ReferenceEquals(_gameConfig.GameMode, GameModeClassic.Mode),
+            hints: _hintsUsed,
+            continues: _continuesUsed,
+            isEasyMode: _gameConfig.Difficulty == Difficulty.Easy,
+            isCalendar: _gameConfig.LevelType == LevelType.Calendar,
+            isDaily: _gameConfig.LevelType == LevelType.Daily);
         if (record is not null)
         {
             _addMistakes = 0;

@@ -40,7 +40,7 @@ public sealed class DamagedStoreTests : IDisposable
     public void DamagedMigrationFlagKeepsThePlayedTablesAndIsWrittenAgain(string fault, string content)
     {
         var (holder, _) = Start();
-        holder.UserSaveGame.Save("medium-boot", 10, 2, "state", 0, 0, 30, 0, false, 0, false, 0, 0, false, false, false);
+        holder.UserSaveGame.SaveGame("medium-boot", lifeCount: 2, gameState: "state", progress: 30);
         holder.UserCompleteImage.SetItem("hard-crab", 3, 15, new DateTime(2024, 1, 1), false);
         holder.Flush();
         File.WriteAllText(EntryFile("UseNewStorage"), content);
@@ -60,7 +60,7 @@ public sealed class DamagedStoreTests : IDisposable
     public void DamagedIdCounterCatchesUpWithTheStoredRecords()
     {
         var (holder, _) = Start();
-        holder.UserSaveGame.Save("medium-boot", 10, 2, "state", 0, 0, 30, 0, false, 0, false, 0, 0, false, false, false);
+        holder.UserSaveGame.SaveGame("medium-boot", lifeCount: 2, gameState: "state", progress: 30);
         holder.UserCompleteImage.SetItem("hard-crab", 3, 15, new DateTime(2024, 1, 1), false);
         holder.Flush();
         int last = new FileKeyValueStore(StoreFolder, new TestLog()).GetInt(BaseTable<Pictogrid.Storage.Tables.UserRecord>.KeyID);

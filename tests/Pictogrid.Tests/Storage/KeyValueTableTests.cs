@@ -98,7 +98,7 @@ public class KeyValueTableTests
         h.User.colorMode = 1;
         h.User.showRateUsDateTime = new DateTime(2024, 2, 29, 23, 59, 59, 999);
         h.UserCompleteImage.SetItem("hard-crab", 2, 15, new DateTime(2024, 3, 1, 8, 0, 0, DateTimeKind.Local), false);
-        h.UserSaveGame.Save("medium-boot", 10, 2, "{\"data\":[0,1,2],\"useActions\":[]}", 1, 30, 5, 0, false, 0, true, 1, 0, false, false, false);
+        h.UserSaveGame.SaveGame("medium-boot", lifeCount: 2, gameState: "{\"data\":[0,1,2],\"useActions\":[]}", addMistakes: 1, addTime: 30, progress: 5, isClassicMode: true, hints: 1);
         h.Calendar.GetRecordByDate(new DateTime(2024, 3, 10));
         h.CalendarTrophyPopUp.AddRecord(2, 2024);
         h.Flush();
@@ -157,7 +157,7 @@ public class KeyValueTableTests
         using var f = new StorageFixture();
         f.Start();
         f.Holder.User.language = "Italiano";
-        f.Holder.UserSaveGame.Save("medium-boot", 10, 2, "state", 0, 0, 0, 0, false, 0, false, 0, 0, false, false, false);
+        f.Holder.UserSaveGame.SaveGame("medium-boot", lifeCount: 2, gameState: "state");
         f.Holder.UserCompleteImage.SetItem("hard-crab", 3, 15, new DateTime(2024, 1, 1), false);
         f.Holder.Flush();
         f.Store.SetString("Tables.UserCompleteImageTableRef", damaged);
@@ -218,8 +218,8 @@ public class KeyValueTableTests
         // Turns of two saved games that exist: a later start drops turns whose game is gone.
         int[] games =
         [
-            f.Holder.UserSaveGame.Save("hard-crab", 15, 3, "b", 0, 0, 1, 0, true, 0, true, 0, 0, false, false, false)!.id,
-            f.Holder.UserSaveGame.Save("hard-bee", 15, 3, "b", 0, 0, 1, 0, true, 0, true, 0, 0, false, false, false)!.id,
+            f.Holder.UserSaveGame.SaveGame("hard-crab", size: 15, gameState: "b", progress: 1, dontSaveHistory: true, isClassicMode: true)!.id,
+            f.Holder.UserSaveGame.SaveGame("hard-bee", size: 15, gameState: "b", progress: 1, dontSaveHistory: true, isClassicMode: true)!.id,
         ];
         string[] states = ["{\"data\":[0,1,2],\"useActions\":[{\"Item1\":0,\"Item2\":0}]}", "quote \" back\\slash", "line\nfeed\ttab\u0001", "ünï \u2028 😀", "", null!];
         for (int i = 0; i < states.Length; i++)

@@ -110,7 +110,7 @@ public class MigrationTests
 
         // Old ids were kept: new records must not take them, or a new game would inherit the old turns.
         int oldest = h.UserSaveTurn.Table.AllRecords.Max(t => t.id);
-        UserSaveGameRecord fresh = h.UserSaveGame.Save("medium-cheese", 10, 3, "s", 0, 0, 1, 0, false, 0, true, 0, 0, false, false, false)!;
+        UserSaveGameRecord fresh = h.UserSaveGame.SaveGame("medium-cheese", progress: 1, isClassicMode: true)!;
         Assert.True(fresh.id > oldest);
         Assert.Equal(1, h.UserSaveTurn.Table.GetMaxInc(fresh.id));
 
@@ -162,7 +162,7 @@ public class MigrationTests
     {
         using var f = new StorageFixture();
         f.Start();
-        f.Holder.UserSaveGame.Save("medium-boot", 10, 2, "s", 0, 0, 1, 0, false, 0, false, 0, 0, false, false, false);
+        f.Holder.UserSaveGame.SaveGame("medium-boot", lifeCount: 2, progress: 1);
         f.Holder.Calendar.GetRecordByDate(new DateTime(2024, 3, 1));
         f.Holder.Flush();
         f.Store.DeleteKey("UseNewStorage");

@@ -8,7 +8,9 @@ public class SavedGameTests
     private static UserSaveGameRecord? Save(DatabaseHolder h, string name, int size = 10, bool classic = false, int mistakes = 0,
         int time = 0, int progress = 5, bool easy = false, bool daily = false, bool calendar = false, string state = "board",
         int startType = (int)StartTypes.New, int lives = 3) =>
-        h.UserSaveGame.Save(name, size, lives, state, mistakes, time, progress, 0, false, startType, classic, 0, 0, easy, calendar, daily);
+        h.UserSaveGame.SaveGame(
+            name, size, lives, state, mistakes, time, progress, levelStartType: startType, isClassicMode: classic, isEasyMode: easy,
+            isCalendar: calendar, isDaily: daily);
 
     [Fact]
     public void SavingAgainUpdatesTheOneRecordAndSumsMistakesAndTime()
@@ -56,7 +58,7 @@ public class SavedGameTests
         Assert.Null(f.Holder.UserSaveTurn.GetLastTurn(classic.id));
         Save(f.Holder, "hard-crab", size: 15, classic: true, state: "t2");
         Save(f.Holder, "hard-crab", size: 15, classic: true, state: "t3");
-        f.Holder.UserSaveGame.Save("hard-crab", 15, 3, "no history", 0, 0, 1, 0, true, 0, true, 0, 0, false, false, false);
+        f.Holder.UserSaveGame.SaveGame("hard-crab", size: 15, gameState: "no history", progress: 1, dontSaveHistory: true, isClassicMode: true);
 
         Assert.Equal(3, f.Holder.UserSaveTurn.Table.GetMaxInc(classic.id));
         Assert.Equal(("t2", 2), (f.Holder.UserSaveTurn.GetLastTurn(classic.id)!.state, f.Holder.UserSaveTurn.GetLastTurn(classic.id)!.inc));

@@ -70,7 +70,7 @@ public class StoredNamesTests
         h.Calendar.GetRecordByDate(new DateTime(2024, 3, 1));
         h.UserCompleteImage.SetItem("medium-boot", 2, 10, f.Services.Now, false);
         h.UserCompleteImage.ExcludeSize.Add("15");
-        UserSaveGameRecord game = h.UserSaveGame.Save("medium-boot", 10, 3, "s", 0, 0, 1, 0, false, 0, true, 0, 0, false, false, false)!;
+        UserSaveGameRecord game = h.UserSaveGame.SaveGame("medium-boot", progress: 1, isClassicMode: true)!;
         h.UserSaveTurn.AddSave(game.id, "s");
         h.UserGlobalMapTable.Table.AddRecord("hard-bee", 15);
         h.CalendarTrophyPopUp.AddRecord(5, 2024);
