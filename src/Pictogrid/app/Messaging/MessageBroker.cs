@@ -12,9 +12,6 @@ public sealed class MessageBroker : IMessageBroker
 {
     private readonly Dictionary<Type, IChannel> _channels = new();
 
-    /// <summary>The broker the game uses; tests replace it with a fresh one.</summary>
-    public static IMessageBroker Default { get; set; } = new MessageBroker();
-
     public void Publish<T>(T message) where T : class
     {
         ArgumentNullException.ThrowIfNull(message);

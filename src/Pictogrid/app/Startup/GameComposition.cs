@@ -123,7 +123,6 @@ public sealed class GameComposition : IDisposable
         });
         _colorMode = colorMode = ColorModeProfile.Create(_holder.User);
         _catalog = new LevelCatalog(_settings, levels, _holder.UserSaveGame, _holder.UserCompleteImage, _holder.User, new Random(), log);
-        MessageBroker.Default = _broker;
     }
 
     /// <summary>Texts, sounds and vibration, adverts, reminders and the analytics file.</summary>

@@ -26,7 +26,7 @@ public sealed class WindowManager
         ReferenceWidth = referenceWidth;
     }
 
-    /// <summary>The manager in use; the composition root sets it, tests replace it.</summary>
+    /// <summary>The manager in use, set by the composition root. Classes are handed the manager they need; none reads this.</summary>
     public static WindowManager? instance { get; set; }
 
     public event Action? Initialized;

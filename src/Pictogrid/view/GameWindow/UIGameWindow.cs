@@ -383,8 +383,18 @@ public sealed partial class UIGameWindow : BaseWindow
         _content++;
     }
 
+    // Messages go to the game's broker; before a game is shown there is no one to tell, and the log says so.
     private void Publish<T>(T message)
-        where T : class => (_model?.MessageBroker ?? App.Messaging.MessageBroker.Default).Publish(message);
+        where T : class
+    {
+        if (_model is null)
+        {
+            _services.Log.Error("UIGameWindow has no game for " + typeof(T).Name);
+            return;
+        }
+
+        _model.MessageBroker.Publish(message);
+    }
 
     private void EnableBoardTouch(bool isEnable)
     {
