@@ -3,6 +3,7 @@ using Pictogrid.App.Messaging;
 using Pictogrid.Core;
 using Pictogrid.Engine;
 using Pictogrid.Engine.Input;
+using Pictogrid.Engine.Lifecycle;
 using Pictogrid.Engine.Scene;
 using Pictogrid.Engine.Timing;
 using Pictogrid.Gameplay;
@@ -27,6 +28,7 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
     private readonly BoardNodes _nodes;
     // Made once: the clues are re-placed on every frame of a pan or zoom.
     private readonly Func<int, int, Vector2> _cellPosition;
+    private readonly EventSubscriptions _subscriptions = new();
     private IGameFieldViewConfig _fieldViewConfig = null!;
     private IGamePlay _gamePlay = null!;
     private IFieldConfig _fieldConfig = null!;
@@ -163,28 +165,33 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
         _clueExtent = LinesController.Measure(gamePlay.GameField, engine.FontMetrics);
 
         var touch = _nodes.TouchHandler;
-        touch.PressStarted += OnPressStarted;
-        touch.MouseDown += OnTouchMouseDown;
-        touch.MouseDrag += OnTouchMouseDrag;
-        touch.StartFieldDrag += OnStartFieldDrag;
-        touch.FieldDrag += OnFieldDrag;
-        touch.MouseUp += OnTouchMouseUp;
-        touch.MouseExit += OnTouchMouseExit;
-        gamePlay.Completed += OnCompleted;
-        gamePlay.WrongChoice += OnWrongChoice;
-        gamePlay.GameField.Changed += OnFieldChanged;
-        gamePlay.GameField.ChangedElement += OnChangedElement;
-        gamePlay.GameField.LineFilled += OnLineFilled;
-        gamePlay.GamePlayState.FillModeChanged += ApplyPlayerMarker;
-        engine.App.PauseChanged += OnAppStateChanged;
-        engine.App.FocusChanged += OnAppStateChanged;
+        var events = _subscriptions;
+        events.Add(() => touch.PressStarted += OnPressStarted, () => touch.PressStarted -= OnPressStarted);
+        events.Add(() => touch.MouseDown += OnTouchMouseDown, () => touch.MouseDown -= OnTouchMouseDown);
+        events.Add(() => touch.MouseDrag += OnTouchMouseDrag, () => touch.MouseDrag -= OnTouchMouseDrag);
+        events.Add(() => touch.StartFieldDrag += OnStartFieldDrag, () => touch.StartFieldDrag -= OnStartFieldDrag);
+        events.Add(() => touch.FieldDrag += OnFieldDrag, () => touch.FieldDrag -= OnFieldDrag);
+        events.Add(() => touch.MouseUp += OnTouchMouseUp, () => touch.MouseUp -= OnTouchMouseUp);
+        events.Add(() => touch.MouseExit += OnTouchMouseExit, () => touch.MouseExit -= OnTouchMouseExit);
+        events.Add(() => gamePlay.Completed += OnCompleted, () => gamePlay.Completed -= OnCompleted);
+        events.Add(() => gamePlay.WrongChoice += OnWrongChoice, () => gamePlay.WrongChoice -= OnWrongChoice);
+        var field = gamePlay.GameField;
+        events.Add(() => field.Changed += OnFieldChanged, () => field.Changed -= OnFieldChanged);
+        events.Add(() => field.ChangedElement += OnChangedElement, () => field.ChangedElement -= OnChangedElement);
+        events.Add(() => field.LineFilled += OnLineFilled, () => field.LineFilled -= OnLineFilled);
+        var state = gamePlay.GamePlayState;
+        events.Add(() => state.FillModeChanged += ApplyPlayerMarker, () => state.FillModeChanged -= ApplyPlayerMarker);
+        var app = engine.App;
+        events.Add(() => app.PauseChanged += OnAppStateChanged, () => app.PauseChanged -= OnAppStateChanged);
+        events.Add(() => app.FocusChanged += OnAppStateChanged, () => app.FocusChanged -= OnAppStateChanged);
 
         FitCamera();
         UpdateFieldSize(true);
         OnFieldChanged();
         RestoreMistakes();
         ApplyPlayerMarker();
-        _services.ColorMode.ColorModeChanged += OnColorModeChanged;
+        var colors = _services.ColorMode;
+        events.Add(() => colors.ColorModeChanged += OnColorModeChanged, () => colors.ColorModeChanged -= OnColorModeChanged);
         engine.ClearColor = BoardColors.Background[_services.ColorMode.Mode];
     }
 
@@ -297,23 +304,7 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
         _services.Log.Info("OnDestroy OnDestroy");
         if (!_isSetUp)
             return;
-        var touch = _nodes.TouchHandler;
-        touch.PressStarted -= OnPressStarted;
-        touch.MouseDown -= OnTouchMouseDown;
-        touch.MouseDrag -= OnTouchMouseDrag;
-        touch.StartFieldDrag -= OnStartFieldDrag;
-        touch.FieldDrag -= OnFieldDrag;
-        touch.MouseUp -= OnTouchMouseUp;
-        touch.MouseExit -= OnTouchMouseExit;
-        _gamePlay.Completed -= OnCompleted;
-        _gamePlay.WrongChoice -= OnWrongChoice;
-        _gamePlay.GameField.Changed -= OnFieldChanged;
-        _gamePlay.GameField.ChangedElement -= OnChangedElement;
-        _gamePlay.GameField.LineFilled -= OnLineFilled;
-        _gamePlay.GamePlayState.FillModeChanged -= ApplyPlayerMarker;
-        _services.ColorMode.ColorModeChanged -= OnColorModeChanged;
-        _services.Engine.App.PauseChanged -= OnAppStateChanged;
-        _services.Engine.App.FocusChanged -= OnAppStateChanged;
+        _subscriptions.Dispose();
         _winEffect?.Stop();
         _winEffect = null;
         _markSounds?.Dispose();
