@@ -5,6 +5,7 @@ using Pictogrid.App.Messages;
 using Pictogrid.App.Timelines;
 using Pictogrid.App.Windows;
 using Pictogrid.Core;
+using Pictogrid.Engine.Lifecycle;
 using Pictogrid.Engine.Timing;
 using Pictogrid.Gameplay;
 using Pictogrid.Services.Ads;
@@ -25,7 +26,9 @@ public sealed partial class UIGameWindow : BaseWindow
 
     private readonly GameWindowServices _services;
     private readonly ITimeline _timeline;
-    private readonly List<IDisposable> _disposable = [];
+    private readonly EventSubscriptions _windowEvents = new();
+    // What the shown game's objects call back; replaced with each game.
+    private EventSubscriptions _gameEvents = new();
     private readonly RatePrompt _ratePrompt;
     private UIGameWindowLayout? _layout;
     private GameWindowModel? _model;
@@ -95,16 +98,15 @@ public sealed partial class UIGameWindow : BaseWindow
     {
         _layout = new UIGameWindowLayout(Node, _services, EnableBoardTouch);
         WireControls(_layout);
-        _services.ColorMode.ColorModeChanged += OnColorModeChanged;
-        _services.Engine.Input.KeyPressed += OnKeyPressed;
-        _services.Engine.Input.KeyReleased += OnKeyReleased;
-        _services.Engine.Input.KeyRepeated += OnKeyRepeated;
+        var colors = _services.ColorMode;
+        var input = _services.Engine.Input;
+        _windowEvents.Add(() => colors.ColorModeChanged += OnColorModeChanged, () => colors.ColorModeChanged -= OnColorModeChanged);
+        _windowEvents.Add(() => input.KeyPressed += OnKeyPressed, () => input.KeyPressed -= OnKeyPressed);
+        _windowEvents.Add(() => input.KeyReleased += OnKeyReleased, () => input.KeyReleased -= OnKeyReleased);
+        _windowEvents.Add(() => input.KeyRepeated += OnKeyRepeated, () => input.KeyRepeated -= OnKeyRepeated);
         Node.Destroyed += _ =>
         {
-            _services.ColorMode.ColorModeChanged -= OnColorModeChanged;
-            _services.Engine.Input.KeyPressed -= OnKeyPressed;
-            _services.Engine.Input.KeyReleased -= OnKeyReleased;
-            _services.Engine.Input.KeyRepeated -= OnKeyRepeated;
+            _windowEvents.Dispose();
             _layout.TopPanel.Dispose();
             _layout.WinAnimation.Dispose();
         };
@@ -299,10 +301,12 @@ public sealed partial class UIGameWindow : BaseWindow
         top.Show(true);
 
         var game = model.GamePlay;
-        game.Completed += OnCompleted;
-        game.Over += OnOver;
-        game.GameField.ChangedElement += OnChangedElement;
-        game.GameField.LineFilled += OnLineFilled;
+        var events = _gameEvents;
+        var field = game.GameField;
+        events.Add(() => game.Completed += OnCompleted, () => game.Completed -= OnCompleted);
+        events.Add(() => game.Over += OnOver, () => game.Over -= OnOver);
+        events.Add(() => field.ChangedElement += OnChangedElement, () => field.ChangedElement -= OnChangedElement);
+        events.Add(() => field.LineFilled += OnLineFilled, () => field.LineFilled -= OnLineFilled);
 
         ShowButtons(false);
 
@@ -311,11 +315,12 @@ public sealed partial class UIGameWindow : BaseWindow
         layout.BottomPanel.SetVisibleReset(isClassic);
         layout.BottomPanel.Show(true);
 
-        model.GamePlayState.LifeCountChanged += OnLifeCountChanged;
-        model.GamePlayState.HintModeChanged += OnHintModeChanged;
+        var state = model.GamePlayState;
+        events.Add(() => state.LifeCountChanged += OnLifeCountChanged, () => state.LifeCountChanged -= OnLifeCountChanged);
+        events.Add(() => state.HintModeChanged += OnHintModeChanged, () => state.HintModeChanged -= OnHintModeChanged);
 
-        _disposable.Add(model.MessageBroker.Receive<InsufficientResourcesMessage>().Subscribe(OnInsufficientResources));
-        _disposable.Add(model.MessageBroker.Receive<ConsumableChangedMessage>().Subscribe(OnConsumableChanged));
+        events.Add(model.MessageBroker.Receive<InsufficientResourcesMessage>().Subscribe(OnInsufficientResources));
+        events.Add(model.MessageBroker.Receive<ConsumableChangedMessage>().Subscribe(OnConsumableChanged));
 
         SetHints(model.UserRecord.hintCount.Value);
 
@@ -345,30 +350,18 @@ public sealed partial class UIGameWindow : BaseWindow
         _linesController = _services.Board()?.Lines;
         if (_linesController is null)
             return;
-        _linesController.PointerDown += OnLinePointerDown;
+        var lines = _linesController;
+        _gameEvents.Add(() => lines.PointerDown += OnLinePointerDown, () => lines.PointerDown -= OnLinePointerDown);
         _linesController.Show(!_isWon);
         ApplyHintMode();
     }
 
     private void CleanUp()
     {
-        foreach (var d in _disposable)
-            d.Dispose();
-        _disposable.Clear();
+        _gameEvents.Dispose();
+        _gameEvents = new EventSubscriptions();
         _winSequence?.Stop();
         _winSequence = null;
-        if (_model is { } model)
-        {
-            var game = model.GamePlay;
-            game.Completed -= OnCompleted;
-            game.Over -= OnOver;
-            game.GameField.ChangedElement -= OnChangedElement;
-            game.GameField.LineFilled -= OnLineFilled;
-            model.GamePlayState.LifeCountChanged -= OnLifeCountChanged;
-            model.GamePlayState.HintModeChanged -= OnHintModeChanged;
-        }
-        if (_linesController is not null)
-            _linesController.PointerDown -= OnLinePointerDown;
         _linesController = null;
         if (_layout is { } layout)
         {
