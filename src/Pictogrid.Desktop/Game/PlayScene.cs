@@ -17,14 +17,7 @@ public sealed class PlayScene : IDisposable, IBenchWorkload
     private readonly DailyBench? _daily = DailyBench.FromEnvironment();
     private readonly CollectionBench? _collection = CollectionBench.FromEnvironment();
 
-    private PlayScene(GameEnvironment env)
-    {
-        _game = new GameComposition(env);
-        _game.BuildStorage();
-        _game.BuildServices();
-        _game.BuildViews();
-        _game.BuildStartup();
-    }
+    private PlayScene(GameEnvironment env) => _game = GameComposition.Build(env);
 
     public GameComposition Game => _game;
 

@@ -62,23 +62,6 @@ public sealed class GameFixture : IDisposable
         AnalyticsSdk = new JsonLinesAnalyticsSdk(DataFolder, Clock, Log);
         Loader = new GameLoader(
             Engine, Broker, DataFolder, Holder, new DBManager(new UserDBManager(DataFolder, Holder)), Assets, AnalyticsSdk, "device-7", Log,
-            app => new GameContext
-            {
-                Catalog = Catalog,
-                Holder = Holder,
-                ViewFactory = Views,
-                Assets = Assets,
-                Application = app,
-                Clock = Clock,
-                Log = Log,
-                Network = Network,
-                Windows = Windows,
-                Screens = new GameScreens { MainMenu = typeof(MainMenuWindow), Daily = typeof(DailyWindow), Calendar = typeof(CalendarWindow) },
-                Ads = Ads,
-                GetString = key => "[" + key + "]",
-                PlayTap = () => Taps++,
-                DebugPanel = DebugPanel,
-            },
             new StartupHooks
             {
                 LoadMainMenu = () =>
@@ -87,6 +70,23 @@ public sealed class GameFixture : IDisposable
                     return Windows;
                 },
             });
+        Loader.Attach(new GameContext
+        {
+            Catalog = Catalog,
+            Holder = Holder,
+            ViewFactory = Views,
+            Assets = Assets,
+            Application = Loader,
+            Clock = Clock,
+            Log = Log,
+            Network = Network,
+            Windows = Windows,
+            Screens = new GameScreens { MainMenu = typeof(MainMenuWindow), Daily = typeof(DailyWindow), Calendar = typeof(CalendarWindow) },
+            Ads = Ads,
+            GetString = key => "[" + key + "]",
+            PlayTap = () => Taps++,
+            DebugPanel = DebugPanel,
+        });
     }
 
     public string Folder { get; }

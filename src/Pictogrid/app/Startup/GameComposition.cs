@@ -231,8 +231,51 @@ public sealed class GameComposition : IDisposable
     /// <summary>The debug unlock's watcher.</summary>
     public DetectCheatMode CheatMode => _cheatMode ?? throw NotYet(nameof(BuildViews));
 
-    /// <summary>The start-up controller, with the game window made once the shared timeline exists.</summary>
+    /// <summary>The start-up controller; then the board and the game window on its timeline, attached to it.</summary>
     public void BuildStartup()
+    {
+        var env = _env;
+        var engine = env.Engine;
+        var log = env.Log;
+        var services = Services;
+        var windows = Windows;
+        var holder = Holder;
+        var tutorial = Tutorial = new TutorialManager(holder.User, _broker, windows, engine, typeof(MainMenuWindow), log);
+        var loader = _loader = new GameLoader(engine, _broker, env.DataFolder, holder, new DBManager(new UserDBManager(env.DataFolder, holder)),
+            env.Assets, _analytics!, _device!.DeviceId, log,
+            new StartupHooks
+            {
+                LoadMainMenu = () =>
+                {
+                    windows.Start(typeof(MainMenuWindow));
+                    return windows;
+                },
+                UpdateNotifications = services.UpdateNotifications,
+                ShowConsent = () => windows.ShowWindow<GDPRWindow>(closeOther: false),
+                StartTutorial = tutorial.Start,
+            });
+        loader.Attach(BuildGame(loader));
+        // Windows made above come after the advert screen on the UI root; the video must cover them all.
+        services.AdsScreen.Node.MoveToFront();
+        services.Ads.Start();
+        engine.Tick += StartPending;
+        if (env.Store is ISaveHealth health)
+            _saveNotice = new SaveNotice(engine, health, services.Texts.GetString, () => UiTheme.For(ColorMode.Mode), log);
+    }
+
+    public void Dispose()
+    {
+        _env.Engine.Tick -= StartPending;
+        _keys?.Dispose();
+        _cheatMode?.Dispose();
+        _saveNotice?.Dispose();
+        _loader?.Dispose();
+        _services?.Dispose();
+        _analytics?.Dispose();
+    }
+
+    /// <summary>What every game is made with: the board's services, the game window (registered hidden) and the context.</summary>
+    private GameContext BuildGame(GameLoader loader)
     {
         var env = _env;
         var engine = env.Engine;
@@ -245,97 +288,60 @@ public sealed class GameComposition : IDisposable
         var settings = _settings!;
         var network = _network!;
         var colorMode = ColorMode;
-        var tutorial = Tutorial = new TutorialManager(holder.User, _broker, windows, engine, typeof(MainMenuWindow), log);
-        GameViewFactory? factory = null;
-        _debugPanel!.SetBoardTouch = on => factory?.Current?.GameFieldView.EnableCollider(on);
+        var board = new BoardServices(engine, colorMode, loader.Timeline, settings, log)
+        {
+            GetString = texts.GetString,
+            Feedback = feedback,
+            Store = env.Store,
+        };
+        var factory = new GameViewFactory(board, model => windows.ShowWindow<UIGameWindow>(model: model));
+        _debugPanel!.SetBoardTouch = on => factory.Current?.GameFieldView.EnableCollider(on);
         _boardTouch = _debugPanel.SetBoardTouch;
-        _loader = new GameLoader(engine, _broker, env.DataFolder, holder, new DBManager(new UserDBManager(env.DataFolder, holder)),
-            env.Assets, _analytics!, _device!.DeviceId, log,
-            app =>
-            {
-                var gameLoader = (GameLoader)app;
-                var board = new BoardServices(engine, colorMode, gameLoader.Timeline, settings, log)
-                {
-                    GetString = texts.GetString,
-                    Feedback = feedback,
-                    Store = env.Store,
-                };
-                factory = new GameViewFactory(board, model => windows.ShowWindow<UIGameWindow>(model: model));
-                var window = new UIGameWindow(new GameWindowServices
-                {
-                    Engine = engine,
-                    Timeline = gameLoader.Timeline,
-                    Log = log,
-                    ColorMode = colorMode,
-                    Clock = env.Clock,
-                    Board = BoardViewAdapter.Of(factory, engine),
-                    HintUid = gameLoader.ConsumablesConfig.HintUid,
-                    HeartUid = gameLoader.ConsumablesConfig.HearthUid,
-                    CompletedPictures = () => holder.UserCompleteImage.Count,
-                    CompletedTraining = () => holder.UserCompleteImage.GetSortedImages(5, false).Count,
-                    TrainingPictures = settings.gameImages5.Length,
-                    RewardedVideoReady = () => network.IsReachable && services.Ads.IsRewardVideoReady(),
-                    SaveUser = holder.User.Save,
-                    UrlOpener = new UrlOpener(log),
-                    StoreUrl = settings.storeUrl,
-                    Texts = texts,
-                    Sounds = feedback,
-                    ShowPlayTime = () => env.Store.GetInt(PlayTimeText.ShowKey, 1) != 0,
-                    OpenSettings = () => windows.ShowWindow(typeof(SettingsWindow), closeOther: false, force: true,
-                        model: new SettingsWindowModel { WindowType = typeof(UIGameWindow) }),
-                });
-                new Node("UIGameWindow").AddComponent(window);
-                windows.Register(window);
-                var message = windows.GetWindowInstance<UIMessageWindow>()!;
-                message.IsBoardShown = () => factory.Current is not null && window.IsVisible;
-                message.SetBoardTouch = on => factory.Current?.GameFieldView.EnableCollider(on);
-                message.IsWidgetShown = () => window.CurrentOpenWidget != WidgetType.Undefined;
-                return new GameContext
-                {
-                    Catalog = Catalog,
-                    Holder = holder,
-                    ViewFactory = factory,
-                    Assets = env.Assets,
-                    Application = app,
-                    Clock = env.Clock,
-                    Log = log,
-                    Network = network,
-                    Windows = windows,
-                    Screens = Screens,
-                    Ads = services.Ads,
-                    GetString = texts.GetString,
-                    PlayTap = feedback.PlayTap,
-                    DebugPanel = _debugPanel,
-                };
-            },
-            new StartupHooks
-            {
-                LoadMainMenu = () =>
-                {
-                    windows.Start(typeof(MainMenuWindow));
-                    return windows;
-                },
-                UpdateNotifications = services.UpdateNotifications,
-                ShowConsent = () => windows.ShowWindow<GDPRWindow>(closeOther: false),
-                StartTutorial = tutorial.Start,
-            });
-        // Windows made above come after the advert screen on the UI root; the video must cover them all.
-        services.AdsScreen.Node.MoveToFront();
-        services.Ads.Start();
-        engine.Tick += StartPending;
-        if (env.Store is ISaveHealth health)
-            _saveNotice = new SaveNotice(engine, health, texts.GetString, () => UiTheme.For(colorMode.Mode), log);
-    }
-
-    public void Dispose()
-    {
-        _env.Engine.Tick -= StartPending;
-        _keys?.Dispose();
-        _cheatMode?.Dispose();
-        _saveNotice?.Dispose();
-        _loader?.Dispose();
-        _services?.Dispose();
-        _analytics?.Dispose();
+        var window = new UIGameWindow(new GameWindowServices
+        {
+            Engine = engine,
+            Timeline = loader.Timeline,
+            Log = log,
+            ColorMode = colorMode,
+            Clock = env.Clock,
+            Board = BoardViewAdapter.Of(factory, engine),
+            HintUid = loader.ConsumablesConfig.HintUid,
+            HeartUid = loader.ConsumablesConfig.HearthUid,
+            CompletedPictures = () => holder.UserCompleteImage.Count,
+            CompletedTraining = () => holder.UserCompleteImage.GetSortedImages(5, false).Count,
+            TrainingPictures = settings.gameImages5.Length,
+            RewardedVideoReady = () => network.IsReachable && services.Ads.IsRewardVideoReady(),
+            SaveUser = holder.User.Save,
+            UrlOpener = new UrlOpener(log),
+            StoreUrl = settings.storeUrl,
+            Texts = texts,
+            Sounds = feedback,
+            ShowPlayTime = () => env.Store.GetInt(PlayTimeText.ShowKey, 1) != 0,
+            OpenSettings = () => windows.ShowWindow(typeof(SettingsWindow), closeOther: false, force: true,
+                model: new SettingsWindowModel { WindowType = typeof(UIGameWindow) }),
+        });
+        Register(window, "UIGameWindow");
+        var message = windows.GetWindowInstance<UIMessageWindow>()!;
+        message.IsBoardShown = () => factory.Current is not null && window.IsVisible;
+        message.SetBoardTouch = on => factory.Current?.GameFieldView.EnableCollider(on);
+        message.IsWidgetShown = () => window.CurrentOpenWidget != WidgetType.Undefined;
+        return new GameContext
+        {
+            Catalog = Catalog,
+            Holder = holder,
+            ViewFactory = factory,
+            Assets = env.Assets,
+            Application = loader,
+            Clock = env.Clock,
+            Log = log,
+            Network = network,
+            Windows = windows,
+            Screens = Screens,
+            Ads = services.Ads,
+            GetString = texts.GetString,
+            PlayTap = feedback.PlayTap,
+            DebugPanel = _debugPanel,
+        };
     }
 
     /// <summary>What the daily windows and the calendar need: the menus' services, the pictures, and the tab strip they sit over and fly to.</summary>

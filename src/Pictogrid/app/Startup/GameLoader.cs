@@ -4,6 +4,7 @@ using Pictogrid.App.Messages;
 using Pictogrid.App.Messaging;
 using Pictogrid.App.Timelines;
 using Pictogrid.App.Windows;
+using Pictogrid.Diagnostics;
 using Pictogrid.Engine;
 using Pictogrid.Engine.Assets;
 using Pictogrid.Engine.Diagnostics;
@@ -13,7 +14,6 @@ using Pictogrid.Services.Analytics;
 using Pictogrid.Storage.Sqlite;
 using Pictogrid.Storage.Tables;
 using R3;
-using Pictogrid.Diagnostics;
 
 namespace Pictogrid.App.Startup;
 
@@ -43,7 +43,7 @@ public sealed class GameLoader : IApplication, IDisposable
     private readonly ConsumablesConfig _consumablesConfig;
     private readonly Timeline _timeline;
     private readonly IDisposable _startGameSubscription;
-    private readonly GameContext _gameContext;
+    private GameContext? _gameContext;
     private Analytics? _analytics;
     private WindowManager? _windows;
     private bool _started;
@@ -53,8 +53,8 @@ public sealed class GameLoader : IApplication, IDisposable
 
     public GameLoader(
         EngineHost engine, IMessageBroker broker, IDataFolder dataFolder, DatabaseHolder holder, DBManager dbManager,
-        IAssets assets, IAnalyticsSdk analyticsSdk, string deviceId, ILog log, Func<IApplication, GameContext> gameContext,
-        StartupHooks? hooks = null, string name = "GameLoader")
+        IAssets assets, IAnalyticsSdk analyticsSdk, string deviceId, ILog log, StartupHooks? hooks = null,
+        string name = "GameLoader")
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
@@ -77,7 +77,6 @@ public sealed class GameLoader : IApplication, IDisposable
         engine.App.PauseChanged += OnPauseChanged;
         engine.App.FocusChanged += OnFocusChanged;
         engine.App.Quitting += OnQuitting;
-        _gameContext = gameContext(this);
     }
 
     public event Action<bool>? ApplicationPause;
@@ -106,7 +105,8 @@ public sealed class GameLoader : IApplication, IDisposable
 
     public Analytics? Analytics => _analytics;
 
-    public GameContext GameContext => _gameContext;
+    /// <summary>What the games are made with; the composition root attaches it right after making the loader.</summary>
+    public GameContext GameContext => _gameContext ?? throw new InvalidOperationException("GameLoader has no game context: Attach was not called");
 
     /// <summary>The manager of the last started game.</summary>
     public GameManager? GameManager { get; private set; }
@@ -122,6 +122,17 @@ public sealed class GameLoader : IApplication, IDisposable
         {
             _hooks.StartTutorial?.Invoke(force);
         }
+    }
+
+    /// <summary>Hands over what the games are made with (it needs this loader's timeline); once, before the first frame.</summary>
+    public void Attach(GameContext context)
+    {
+        if (_gameContext is not null)
+        {
+            throw new InvalidOperationException("GameLoader's game context is attached once");
+        }
+
+        _gameContext = context;
     }
 
     public void InitializeAnalytics() => _analytics?.Initialize();
@@ -199,7 +210,7 @@ public sealed class GameLoader : IApplication, IDisposable
         _hooks.UpdateNotifications?.Invoke();
         DataReady?.Invoke();
 
-        _windows = _hooks.LoadMainMenu?.Invoke() ?? _gameContext.Windows;
+        _windows = _hooks.LoadMainMenu?.Invoke() ?? GameContext.Windows;
         if (_windows is null)
         {
             Continue();
@@ -250,7 +261,7 @@ public sealed class GameLoader : IApplication, IDisposable
         // A game still running (its window was left without leaving the game) is saved and let go first.
         GameManager?.SaveGame(false, 0);
         GameManager?.CleanUp();
-        GameManager = new GameManager(message.Config, _broker, _holder.User, _consumablesConfig, IsDebug, _gameContext);
+        GameManager = new GameManager(message.Config, _broker, _holder.User, _consumablesConfig, IsDebug, GameContext);
     }
 
     private void OnPauseChanged(bool paused) => ApplicationPause?.Invoke(paused);
