@@ -10,7 +10,8 @@ namespace Pictogrid.Desktop.Bench;
 /// The collection for the frame-time report (PICTOGRID_BENCH_COLLECTION=scroll): 200 solved 10 × 10 pictures (the
 /// class's pictures over and over, so each row still loads its own images) and every big picture solved. The timed
 /// frames open the collection, scroll it from top to bottom at a steady pace, go back to the main menu and open it
-/// again, over and over. At the end the textures held and the images decoded are written to the log.
+/// again, over and over. At the end the textures held and the images decoded are written to the log. "open" only
+/// opens it on the same data, to be looked at and driven by hand.
 /// </summary>
 public sealed class CollectionBench
 {
@@ -18,12 +19,19 @@ public sealed class CollectionBench
     public const int Pictures = 200;
     private const float Pace = 45f;
 
+    private readonly bool _scroll;
     private CollectionWindow? _window;
     private bool _prepared;
     private int _held;
 
-    public static CollectionBench? FromEnvironment() =>
-        Environment.GetEnvironmentVariable(Variable) == "scroll" ? new CollectionBench() : null;
+    private CollectionBench(bool scroll) => _scroll = scroll;
+
+    public static CollectionBench? FromEnvironment() => Environment.GetEnvironmentVariable(Variable) switch
+    {
+        "scroll" => new CollectionBench(scroll: true),
+        "open" => new CollectionBench(scroll: false),
+        _ => null,
+    };
 
     public void Step(int frame, GameComposition game)
     {
@@ -40,6 +48,17 @@ public sealed class CollectionBench
 
         if (frame < FrameDriver.BenchWarmUpFrames)
             return;
+        if (!_scroll)
+        {
+            if (_window is null)
+            {
+                _window = game.Windows.ShowWindow<CollectionWindow>();
+                _window.Header.HandleClicked(_window.Header.switcher10);
+            }
+
+            return;
+        }
+
         if (_window is null || !_window.IsVisible)
         {
             _window = game.Windows.ShowWindow<CollectionWindow>();

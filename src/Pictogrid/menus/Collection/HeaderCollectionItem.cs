@@ -53,7 +53,7 @@ public sealed class HeaderCollectionItem : Component
         header.background.Node.AddComponent(new HitArea { Size = new Vector2(1125f, Height) });
         header.text = kit.Title(node, "text", new Vector2(-150f, 90f), 440f, 84f);
         header.text.HorizontalAlignment = HorizontalAlignment.Right;
-        header.difficultText = kit.Text(node, "difficult", new Vector2(230f, 95f), new Vector2(320f, 80f), 54f, KitRole.Accent);
+        header.difficultText = kit.Text(node, "difficult", new Vector2(255f, 95f), new Vector2(320f, 80f), 54f, KitRole.Accent);
         header.difficultText.HorizontalAlignment = HorizontalAlignment.Left;
 
         var counts = Ui.Node(node, "counts", new Vector2(0f, 190f));

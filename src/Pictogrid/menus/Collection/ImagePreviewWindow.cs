@@ -179,11 +179,11 @@ public sealed class ImagePreviewWindow : BaseWindow, IMenuKeys
             _stars.Add(Icon.Create(stars, IconKind.Star, 70f, new Vector2((i - 1) * 90f, 0f), "star" + i));
 
         var buttons = _frame.FromTop(CardHeight - 170f);
-        PrevButton = _kit.IconButton(card, "ButtonPrev", buttons + new Vector2(-320f, 0f), 150f, IconKind.Back);
-        NextButton = _kit.IconButton(card, "ButtonNext", buttons + new Vector2(320f, 0f), 150f, IconKind.Back);
+        PrevButton = _kit.IconButton(card, "PreviewPrevButton", buttons + new Vector2(-320f, 0f), 150f, IconKind.Back);
+        NextButton = _kit.IconButton(card, "PreviewNextButton", buttons + new Vector2(320f, 0f), 150f, IconKind.Back);
         NextButton.IconMesh!.Node.Scale = new Vector2(-NextButton.IconMesh.Node.Scale.X, NextButton.IconMesh.Node.Scale.Y);
-        PlayButton = _kit.Button(card, "ButtonPlay", buttons, new Vector2(400f, MenuKit.ButtonHeight), _services.GetString("button_play"));
-        CloseButton = _kit.IconButton(card, "ButtonClose", new Vector2((DialogFrame.Width / 2f) - 80f, (-CardHeight / 2f) + 80f), 110f, IconKind.Close);
+        PlayButton = _kit.Button(card, "PreviewPlayButton", buttons, new Vector2(400f, MenuKit.ButtonHeight), _services.GetString("button_play"));
+        CloseButton = _kit.IconButton(card, "PreviewCloseButton", new Vector2((DialogFrame.Width / 2f) - 80f, (-CardHeight / 2f) + 80f), 110f, IconKind.Close);
         PrevButton.Clicked += OnPrevItemClicked;
         NextButton.Clicked += OnNextItemClicked;
         PlayButton.Clicked += OnButtonPlay;
