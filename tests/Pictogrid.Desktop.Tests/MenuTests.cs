@@ -193,13 +193,16 @@ public sealed class MenuTests : IDisposable
         Assert.Equal(StartTypes.Continue, _run.Scene.Loader.GameManager!.GameConfig.StartTypes);
     }
 
-    // A phone, a tall narrow window and a wide one: every control of the main menu is on the screen and none covers another.
+    // A phone, a tall narrow window and a wide one: every control of the main menu, the debug corner button among
+    // them, is on the screen and none covers another.
     [Theory]
     [InlineData(1125, 2436)]
     [InlineData(700, 2400)]
+    [InlineData(420, 1300)]
     [InlineData(2400, 1100)]
     public void The_main_menu_fits_every_window_shape_without_overlaps(int width, int height)
     {
+        File.WriteAllText(_run.DataFolder.GetPath("debug.txt"), string.Empty);
         Open();
         Save(15, Difficulty.Hard);
         _run.Windows.ShowWindow<MainMenuWindow>();
@@ -215,6 +218,9 @@ public sealed class MenuTests : IDisposable
         }.Select(b => (b.Node.Name, Rect: b.Hit.GetScreenBounds())).ToList();
         foreach (var tab in _run.Windows.GetWindowInstance<SelectorMenuWindow>()!.selectorGroups)
             controls.Add((tab.Root.Name, tab.Button.Hit.GetScreenBounds()));
+        var debug = _run.Windows.GetWindowInstance<DebugPanel>()!;
+        Assert.True(debug.IsOpenButtonShown);
+        controls.Add(("DBG", debug.Node.Find("ButtonOpenDebugPanel")!.GetComponent<HitArea>()!.GetScreenBounds()));
 
         foreach (var (name, rect) in controls)
             Assert.True(rect.X >= -0.5f && rect.Y >= -0.5f && rect.X + rect.Width <= screen.Width + 0.5f && rect.Y + rect.Height <= screen.Height + 0.5f,

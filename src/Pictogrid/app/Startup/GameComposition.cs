@@ -144,7 +144,7 @@ public sealed class GameComposition : IDisposable
         var windows = _windows = new WindowManager(engine.Ui);
         WindowManager.instance = windows;
         windows.SwipeSound = services.Feedback.PlaySwipe;
-        _debugPanel = DebugPanel.Create(windows, _isDebug);
+        _debugPanel = DebugPanel.Create(windows, _isDebug, canvas: engine.Canvas);
         _menus = new MenuServices
         {
             Engine = engine,

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pictogrid.App.Windows;
 using Pictogrid.Engine.Scene;
+using Pictogrid.Engine.Timing;
 using Pictogrid.Gameplay;
 using Pictogrid.View.Common;
 
@@ -15,18 +16,21 @@ public sealed class DebugPanel : BaseWindow, IDebugPanel
     private const float ButtonWidth = 560f;
     private const float ButtonHeight = 110f;
     private const float Gap = 24f;
+    private static readonly Vector2 CornerButtonSize = new(120f, 90f);
 
     private readonly bool _isDebug;
     private readonly UiTheme _theme;
+    private readonly UiCanvas? _canvas;
     private readonly List<UiButton> _buttons = new();
     private UiButton _buttonOpenDebugPanel = null!;
     private Node _debugPanel = null!;
     private Node _parentForDebugButtons = null!;
 
-    public DebugPanel(bool isDebug, UiTheme? theme = null)
+    public DebugPanel(bool isDebug, UiTheme? theme = null, UiCanvas? canvas = null)
     {
         _isDebug = isDebug;
         _theme = theme ?? UiTheme.Light;
+        _canvas = canvas;
         isPermanent = true;
     }
 
@@ -39,9 +43,9 @@ public sealed class DebugPanel : BaseWindow, IDebugPanel
 
     public bool IsOpenButtonShown => _buttonOpenDebugPanel?.Node.Active == true;
 
-    public static DebugPanel Create(WindowManager manager, bool isDebug, UiTheme? theme = null)
+    public static DebugPanel Create(WindowManager manager, bool isDebug, UiTheme? theme = null, UiCanvas? canvas = null)
     {
-        var panel = new DebugPanel(isDebug, theme);
+        var panel = new DebugPanel(isDebug, theme, canvas);
         new Node("DebugPanel").AddComponent(panel);
         return manager.Register(panel);
     }
@@ -103,7 +107,7 @@ public sealed class DebugPanel : BaseWindow, IDebugPanel
 
     protected override void Build()
     {
-        _buttonOpenDebugPanel = UiButton.Create(Node, "ButtonOpenDebugPanel", new Vector2(90f, 2300f), new Vector2(120f, 90f), caption: "DBG", fontSize: 36f);
+        _buttonOpenDebugPanel = UiButton.Create(Node, "ButtonOpenDebugPanel", CornerPosition(), CornerButtonSize, caption: "DBG", fontSize: 36f);
         ModalCard.StyleSecondary(_buttonOpenDebugPanel, _theme);
         _buttonOpenDebugPanel.Clicked += () => ShowDebugPanel(!IsOpen);
         _buttonOpenDebugPanel.Node.Active = _isDebug;
@@ -118,5 +122,24 @@ public sealed class DebugPanel : BaseWindow, IDebugPanel
 
         // The corner button stays above the panel so it can close it again.
         _buttonOpenDebugPanel.Node.MoveToFront();
+    }
+
+    protected override void OnUpdate(FrameClock clock)
+    {
+        if (_buttonOpenDebugPanel is not null)
+            _buttonOpenDebugPanel.Node.Position = CornerPosition();
+    }
+
+    /// <summary>
+    /// The top-left corner just under the row of top buttons, whatever the window's shape: the menus' controls are
+    /// laid out from the middle and the game's row of hearts sits in the middle too, so the corner is free.
+    /// </summary>
+    private Vector2 CornerPosition()
+    {
+        if (_canvas is null)
+            return new Vector2(90f, 2300f);
+        var area = _canvas.SafeArea;
+        var x = MathF.Max(0f, area.X) + 30f + (CornerButtonSize.X / 2f);
+        return new Vector2(x, MathF.Max(0f, area.Y) + TopPanel.Height + 20f + (CornerButtonSize.Y / 2f));
     }
 }
