@@ -236,6 +236,25 @@ public sealed class MenuTests : IDisposable
         }
     }
 
+    // The line over a card's countdown wraps to two lines in Russian ("Следующая картинка через"): it stays in
+    // its own box, above the countdown's.
+    [Theory]
+    [InlineData("EN")]
+    [InlineData("RU")]
+    public void A_cards_line_over_its_countdown_keeps_clear_of_the_countdown(string language)
+    {
+        _run.Open(language);
+        foreach (var card in new[] { Menu.Layout.DailyWidget, Menu.Layout.CalendarWidget })
+        {
+            float Top(Label l) => l.Node.Position.Y - (l.Size.Y / 2f);
+            float Bottom(Label l) => l.Node.Position.Y + (l.Size.Y / 2f);
+            Assert.True(Bottom(card.Header) <= Top(card.NextIn) + 0.5f, $"{card.Root.Name}: the heading runs into the line under it");
+            Assert.True(Bottom(card.NextIn) <= Top(card.Countdown) + 0.5f, $"{card.Root.Name}: the line over the countdown runs into it");
+            Assert.True(card.NextIn.GetLayout(_run.Engine.FontMetrics).Height <= card.NextIn.Size.Y + 0.5f,
+                $"{card.Root.Name}: \"{card.NextIn.Text}\" spills out of its box");
+        }
+    }
+
     [Fact]
     public void A_yes_no_message_runs_only_the_action_of_the_button_pressed()
     {

@@ -138,9 +138,11 @@ public sealed class MainMenuLayout
             Button.IconMesh!.Node.Position = new Vector2(0f, -size.Y * 0.24f);
             Button.IconMesh.Node.Scale = new Vector2(size.Y * 0.3f);
             var body = Button.Body.Node;
-            Header = kit.Text(body, "Header", new Vector2(0f, size.Y * 0.04f), new Vector2(size.X - 40f, 70f), 50f);
-            NextIn = kit.Text(body, "NextIn", new Vector2(0f, size.Y * 0.23f), new Vector2(size.X - 50f, 90f), 38f, KitRole.Muted);
-            Countdown = kit.Text(body, "Countdown", new Vector2(0f, size.Y * 0.36f), new Vector2(size.X - 40f, 60f), 46f, KitRole.Accent);
+            Header = kit.Text(body, "Header", new Vector2(0f, size.Y * 0.02f), new Vector2(size.X - 40f, 70f), 50f);
+            // The line over the countdown may wrap to two lines (Russian does); its box ends where the countdown's
+            // begins, so a long line shrinks instead of running into the time.
+            NextIn = kit.Text(body, "NextIn", new Vector2(0f, size.Y * 0.2f), new Vector2(size.X - 50f, size.Y * 0.18f), 38f, KitRole.Muted);
+            Countdown = kit.Text(body, "Countdown", new Vector2(0f, size.Y * 0.38f), new Vector2(size.X - 40f, size.Y * 0.14f), 46f, KitRole.Accent);
         }
 
         public UiButton Button { get; }
