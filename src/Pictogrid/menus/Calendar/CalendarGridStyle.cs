@@ -3,7 +3,11 @@ using Pictogrid.View.Common;
 
 namespace Pictogrid.Menus.Calendar;
 
-/// <summary>The colours of the day cells, taken from the colour mode's theme so both modes keep readable numbers.</summary>
+/// <summary>
+/// The colours of the day cells, taken from the colour mode's theme so both modes keep readable numbers: a
+/// playable day is a tile that stands out from the page (of the theme's two surfaces the one further from it), a
+/// day that cannot be played is a bare number on the page.
+/// </summary>
 public sealed record CalendarGridStyle(
     Color numberDefaultColor,
     Color numberSelectedColor,
@@ -17,8 +21,10 @@ public sealed record CalendarGridStyle(
         numberDefaultColor: theme.Ink,
         numberSelectedColor: theme.AccentInk,
         numberInactiveColor: theme.InkMuted,
-        cell: theme.Surface,
+        cell: Distance(theme.SurfaceRaised, theme.Background) > Distance(theme.Surface, theme.Background) ? theme.SurfaceRaised : theme.Surface,
         cellSelected: theme.Accent,
-        cellInactive: theme.SurfaceRaised,
+        cellInactive: theme.Background,
         ring: theme.Accent);
+
+    private static float Distance(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
 }

@@ -18,6 +18,7 @@ public sealed class CalendarLayout
     private const float PlayHeight = 170f;
     private const float PlayWidth = 620f;
     private const float TrophySide = 200f;
+    private const float TrophyLargest = 340f;
 
     private readonly Sprite _background;
     private readonly ScreenHeader _header = new();
@@ -78,13 +79,16 @@ public sealed class CalendarLayout
     /// <summary>Over everything on the screen: the pop-up.</summary>
     public Node Overlay { get; }
 
+    public float Width { get; private set; } = 1125f;
+
     public float GridWidth { get; private set; } = 1000f;
 
     public float GridMaxHeight { get; private set; } = 1000f;
 
     public float GridTop { get; private set; }
 
-    public float TrophySize => TrophySide;
+    /// <summary>The trophy's side: the least one, larger when the grid leaves room under it.</summary>
+    public float TrophySize { get; private set; } = TrophySide;
 
     /// <summary>Places everything for the canvas; true when something moved.</summary>
     public bool Apply(UiCanvas canvas, float selectorHeight, bool force = false)
@@ -98,6 +102,7 @@ public sealed class CalendarLayout
         var left = _header.Left;
         var right = _header.Right;
         _background.Size = canvas.Size;
+        Width = width;
         _header.Place(Back, Title, Tutor, Info);
 
         var monthY = _header.Y + HeaderButton + 40f;
@@ -128,11 +133,12 @@ public sealed class CalendarLayout
     {
         var gridBottom = GridTop + height;
         var playTop = Play.Node.Position.Y - (PlayHeight / 2f);
-        var trophyY = MathF.Max(gridBottom + 20f + (TrophySide / 2f), (gridBottom + playTop) / 2f);
-        var x = TrophyArea.Position.X;
-        TrophyArea.Position = Snap(new Vector2(x, trophyY), scale);
-        NumCompleted.Node.Position = new Vector2(NumCompleted.Node.Position.X, trophyY - 20f);
-        CountCaption.Node.Position = new Vector2(CountCaption.Node.Position.X, trophyY + 60f);
+        TrophySize = Math.Clamp(playTop - gridBottom - 80f, TrophySide, TrophyLargest);
+        var trophyY = MathF.Max(gridBottom + 20f + (TrophySize / 2f), (gridBottom + playTop) / 2f);
+        var middle = Width / 2f;
+        TrophyArea.Position = Snap(new Vector2(middle - 40f - (TrophySize / 2f), trophyY), scale);
+        NumCompleted.Node.Position = new Vector2(middle + 180f, trophyY - 20f);
+        CountCaption.Node.Position = new Vector2(middle + 180f, trophyY + 60f);
     }
 
     /// <summary>A design-pixel point moved to the nearest whole screen pixel.</summary>
