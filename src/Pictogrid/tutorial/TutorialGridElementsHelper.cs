@@ -1,6 +1,7 @@
 using Pictogrid.App.Messages;
 using Pictogrid.App.Messaging;
 using Pictogrid.Core;
+using Pictogrid.Gameplay;
 using Pictogrid.View.Input;
 using R3;
 
@@ -59,7 +60,7 @@ public sealed class TutorialGridElementsHelper
     {
         if (Array.IndexOf(_blockedCells, index) >= 0)
             return;
-        if (!CellSelectionNew.CanMark(GameField.GetValue(index), marker == GameGridElementStates.Fill))
+        if (!DragRun.CanMark(GameField.GetValue(index), marker == GameGridElementStates.Fill))
             return;
         LastClickIndex = index;
         GameField.SetState(index, marker, true, false, false);

@@ -11,10 +11,10 @@ using Pictogrid.Diagnostics;
 namespace Pictogrid.View.Input;
 
 /// <summary>
-/// Turns a placement on the board into a straight run of cells from the cell where it began to the
-/// cell under the finger, locked to that cell's row or column, and publishes the run when the touch
-/// ends. A pause or a change of focus drops an unfinished run. The run's cells are tinted while it is
-/// dragged; nothing here changes a cell's state.
+/// The pointer's side of a run on the board: presses, drags and releases on cell views go to the model's
+/// <see cref="DragRun"/>, which decides the run's cells; this tints them while the run is drawn, shows the cross and
+/// the count, and publishes the run when the touch ends. A pause or a change of focus drops an unfinished run.
+/// Nothing here changes a cell's state.
 /// </summary>
 public sealed class CellSelectionNew : IDisposable
 {
@@ -27,15 +27,11 @@ public sealed class CellSelectionNew : IDisposable
     private readonly EngineHost _engine;
     private readonly IBoardFeedback _feedback;
     private readonly ILog _log;
-    private readonly List<GameGridCellView> _list = new();
+    private readonly DragRun _run;
     private readonly List<GameGridCellView> _selectedElements = new();
     private bool _isPressed;
     private bool _isShowedCross;
-    private (int x, int y) _lastTouchPosition;
-    private TouchLineDirections _selectionDirection;
-    private (int x, int y) _startTouchPosition;
     private float _timeWait;
-    private bool _isCrossRun;
 
     public CellSelectionNew(
         IGamePlay gamePlay, IGameFieldView gameFieldView, IMessageBroker messageBroker, EngineHost engine, IBoardFeedback feedback, ILog log)
@@ -46,6 +42,7 @@ public sealed class CellSelectionNew : IDisposable
         _engine = engine;
         _feedback = feedback;
         _log = log;
+        _run = new DragRun(gamePlay);
         gameFieldView.MouseDown += OnMouseDown;
         gameFieldView.MouseDrag += OnMouseDrag;
         gameFieldView.MouseUp += OnMouseUp;
@@ -65,7 +62,12 @@ public sealed class CellSelectionNew : IDisposable
 
     public IReadOnlyList<GameGridCellView> SelectedElements => _selectedElements;
 
-    public TouchLineDirections SelectionDirection => _selectionDirection;
+    public TouchLineDirections SelectionDirection => _run.Axis switch
+    {
+        GridLineTypes.Vertical => TouchLineDirections.Vertical,
+        GridLineTypes.Horizontal => TouchLineDirections.Horizontal,
+        _ => TouchLineDirections.None,
+    };
 
     public bool IsPressed => _isPressed;
 
@@ -80,37 +82,18 @@ public sealed class CellSelectionNew : IDisposable
         _compositeDisposable.Dispose();
     }
 
-    /// <summary>
-    /// Whether a run of the marker takes a cell in this state: an empty or filled cell always, a crossed one only
-    /// for the cross, so a fill never goes over a cross.
-    /// </summary>
-    public static bool CanMark(GameGridElementStates state, bool fillMarker) => state switch
-    {
-        GameGridElementStates.Empty or GameGridElementStates.Fill => true,
-        GameGridElementStates.Warning => !fillMarker,
-        _ => false,
-    };
-
-    private bool IsFillMarker => !_isCrossRun && _gamePlay.GamePlayState.IsFillMode;
+    private bool IsFillMarker => _run.IsFill;
 
     private void OnMousePreview(GameGridCellView cell)
     {
-        if (_selectedElements.Count == 0 && CanStartOn(cell, !_gameFieldView.IsCrossPress && _gamePlay.GamePlayState.IsFillMode))
+        if (_selectedElements.Count == 0 && _run.CanStartOn(cell.X, cell.Y, !_gameFieldView.IsCrossPress && _gamePlay.GamePlayState.IsFillMode))
             _gameFieldView.ShowCrossSelection(cell.Node.Position, cell.X, cell.Y, true);
     }
 
     private void OnPreviewCancelled()
     {
         if (_selectedElements.Count == 0)
-            _gameFieldView.ShowCrossSelection(_gameFieldView.GetCellPosition(_startTouchPosition.x, _startTouchPosition.y), _startTouchPosition.x, _startTouchPosition.y, false);
-    }
-
-    private bool CanStartOn(GameGridCellView cell, bool fillMarker)
-    {
-        if (!_gamePlay.CanSetState(cell.Index))
-            return false;
-        var state = _gamePlay.GameField.GetValue(cell.Index);
-        return state != GameGridElementStates.Invalid && !(state == GameGridElementStates.Warning && fillMarker);
+            HideCross();
     }
 
     /// <summary>
@@ -129,39 +112,13 @@ public sealed class CellSelectionNew : IDisposable
 
     private void Begin(GameGridCellView cell, bool crossRun)
     {
-        if (!_gamePlay.CanSetState(cell.Index))
+        if (!_run.Begin(cell.X, cell.Y, crossRun))
             return;
-        _isCrossRun = crossRun;
-        _startTouchPosition = _lastTouchPosition = (cell.X, cell.Y);
-        Select(cell, canRemove: true, withVibrate: true);
+        ShowRun();
+        UpdateRemainingCells();
+        _feedback.Vibrate();
         _timeWait = 0f;
         _isPressed = true;
-    }
-
-    private void Select(GameGridCellView? element, bool canRemove, bool withVibrate)
-    {
-        if (element == null)
-        {
-            _log.Error("element == null");
-            return;
-        }
-        var state = _gamePlay.GameField.GetValue(element.Index);
-        if (CanMark(state, IsFillMarker))
-        {
-            if (!_selectedElements.Contains(element))
-            {
-                _selectedElements.Add(element);
-                element.Select(0, true, IsFillMarker);
-            }
-            else if (canRemove && _selectedElements.Count > 0)
-            {
-                element.Select(0, false, IsFillMarker);
-                _selectedElements.Remove(element);
-            }
-        }
-        UpdateRemainingCells();
-        if (withVibrate)
-            _feedback.Vibrate();
     }
 
     private void OnTick()
@@ -186,67 +143,42 @@ public sealed class CellSelectionNew : IDisposable
 
     private void OnMouseDrag(GameGridCellView cell)
     {
-        if (!_gamePlay.CanSetState(cell.Index) || _selectedElements.Count == 0)
+        if (!_run.DragTo(cell.X, cell.Y))
             return;
-        var last = _selectedElements[^1];
-        if (_selectionDirection == TouchLineDirections.None && cell != last)
-        {
-            if (cell.X == last.X)
-                _selectionDirection = TouchLineDirections.Vertical;
-            else if (cell.Y == last.Y)
-                _selectionDirection = TouchLineDirections.Horizontal;
-        }
-
-        BuildRun(cell);
-        if (_list.Count > 0)
-        {
-            foreach (var old in _selectedElements)
-                old.Select(0, false, IsFillMarker);
-            _selectedElements.Clear();
-            _selectedElements.AddRange(_list);
-            foreach (var added in _selectedElements)
-                added.Select(0, true, IsFillMarker);
-            if (_selectedElements.Count == 1)
-                _selectionDirection = TouchLineDirections.None;
-        }
-        _lastTouchPosition = (cell.X, cell.Y);
+        ShowRun();
         UpdateRemainingCells();
         if (_isShowedCross)
             _gameFieldView.ShowCrossSelection(cell.Node.Position, cell.X, cell.Y, _selectedElements.Count > 0);
     }
 
-    /// <summary>The cells from the start cell to the finger along the locked axis, both ends included.</summary>
-    private void BuildRun(GameGridCellView finger)
+    /// <summary>Tints the run's cells and only those.</summary>
+    private void ShowRun()
     {
-        _list.Clear();
-        var config = _gamePlay.GameField.Field.Config;
-        var (sx, sy) = _startTouchPosition;
-        switch (_selectionDirection)
+        var cells = _run.Cells;
+        if (IsShown(cells))
+            return;
+        foreach (var old in _selectedElements)
+            old.Select(0, false, IsFillMarker);
+        _selectedElements.Clear();
+        foreach (var index in cells)
         {
-            case TouchLineDirections.Vertical:
-                for (int r = sy, step = Math.Sign(finger.Y - sy); ; r += step)
-                {
-                    AddToList(config.GetIndex(sx, r));
-                    if (r == finger.Y || step == 0)
-                        break;
-                }
-                break;
-            case TouchLineDirections.Horizontal:
-                for (int c = sx, step = Math.Sign(finger.X - sx); ; c += step)
-                {
-                    AddToList(config.GetIndex(c, sy));
-                    if (c == finger.X || step == 0)
-                        break;
-                }
-                break;
+            if (_gameFieldView.GetCellView(index) is { } view)
+                _selectedElements.Add(view);
         }
+        foreach (var added in _selectedElements)
+            added.Select(0, true, IsFillMarker);
     }
 
-    private void AddToList(int index)
+    private bool IsShown(IReadOnlyList<int> cells)
     {
-        var view = _gameFieldView.GetCellView(index);
-        if (view != null)
-            _list.Add(view);
+        if (cells.Count != _selectedElements.Count)
+            return false;
+        for (var i = 0; i < cells.Count; i++)
+        {
+            if (_selectedElements[i].Index != cells[i])
+                return false;
+        }
+        return true;
     }
 
     private void OnMouseUp(GameGridCellView cell) => EndRun();
@@ -255,30 +187,27 @@ public sealed class CellSelectionNew : IDisposable
 
     private void EndRun()
     {
-        _selectionDirection = TouchLineDirections.None;
-        if (_selectedElements.Count > 0)
+        var isCross = _run.IsCross;
+        ResetSelection();
+        var indices = _run.Finish();
+        if (indices.Length > 0)
         {
-            var indices = new int[_selectedElements.Count];
-            for (var i = 0; i < indices.Length; i++)
-                indices[i] = _selectedElements[i].Index;
             // A right-button run crosses its cells whatever marker is selected; with the cross marker
             // selected that is the ordinary message.
-            if (_isCrossRun && _gamePlay.GamePlayState.IsFillMode)
+            if (isCross && _gamePlay.GamePlayState.IsFillMode)
                 _messageBroker.Publish(new SetCellsWarningMessage(indices));
             else
                 _messageBroker.Publish(new SetCellsStateMessage(indices));
         }
-        ResetSelection();
         UpdateRemainingCells();
         _isPressed = false;
         _isShowedCross = false;
-        _isCrossRun = false;
     }
 
     private void OnAppStateChanged(bool _)
     {
-        _selectionDirection = TouchLineDirections.None;
         ResetSelection();
+        _run.Cancel();
     }
 
     private void ResetSelection()
@@ -290,14 +219,16 @@ public sealed class CellSelectionNew : IDisposable
         HideCross();
     }
 
-    private void HideCross() =>
-        _gameFieldView.ShowCrossSelection(
-            _gameFieldView.GetCellPosition(_startTouchPosition.x, _startTouchPosition.y), _startTouchPosition.x, _startTouchPosition.y, false);
+    private void HideCross()
+    {
+        var (x, y) = _run.Start;
+        _gameFieldView.ShowCrossSelection(_gameFieldView.GetCellPosition(x, y), x, y, false);
+    }
 
     private void UpdateRemainingCells()
     {
         var count = _selectedElements.Count;
         var text = count < CountTexts.Length ? CountTexts[count] : count.ToString(CultureInfo.InvariantCulture);
-        _gameFieldView.ShowRemainingCells(count > 0 && _isShowedCross, _lastTouchPosition, text);
+        _gameFieldView.ShowRemainingCells(count > 0 && _isShowedCross, _run.Last, text);
     }
 }
