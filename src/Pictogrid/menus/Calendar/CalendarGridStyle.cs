@@ -26,5 +26,14 @@ public sealed record CalendarGridStyle(
         cellInactive: theme.Background,
         ring: theme.Accent);
 
+    /// <summary>Every day number the cells draw and the ground it is drawn on.</summary>
+    public IReadOnlyList<(string Name, Color Ink, Color Ground)> InkPairs =>
+    [
+        ("number of a playable day", numberDefaultColor, cell),
+        ("number of the chosen day", numberSelectedColor, cellSelected),
+        ("number of a day to come", numberInactiveColor, cellInactive),
+        ("number of a day before the calendar began", numberDefaultColor, cellInactive),
+    ];
+
     private static float Distance(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
 }

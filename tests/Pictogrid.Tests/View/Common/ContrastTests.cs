@@ -30,6 +30,11 @@ public sealed class ContrastTests
     }
 
     [Theory]
+    [MemberData(nameof(Modes))]
+    public void Every_day_number_of_the_calendar_reads_against_its_cell(int mode) =>
+        AssertReadable(Pictogrid.Menus.Calendar.CalendarGridStyle.For(UiTheme.For(mode)).InkPairs);
+
+    [Theory]
     // The pairs the contrast formula is known for: black on white is 21:1, and the old dark accent under white was 3.26:1.
     [InlineData(0x000000u, 0xFFFFFFu, 21.0)]
     [InlineData(0xFFFFFFu, 0x4C8DF6u, 3.26)]
