@@ -66,6 +66,9 @@ public sealed class TutorialTests : IDisposable
 
     private void Fill(BaseTutorialStepFieldView step, params int[] cells) => Drag(step, PointerButton.Left, cells);
 
+    private Pictogrid.View.Common.UiButton Button(string name) =>
+        _run.Engine.Ui.Find(name)!.GetComponent<Pictogrid.View.Common.UiButton>()!;
+
     private static GameGridElementStates State(BaseTutorialStepFieldView step, int cell) => step.GameField!.GetValue(cell);
 
     [Fact]
@@ -106,7 +109,7 @@ public sealed class TutorialTests : IDisposable
     }
 
     [Fact]
-    public void Next_pressed_twice_quickly_skips_one_step_and_a_forced_start_runs_the_chain_from_step_0()
+    public void Next_pressed_twice_quickly_skips_one_step_and_the_settings_how_to_play_runs_the_chain_again_from_step_0()
     {
         Open();
         _run.Press(View._buttonStart);
@@ -122,8 +125,11 @@ public sealed class TutorialTests : IDisposable
 
         _run.Press(View._buttonSkip);
         Assert.Same(_run.MainMenu, _run.Windows.CurrentWindow);
-        _run.Scene.Game.Menus.StartTutorial!(true);
-        _run.Frames(1);
+        _run.Press(_run.MainMenu.Layout.TopPanel.SettingsButton);
+        _run.Seconds(1f);
+        _run.Press(Button("ButtonHowToPlay"));
+        _run.Seconds(1f);
+        _run.Press(Button("ButtonTutorial"));
         Assert.Same(View, _run.Windows.CurrentWindow);
         Assert.Equal(0, Manager.CurrentStepId);
         Assert.False(_run.Scene.Holder.User.isTutorialComplete);
