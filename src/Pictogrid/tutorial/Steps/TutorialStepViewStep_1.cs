@@ -52,7 +52,7 @@ public sealed class TutorialStepViewStep_1 : BaseTutorialStepView
         var area = _View.BoardArea;
         var middle = area.X + (area.Width / 2f);
         _logo.Position = new Vector2(middle, area.Y + (area.Height * 0.35f));
-        _title.Node.Position = new Vector2(middle, area.Y + (area.Height * 0.35f) + (3.6f * LogoCell));
+        _title.Node.Position = new Vector2(middle, area.Y + (area.Height * 0.35f) + (5.2f * LogoCell));
     }
 
     protected override void OnDispose() => _View.ShowButtonStart(false);
