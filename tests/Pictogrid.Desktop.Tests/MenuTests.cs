@@ -239,8 +239,7 @@ public sealed class MenuTests : IDisposable
     // The line over a card's countdown wraps to two lines in Russian ("Следующая картинка через"): it stays in
     // its own box, above the countdown's.
     [Theory]
-    [InlineData("EN")]
-    [InlineData("RU")]
+    [MemberData(nameof(Languages))]
     public void A_cards_line_over_its_countdown_keeps_clear_of_the_countdown(string language)
     {
         _run.Open(language);
