@@ -128,6 +128,53 @@ public class CollectionWindowTests
         Assert.Equal(0, window.Pictures.TextureCount);
     }
 
+    [Theory]
+    [InlineData(1125, 2436)]
+    [InlineData(563, 1218)]
+    [InlineData(1400, 700)]
+    public void PicturesStayCrispAtEveryWindowSizeAndAfterAResize(int width, int height)
+    {
+        using var scene = new CollectionScene();
+        scene.Solve("hard", 15, false, 10);
+        scene.Holder.UserCompleteImage.SetItem("big-second", 3, 75, scene.Storage.Clock.LocalNow, false);
+        scene.ShowCollection();
+        scene.Collection.Header.HandleClicked(scene.Collection.Header.switcher15);
+        scene.Backend.WindowSize = new Vector2(width, height);
+        scene.Frames(2);
+        scene.List.ScrollTo(37.3f);
+        scene.Frames(1);
+
+        var images = scene.Collection.Node.GetComponentsInChildren<CollectionItem>()
+            .Where(i => i.Node.ActiveInHierarchy && i.image.Texture is not null).Select(i => i.image).ToList();
+        Assert.NotEmpty(images);
+        foreach (var image in images)
+        {
+            var corner = image.Node.ToScreen(Vector2.Zero);
+            var side = image.Node.ToScreen(image.Size) - corner;
+            var texels = image.Texture!.Width;
+            Assert.Equal(corner, new Vector2(MathF.Round(corner.X), MathF.Round(corner.Y)), new Approx(0.01f));
+            Assert.Equal(0f, MathF.Round(side.X) % texels);
+            Assert.Equal(side.X, MathF.Round(side.X), 0.01f);
+        }
+    }
+
+    [Fact]
+    public void PressingTheScrollBarTakesTheListToThatShareOfItsLength()
+    {
+        using var scene = new CollectionScene();
+        scene.Solve("medium", 10, false, 100);
+        var window = scene.ShowCollection();
+        window.Header.HandleClicked(window.Header.switcher10);
+        var view = scene.List.ViewRect();
+        var bar = window.ScrollThumb;
+        var at = new Vector2(bar.X + (bar.Width / 2f), view.Y + (view.Height * 0.5f)) * scene.Engine.Canvas.Scale;
+
+        scene.Click(at);
+
+        Assert.Equal(scene.List.MaxPosition * 0.5f, scene.List.Position, scene.List.MaxPosition * 0.01f);
+        Assert.False(scene.Preview.IsVisible);
+    }
+
     [Fact]
     public void ADragCoastsAfterTheReleaseAndStopsByItself()
     {
@@ -166,6 +213,13 @@ public class CollectionWindowTests
         var config = Assert.Single(scene.Started);
         Assert.IsType<RandomLevelProvider>(config.LevelProvider);
         Assert.Equal((Difficulty.Mid, (10, 10), LevelType.NewGame, StartTypes.New), (config.Difficulty, config.Dimension, config.LevelType, config.StartTypes));
+    }
+
+    private sealed class Approx(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector2 v) => 0;
     }
 
     private static int RowCells(CollectionScene scene) => scene.List.Content.Children.Count(c => c.GetComponent<GroupCollectionItem>() is not null);
