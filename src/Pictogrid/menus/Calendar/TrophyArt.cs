@@ -14,7 +14,7 @@ public static class TrophyArt
 
     private static readonly uint[] MonthColors =
     [
-        0x2F8FD8FF, 0xD6336CFF, 0x2F9E44FF, 0x7048E8FF, 0xE64980FF, 0xF08C00FF,
+        0x2F8FD8FF, 0xD6336CFF, 0x2F9E44FF, 0x7048E8FF, 0xE64980FF, 0xC8501EFF,
         0x1C6ED6FF, 0x0C9D8AFF, 0xE03131FF, 0xE8590CFF, 0xA85A1AFF, 0x2B8A3EFF,
     ];
 
