@@ -42,7 +42,6 @@ public sealed class CalendarLayout
         NumCompleted = kit.Text(Content, "NumCompleted", Vector2.Zero, new Vector2(360f, 130f), 84f);
         CountCaption = kit.Text(Content, "CountCaption", Vector2.Zero, new Vector2(420f, 60f), 40f, KitRole.Muted);
         Play = kit.Button(Content, "PlayButton", Vector2.Zero, new Vector2(PlayWidth, PlayHeight), playCaption, fontSize: 64f);
-        Overlay = Ui.Node(root, "Overlay");
     }
 
     public Node Content { get; }
@@ -75,9 +74,6 @@ public sealed class CalendarLayout
     public Label CountCaption { get; }
 
     public UiButton Play { get; }
-
-    /// <summary>Over everything on the screen: the pop-up.</summary>
-    public Node Overlay { get; }
 
     public float Width { get; private set; } = 1125f;
 

@@ -262,7 +262,9 @@ public sealed class CalendarWindow : BaseWindow, IMenuKeys
         grid.SelectionChanged += _ => Layout.Play.Interactable = true;
         trophy = CalendarTrophy.Create(Layout.TrophyArea, "CalendarTrophy", Trophies, services.Engine.Textures);
         trophy.Clicked += OnTrophyClick;
-        trophyPopup = new TrophyPopup(_kit, Layout.Overlay, services.GetString, services.GetString("button_ok"));
+        // The pop-up lies over everything on the screen, the tab strip too, and takes every press while it shows.
+        var overlay = Pictogrid.View.Common.Ui.Node(services.Engine.Ui, "CalendarOverlay");
+        trophyPopup = new TrophyPopup(_kit, overlay, services.GetString, services.GetString("button_ok"));
         // The particles burst from the pop-up's trophy, over the card.
         onMonthWinParticle = trophyPopup.ParticleRoot.AddComponent(new BurstParticles());
         onMonthWinParticle.Seed(new Random(services.Catalog.Random.Next()));
@@ -281,6 +283,7 @@ public sealed class CalendarWindow : BaseWindow, IMenuKeys
         {
             services.ColorMode.ColorModeChanged -= OnColorModeChanged;
             _pictures.Dispose();
+            overlay.Destroy();
         };
     }
 

@@ -51,7 +51,7 @@ public sealed class TrophyPopup
         var monthName = _getString(string.Format(CultureInfo.InvariantCulture, "month_{0}", month));
         trophyDescription.Text = string.Format(CultureInfo.InvariantCulture, _getString("trophy_description"), monthName, year);
         _frame.Root.Active = true;
-        _frame.Root.MoveToFront();
+        _frame.Root.Parent?.MoveToFront();
     }
 
     public void Close() => _frame.Root.Active = false;

@@ -178,13 +178,18 @@ public class CalendarWindowTests
         Assert.True(window.trophyPopup.IsShown);
         Assert.True(window.onMonthWinParticle.IsPlaying);
         Assert.NotNull(scene.Holder.CalendarTrophyPopUp.GetRecordByMonthYear(3, 2026));
-        scene.Key(Key.Escape);
+        scene.Click(window.Layout.Back.Node); // the dimmed screen takes the press and closes the pop-up
         Assert.False(window.trophyPopup.IsShown);
-        Assert.True(window.IsVisible); // Escape closed the pop-up only
+        Assert.True(window.IsVisible);
 
         scene.Reopen();
         Assert.False(window.trophyPopup.IsShown);
         Assert.True(window.trophy.IsComplete);
+        scene.Click(window.trophy.Node);
+        Assert.True(window.trophyPopup.IsShown);
+        scene.Key(Key.Escape);
+        Assert.False(window.trophyPopup.IsShown);
+        Assert.True(window.IsVisible); // Escape closed the pop-up only
     }
 
     [Fact]
