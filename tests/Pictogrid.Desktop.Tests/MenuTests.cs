@@ -194,7 +194,7 @@ public sealed class MenuTests : IDisposable
     }
 
     // A phone, a tall narrow window and a wide one: every control of the main menu, the debug corner button among
-    // them, is on the screen and none covers another.
+    // them, is on the screen and none covers another, and the footer's pills line up with the wide buttons' edges.
     [Theory]
     [InlineData(1125, 2436)]
     [InlineData(700, 2400)]
@@ -222,6 +222,9 @@ public sealed class MenuTests : IDisposable
         Assert.True(debug.IsOpenButtonShown);
         controls.Add(("DBG", debug.Node.Find("ButtonOpenDebugPanel")!.GetComponent<HitArea>()!.GetScreenBounds()));
 
+        var wide = layout.NewGame.Hit.GetScreenBounds();
+        Assert.Equal(wide.X, layout.Rules.Hit.GetScreenBounds().X, 0.5f);
+        Assert.Equal(wide.X + wide.Width, layout.Info.Hit.GetScreenBounds().X + layout.Info.Hit.GetScreenBounds().Width, 0.5f);
         foreach (var (name, rect) in controls)
             Assert.True(rect.X >= -0.5f && rect.Y >= -0.5f && rect.X + rect.Width <= screen.Width + 0.5f && rect.Y + rect.Height <= screen.Height + 0.5f,
                 $"{name} at {rect} is off the {screen.Width} × {screen.Height} screen");

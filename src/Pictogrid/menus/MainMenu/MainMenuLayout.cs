@@ -62,8 +62,11 @@ public sealed class MainMenuLayout
         NewGame = kit.Button(Content, "NewGameButton", Vector2.Zero, wide, texts.GetString("button_newgame"));
 
         Footer = Ui.Node(Content, "Footer");
-        Rules = kit.Pill(Footer, "RulesButton", new Vector2(-150f, 0f), 620f, string.Empty);
-        Info = kit.Pill(Footer, "InfoButton", new Vector2(ContentWidth / 2f - 140f, 0f), 280f, texts.GetString("menu_info"));
+        // The two pills fill the content's width with the cards' gap between them, edges in line with the blocks above.
+        const float infoWidth = 280f;
+        var rulesWidth = ContentWidth - infoWidth - 40f;
+        Rules = kit.Pill(Footer, "RulesButton", new Vector2((-ContentWidth / 2f) + (rulesWidth / 2f), 0f), rulesWidth, string.Empty);
+        Info = kit.Pill(Footer, "InfoButton", new Vector2((ContentWidth / 2f) - (infoWidth / 2f), 0f), infoWidth, texts.GetString("menu_info"));
     }
 
     public TopPanel TopPanel { get; }
