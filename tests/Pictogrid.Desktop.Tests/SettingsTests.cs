@@ -242,12 +242,14 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void A_chosen_language_shows_at_once_is_kept_across_starts_and_yields_to_the_language_flag()
+    public void The_language_names_share_one_size_and_a_chosen_language_shows_at_once_is_kept_across_starts_and_yields_to_the_language_flag()
     {
         Open(language: null);
         var settings = OpenSettings();
         _run.Press(settings._settingsWidget.LanguageButton!);
         var german = settings.LanguageWidget!.Buttons.Single(b => b.Language == "German").Button;
+        var sizes = settings.LanguageWidget.Buttons.Select(b => b.Button.Caption!.GetLayout(_run.Engine.FontMetrics).FontSize).Distinct();
+        Assert.Single(sizes);
         _run.Press(german);
         Assert.Contains("Sprache", _run.VisibleTexts());
         Assert.Contains(_run.Scene.Services.Texts.GetString("button_newgame"), _run.MainMenu.Node.GetComponentsInChildren<Engine.Scene.Label>().Select(l => l.Text));

@@ -5,7 +5,10 @@ using Pictogrid.View.Common;
 
 namespace Pictogrid.Menus.Settings;
 
-/// <summary>The desktop's language page: the twelve languages, each named in its own language; a press applies it at once.</summary>
+/// <summary>
+/// The desktop's language page: the twelve languages, each named in its own language and all at one size; a press
+/// applies it at once.
+/// </summary>
 public sealed class LanguagePage : SettingsPage
 {
     private const float RowHeight = 130f;
@@ -19,6 +22,8 @@ public sealed class LanguagePage : SettingsPage
         _choice = choice;
         _kit = kit;
         var width = (Width - 40f) / 2f;
+        // The names are read as one list: the longest ("Español (Latinoamérica)") sets the size of them all.
+        var names = new LabelGroup(services.Menus.Engine.FontMetrics);
         for (var i = 0; i < LanguageChoice.Languages.Count; i++)
         {
             var (language, native) = LanguageChoice.Languages[i];
@@ -32,7 +37,10 @@ public sealed class LanguagePage : SettingsPage
                 Mark();
             };
             _buttons.Add((button, language));
+            names.Add(button.Caption!);
         }
+
+        names.Fit();
     }
 
     public IReadOnlyList<(UiButton Button, string Language)> Buttons => _buttons;
