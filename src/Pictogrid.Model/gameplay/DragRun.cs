@@ -147,32 +147,19 @@ public sealed class DragRun
     private void BuildRun(int x, int y)
     {
         _next.Clear();
+        if (Axis is not { } axis)
+        {
+            return;
+        }
+
         var config = Config;
         var (sx, sy) = Start;
-        switch (Axis)
+        var vertical = axis == GridLineTypes.Vertical;
+        var (dx, dy) = vertical ? (0, Math.Sign(y - sy)) : (Math.Sign(x - sx), 0);
+        var length = vertical ? Math.Abs(y - sy) : Math.Abs(x - sx);
+        for (var i = 0; i <= length; i++)
         {
-            case GridLineTypes.Vertical:
-                for (int r = sy, step = Math.Sign(y - sy); ; r += step)
-                {
-                    _next.Add(config.GetIndex(sx, r));
-                    if (r == y || step == 0)
-                    {
-                        break;
-                    }
-                }
-
-                break;
-            case GridLineTypes.Horizontal:
-                for (int c = sx, step = Math.Sign(x - sx); ; c += step)
-                {
-                    _next.Add(config.GetIndex(c, sy));
-                    if (c == x || step == 0)
-                    {
-                        break;
-                    }
-                }
-
-                break;
+            _next.Add(config.GetIndex(sx + (i * dx), sy + (i * dy)));
         }
     }
 }
