@@ -26,7 +26,7 @@ public sealed class BigScrollerCollectionItem : RecyclingCell
         cell.List = RecyclingList.Create(node, "BigCollectionScroller", horizontal: true);
         cell.List.ViewSize = new Vector2(width, height);
         cell.List.PixelScale = context.PixelScale();
-        cell.List.AcceptPress = p => outer.ViewRect().Contains(p) && cell.List.MaxPosition > 0f;
+        cell.List.AcceptPress = p => cell.List.MaxPosition > 0f && outer.ViewRect().Contains(p) && (outer.AcceptPress?.Invoke(p) ?? true);
         cell.List.Listen(input);
         cell.Scroller = new BigCollectionScroller(context, pictureSide + 80f, pictureSide);
         cell.List.SetSource(cell.Scroller);
@@ -43,23 +43,5 @@ public sealed class BigScrollerCollectionItem : RecyclingCell
     {
         Scroller.Names = [];
         List.ReloadData();
-    }
-}
-
-/// <summary>The strip's rows: one solved big picture each.</summary>
-public sealed class BigCollectionScroller(CollectionContext context, float cellWidth, float pictureSide) : IRecyclingListSource
-{
-    public IReadOnlyList<string> Names { get; set; } = [];
-
-    public int GetNumberOfCells(RecyclingList list) => Names.Count;
-
-    public float GetCellSize(RecyclingList list, int index) => cellWidth;
-
-    public RecyclingCell GetCell(RecyclingList list, int index)
-    {
-        var cell = list.Take<BigCollectionItem>(BigCollectionItem.CellKind)
-            ?? BigCollectionItem.Create(list.Content, context, cellWidth, pictureSide);
-        cell.SetData(Names[index]);
-        return cell;
     }
 }

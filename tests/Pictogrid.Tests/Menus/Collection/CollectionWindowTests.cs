@@ -87,6 +87,12 @@ public class CollectionWindowTests
         scene.Click(scene.ScreenOf(shown.Node));
         Assert.True(scene.Preview.IsVisible);
         Assert.Equal((shown.LevelName, 10, true), (scene.Preview._levelName, scene.Preview._levelSize, scene.Preview._isEasyMode));
+
+        // Under the preview the list stays where it is.
+        var position = scene.List.Position;
+        scene.Drag(scene.ScreenOf(shown.Node), scene.ScreenOf(shown.Node) - new Vector2(0f, 300f));
+        scene.Frames(30);
+        Assert.Equal(position, scene.List.Position);
     }
 
     [Fact]
