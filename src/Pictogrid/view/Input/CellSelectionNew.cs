@@ -3,9 +3,9 @@ using Pictogrid.App.Messages;
 using Pictogrid.App.Messaging;
 using Pictogrid.Core;
 using Pictogrid.Engine;
+using Pictogrid.Engine.Lifecycle;
 using Pictogrid.Gameplay;
 using Pictogrid.View.Board;
-using R3;
 using Pictogrid.Diagnostics;
 
 namespace Pictogrid.View.Input;
@@ -20,7 +20,7 @@ public sealed class CellSelectionNew : IDisposable
 {
     private static readonly string[] CountTexts = Enumerable.Range(0, 101).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
 
-    private readonly CompositeDisposable _compositeDisposable = new();
+    private readonly EventSubscriptions _subscriptions = new();
     private readonly IGameFieldView _gameFieldView;
     private readonly IGamePlay _gamePlay;
     private readonly IMessageBroker _messageBroker;
@@ -43,21 +43,17 @@ public sealed class CellSelectionNew : IDisposable
         _feedback = feedback;
         _log = log;
         _run = new DragRun(gamePlay);
-        gameFieldView.MouseDown += OnMouseDown;
-        gameFieldView.MouseDrag += OnMouseDrag;
-        gameFieldView.MouseUp += OnMouseUp;
-        gameFieldView.MouseExit += OnMouseExit;
-        gameFieldView.MousePreview += OnMousePreview;
-        gameFieldView.PreviewCancelled += OnPreviewCancelled;
-        engine.Tick += OnTick;
-        engine.App.PauseChanged += OnAppStateChanged;
-        engine.App.FocusChanged += OnAppStateChanged;
-        _compositeDisposable.Add(Disposable.Create(() =>
-        {
-            engine.Tick -= OnTick;
-            engine.App.PauseChanged -= OnAppStateChanged;
-            engine.App.FocusChanged -= OnAppStateChanged;
-        }));
+        var events = _subscriptions;
+        events.Add(() => gameFieldView.MouseDown += OnMouseDown, () => gameFieldView.MouseDown -= OnMouseDown);
+        events.Add(() => gameFieldView.MouseDrag += OnMouseDrag, () => gameFieldView.MouseDrag -= OnMouseDrag);
+        events.Add(() => gameFieldView.MouseUp += OnMouseUp, () => gameFieldView.MouseUp -= OnMouseUp);
+        events.Add(() => gameFieldView.MouseExit += OnMouseExit, () => gameFieldView.MouseExit -= OnMouseExit);
+        events.Add(() => gameFieldView.MousePreview += OnMousePreview, () => gameFieldView.MousePreview -= OnMousePreview);
+        events.Add(() => gameFieldView.PreviewCancelled += OnPreviewCancelled, () => gameFieldView.PreviewCancelled -= OnPreviewCancelled);
+        events.Add(() => engine.Tick += OnTick, () => engine.Tick -= OnTick);
+        var app = engine.App;
+        events.Add(() => app.PauseChanged += OnAppStateChanged, () => app.PauseChanged -= OnAppStateChanged);
+        events.Add(() => app.FocusChanged += OnAppStateChanged, () => app.FocusChanged -= OnAppStateChanged);
     }
 
     public IReadOnlyList<GameGridCellView> SelectedElements => _selectedElements;
@@ -71,16 +67,7 @@ public sealed class CellSelectionNew : IDisposable
 
     public bool IsPressed => _isPressed;
 
-    public void Dispose()
-    {
-        _gameFieldView.MouseDown -= OnMouseDown;
-        _gameFieldView.MouseDrag -= OnMouseDrag;
-        _gameFieldView.MouseUp -= OnMouseUp;
-        _gameFieldView.MouseExit -= OnMouseExit;
-        _gameFieldView.MousePreview -= OnMousePreview;
-        _gameFieldView.PreviewCancelled -= OnPreviewCancelled;
-        _compositeDisposable.Dispose();
-    }
+    public void Dispose() => _subscriptions.Dispose();
 
     private bool IsFillMarker => _run.IsFill;
 
