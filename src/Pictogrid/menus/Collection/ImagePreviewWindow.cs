@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Pictogrid.App.Windows;
 using Pictogrid.Core;
@@ -9,6 +10,7 @@ using Pictogrid.Menus.Kit;
 using Pictogrid.Menus.MainMenu;
 using Pictogrid.Storage.Tables;
 using Pictogrid.View.Common;
+using Pictogrid.View.GameWindow;
 using Key = Pictogrid.Engine.Input.Key;
 
 namespace Pictogrid.Menus.Collection;
@@ -49,6 +51,9 @@ public sealed class ImagePreviewWindow : BaseWindow, IMenuKeys
     public Label previewImageNameText { get; private set; } = null!;
 
     public Node stars { get; private set; } = null!;
+
+    /// <summary>The picture's best play time, under its stars; hidden while none is recorded.</summary>
+    public Label bestTimeText { get; private set; } = null!;
 
     public UiButton NextButton { get; private set; } = null!;
 
@@ -178,6 +183,8 @@ public sealed class ImagePreviewWindow : BaseWindow, IMenuKeys
         for (var i = 0; i < CollectionItem.StarCount; i++)
             _stars.Add(Icon.Create(stars, IconKind.Star, 70f, new Vector2((i - 1) * 90f, 0f), "star" + i));
 
+        bestTimeText = _kit.Text(card, "previewBestTime", _frame.FromTop(220f + PictureBox + 195f), new Vector2(700f, 70f));
+
         var buttons = _frame.FromTop(CardHeight - 170f);
         PrevButton = _kit.IconButton(card, "PreviewPrevButton", buttons + new Vector2(-320f, 0f), 150f, IconKind.Back);
         NextButton = _kit.IconButton(card, "PreviewNextButton", buttons + new Vector2(320f, 0f), 150f, IconKind.Back);
@@ -239,6 +246,10 @@ public sealed class ImagePreviewWindow : BaseWindow, IMenuKeys
         var theme = _kit.Theme;
         for (var i = 0; i < _stars.Count; i++)
             _stars[i].Color = i < lives ? theme.Star : theme.StarEmpty;
+        var best = size == BigCollectionItem.BigPictureSize ? 0 : _services.Holder.UserCompleteImage.GetRecordByLevelName(levelName, size, isEasy)?.bestTime ?? 0;
+        bestTimeText.Node.Active = best > 0;
+        if (best > 0)
+            bestTimeText.Text = string.Format(CultureInfo.InvariantCulture, _services.GetString(PlayTimeText.BestKey), PlayTimeText.Format(best));
         var many = _services.Holder.UserCompleteImage.GetNextRecordByLevelName(levelName, size, isEasy) is { } next && next.levelName != levelName;
         NextButton.Interactable = PrevButton.Interactable = many;
     }

@@ -55,6 +55,28 @@ public class ImagePreviewWindowTests
     }
 
     [Fact]
+    public void ThePreviewShowsThePicturesBestTimeOnlyWhenOneIsRecorded()
+    {
+        using var scene = new CollectionScene();
+        scene.Texts.Known["ingame_best_time"] = "Best {0}";
+        scene.Holder.UserCompleteImage.SetItem("hard-0", 3, 15, scene.Storage.Clock.LocalNow, false, seconds: 83);
+        scene.Holder.UserCompleteImage.SetItem("hard-1", 3, 15, scene.Storage.Clock.LocalNow.AddMinutes(-1), false);
+        var window = scene.ShowCollection();
+        window.Header.HandleClicked(window.Header.switcher15);
+        scene.Frames(1);
+        scene.Click(scene.ScreenOf(scene.Rows.First().collectionItems[0].Node));
+        var preview = scene.Preview;
+        Assert.Equal("hard-0", preview._levelName);
+        Assert.True(preview.bestTimeText.Node.Active);
+        Assert.Equal("Best 1:23", preview.bestTimeText.Text);
+
+        preview.NextButton.Click();
+
+        Assert.Equal("hard-1", preview._levelName);
+        Assert.False(preview.bestTimeText.Node.Active);
+    }
+
+    [Fact]
     public void ReplayingAnEasyTenFromThePreviewAbandonsEverySavedGameWithTheLeaveReportFirst()
     {
         using var scene = new CollectionScene();
