@@ -257,6 +257,32 @@ public sealed class MenuTests : IDisposable
         }
     }
 
+    // A phone, a tall narrow window and a wide one: the daily picture's title keeps its box clear of the header's
+    // buttons, so a long title ("Картина дня") shrinks rather than running up to the help button.
+    [Theory]
+    [InlineData(1125, 2436)]
+    [InlineData(420, 1300)]
+    [InlineData(2400, 1100)]
+    public void The_daily_pictures_title_keeps_clear_of_the_header_buttons(int width, int height)
+    {
+        _run.Open("RU");
+        _run.Backend.WindowSize = new System.Numerics.Vector2(width, height);
+        _run.Windows.ShowWindow<DailyPicWindow>();
+        _run.Frames(3);
+
+        var layout = _run.Windows.GetWindowInstance<DailyPicWindow>()!.Layout;
+        var title = layout.Title;
+        var (left, right) = (title.Node.Position.X - (title.Size.X / 2f), title.Node.Position.X + (title.Size.X / 2f));
+        var buttons = new[] { layout.Back, layout.Tutor, layout.Info };
+        Assert.All(buttons, Assert.NotNull);
+        foreach (var button in buttons)
+        {
+            var x = button!.Node.Position.X;
+            var half = button.Hit.Size.X / 2f;
+            Assert.True(x + half <= left || x - half >= right, $"{button.Node.Name} at {x} ± {half} is under the title's box {left}..{right}");
+        }
+    }
+
     [Fact]
     public void A_yes_no_message_runs_only_the_action_of_the_button_pressed()
     {

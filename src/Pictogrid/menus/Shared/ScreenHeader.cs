@@ -13,6 +13,7 @@ public sealed class ScreenHeader
 {
     public const float Button = 130f;
     public const float Margin = 48f;
+    private const float TitleGap = 20f;
 
     private Vector2 _lastCanvas;
     private float _lastScale;
@@ -60,7 +61,8 @@ public sealed class ScreenHeader
         info.Node.Position = new Vector2(Right, Y);
         if (tutor is not null)
             tutor.Node.Position = new Vector2(Right - Button - 30f, Y);
+        // The title is centred, so it keeps clear of the two buttons on either side (and a little more) on both.
         title.Node.Position = new Vector2(Width / 2f, Y);
-        title.Size = new Vector2(Usable - (4 * Button) - 120f, 110f);
+        title.Size = new Vector2(Usable - (2 * Margin) - (4 * Button) - 60f - (2 * TitleGap), 110f);
     }
 }
