@@ -8,6 +8,7 @@ using Pictogrid.Diagnostics;
 using Pictogrid.Engine;
 using Pictogrid.Engine.Assets;
 using Pictogrid.Engine.Diagnostics;
+using Pictogrid.Engine.Lifecycle;
 using Pictogrid.Engine.Platform;
 using Pictogrid.Gameplay;
 using Pictogrid.Services.Analytics;
@@ -42,7 +43,7 @@ public sealed class GameLoader : IApplication, IDisposable
     private readonly StartupHooks _hooks;
     private readonly ConsumablesConfig _consumablesConfig;
     private readonly Timeline _timeline;
-    private readonly IDisposable _startGameSubscription;
+    private readonly EventSubscriptions _subscriptions = new();
     private GameContext? _gameContext;
     private Analytics? _analytics;
     private WindowManager? _windows;
@@ -71,12 +72,13 @@ public sealed class GameLoader : IApplication, IDisposable
 
         _timeline = TimelineRunner.Create(engine);
         _consumablesConfig = ConsumablesConfig.Load(assets, log);
-        _startGameSubscription = broker.Receive<StartGameMessage>().Subscribe(OnStartGame);
-
-        engine.Tick += OnTick;
-        engine.App.PauseChanged += OnPauseChanged;
-        engine.App.FocusChanged += OnFocusChanged;
-        engine.App.Quitting += OnQuitting;
+        var events = _subscriptions;
+        events.Add(broker.Receive<StartGameMessage>().Subscribe(OnStartGame));
+        events.Add(() => engine.Tick += OnTick, () => engine.Tick -= OnTick);
+        var app = engine.App;
+        events.Add(() => app.PauseChanged += OnPauseChanged, () => app.PauseChanged -= OnPauseChanged);
+        events.Add(() => app.FocusChanged += OnFocusChanged, () => app.FocusChanged -= OnFocusChanged);
+        events.Add(() => app.Quitting += OnQuitting, () => app.Quitting -= OnQuitting);
     }
 
     public event Action<bool>? ApplicationPause;
@@ -146,12 +148,8 @@ public sealed class GameLoader : IApplication, IDisposable
         }
 
         _disposed = true;
-        _engine.Tick -= OnTick;
+        _subscriptions.Dispose();
         _engine.FixedTick -= _timeline.Step;
-        _engine.App.PauseChanged -= OnPauseChanged;
-        _engine.App.FocusChanged -= OnFocusChanged;
-        _engine.App.Quitting -= OnQuitting;
-        _startGameSubscription.Dispose();
         if (_windows is not null)
         {
             _windows.Initialized -= OnWindowManagerInitialized;
