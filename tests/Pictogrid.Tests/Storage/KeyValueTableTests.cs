@@ -239,6 +239,10 @@ public class KeyValueTableTests
         Assert.Same(second, turns.ToStoredText());
         turns.Records[2] = new UserSaveTurnRecord { id = 900, idUserSave = games[0], inc = 7, state = "swapped" };
         Assert.Equal(StorageJson.Serialize(turns), turns.ToStoredText());
+        // Turns appended by saves, the ones before untouched.
+        turns.AddSave(games[0], "appended \"one\"");
+        turns.AddSave(games[1], "appended two");
+        Assert.Equal(StorageJson.Serialize(turns), turns.ToStoredText());
 
         f.Holder.Flush();
         f.Restart();

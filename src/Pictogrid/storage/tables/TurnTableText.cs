@@ -20,9 +20,19 @@ internal sealed class TurnTableText
 
     public string Write(UserSaveTurnTableRef table, List<UserSaveTurnRecord> records)
     {
-        if (_lastText != null && Unchanged(records))
+        if (_lastText != null)
         {
-            return _lastText;
+            int kept = UnchangedPrefix(records);
+            if (kept == _lastTurns.Length && kept == records.Count)
+            {
+                return _lastText;
+            }
+
+            // A save appends turns: the last text is copied once with the new turns after it.
+            if (kept == _lastTurns.Length && kept > 0)
+            {
+                return Append(records, kept);
+            }
         }
 
         var turns = new (UserSaveTurnRecord? Record, Fragment? Fragment)[records.Count];
@@ -48,23 +58,54 @@ internal sealed class TurnTableText
         return _lastText = text.Append("]}}").ToString();
     }
 
-    private bool Unchanged(List<UserSaveTurnRecord> records)
+    /// <summary>How many leading turns are the ones the last text was written from, unchanged.</summary>
+    private int UnchangedPrefix(List<UserSaveTurnRecord> records)
     {
-        if (records.Count != _lastTurns.Length)
-        {
-            return false;
-        }
-
-        for (int i = 0; i < records.Count; i++)
+        int count = Math.Min(records.Count, _lastTurns.Length);
+        for (int i = 0; i < count; i++)
         {
             (UserSaveTurnRecord? record, Fragment? fragment) = _lastTurns[i];
             if (!ReferenceEquals(records[i], record) || (record != null && !fragment!.Matches(record)))
             {
-                return false;
+                return i;
             }
         }
 
-        return true;
+        return count;
+    }
+
+    private string Append(List<UserSaveTurnRecord> records, int kept)
+    {
+        const string End = "]}}";
+        string last = _lastText!;
+        var turns = new (UserSaveTurnRecord? Record, Fragment? Fragment)[records.Count];
+        Array.Copy(_lastTurns, turns, kept);
+        int length = last.Length;
+        for (int i = kept; i < records.Count; i++)
+        {
+            UserSaveTurnRecord? record = records[i];
+            Fragment? fragment = record == null ? null : FragmentOf(record);
+            turns[i] = (record, fragment);
+            length += 1 + (fragment?.Json.Length ?? 4);
+        }
+
+        string text = string.Create(length, (last, turns, kept), static (span, state) =>
+        {
+            (string head, var all, int from) = state;
+            int at = head.Length - End.Length;
+            head.AsSpan(0, at).CopyTo(span);
+            for (int i = from; i < all.Length; i++)
+            {
+                span[at++] = ',';
+                string json = all[i].Fragment?.Json ?? "null";
+                json.AsSpan().CopyTo(span[at..]);
+                at += json.Length;
+            }
+
+            End.AsSpan().CopyTo(span[at..]);
+        });
+        _lastTurns = turns;
+        return _lastText = text;
     }
 
     private Fragment FragmentOf(UserSaveTurnRecord record)
