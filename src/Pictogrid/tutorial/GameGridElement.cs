@@ -22,14 +22,16 @@ public sealed class GameGridElement : Component, IGameGridElement
     private readonly EngineHost _engine;
     private readonly Sprite _background;
     private readonly Mesh _frame;
+    private readonly Sprite _shade;
     private Coroutine? _picture;
 
-    private GameGridElement(EngineHost engine, GameGridCellView look, Sprite background, Mesh frame, HitArea touch)
+    private GameGridElement(EngineHost engine, GameGridCellView look, Sprite background, Mesh frame, Sprite shade, HitArea touch)
     {
         _engine = engine;
         Look = look;
         _background = background;
         _frame = frame;
+        _shade = shade;
         _touchCollider = touch;
     }
 
@@ -60,6 +62,8 @@ public sealed class GameGridElement : Component, IGameGridElement
 
     public bool IsFrameShown => _frame.Node.Active;
 
+    public bool IsShaded => _shade.Node.Active;
+
     /// <summary>
     /// A cell under <paramref name="parent"/>, whose units are cells with y up (the parent is flipped on the UI),
     /// so the look and the touch box are those of the board.
@@ -74,8 +78,11 @@ public sealed class GameGridElement : Component, IGameGridElement
         var ring = new MeshBuilder().Frame(Vector2.Zero, new Vector2(0.96f), 0.08f);
         var frame = node.AddChild(new Node("Frame") { Position = Centre, Active = false })
             .AddComponent(new Mesh { Vertices = ring.Vertices, Triangles = ring.Triangles, Color = Color.Transparent });
+        // Last child, so it lies over the marks: the whole cell, gap included, so shaded neighbours dim as one.
+        var shade = node.AddChild(new Node("Shade") { Position = Centre, Active = false })
+            .AddComponent(new Sprite { Size = Vector2.One, Color = Color.Transparent });
         var touch = node.AddComponent(new HitArea { Size = Vector2.One, Pivot = new Vector2(0f, 1f) });
-        var cell = node.AddComponent(new GameGridElement(engine, look, background, frame, touch));
+        var cell = node.AddComponent(new GameGridElement(engine, look, background, frame, shade, touch));
         cell.ApplyTheme(UiTheme.For(colorMode.Mode));
         return cell;
     }
@@ -84,6 +91,7 @@ public sealed class GameGridElement : Component, IGameGridElement
     {
         _background.Color = theme.AccentSoft;
         _frame.Color = theme.Accent;
+        _shade.Color = theme.Backdrop;
     }
 
     /// <summary>Shows the state's mark only; the picture layer goes.</summary>
@@ -109,6 +117,9 @@ public sealed class GameGridElement : Component, IGameGridElement
     public void ShowBackground(bool on) => _background.Node.Active = on;
 
     public void ShowFrame(bool on) => _frame.Node.Active = on;
+
+    /// <summary>Dims the cell under the board's shadow, so that the cells left out of it stand out.</summary>
+    public void ShowShade(bool on) => _shade.Node.Active = on;
 
     /// <summary>After <paramref name="delay"/> seconds the marks go and the picture's colour comes in, at once or from white in half a second.</summary>
     public void SetPictureColor(Color color, float delay, bool instant)

@@ -129,6 +129,16 @@ public sealed class TutorialBoard
 
     public void ShowClues(bool on) => Clues.Active = on;
 
+    /// <summary>
+    /// Dims every cell but <paramref name="lit"/>, so that the cells a step is about stand out; none (null) takes
+    /// the shadow away.
+    /// </summary>
+    public void ShowShadow(IReadOnlyCollection<int>? lit)
+    {
+        for (var i = 0; i < Cells.Count; i++)
+            Cells[i].ShowShade(lit is not null && !lit.Contains(i));
+    }
+
     private T ClueLine<T>(string name, HorizontalAlignment horizontal, VerticalAlignment vertical)
         where T : UIBaseLine, new()
     {

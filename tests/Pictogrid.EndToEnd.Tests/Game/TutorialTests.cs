@@ -38,6 +38,7 @@ public class TutorialTests
             Drag("FirstDrag", 0, 1, 3);
 
             Tap("Rows", 0);
+            Shot("tutorial-step4");
             Tap("Rows", 2);
             Drag("Rows", 3, 4, 5);
 

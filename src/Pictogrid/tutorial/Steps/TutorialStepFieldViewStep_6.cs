@@ -5,8 +5,8 @@ using R3;
 namespace Pictogrid.Tutorial.Steps;
 
 /// <summary>
-/// Crossing: the three empty cells of the picture are crossed with the cross marker; then the fill button comes
-/// back, and once it is pressed the last cell is filled.
+/// Crossing: the three empty cells of the picture, alone out of the board's shadow, are crossed with the cross
+/// marker; then the shadow lifts, the fill button comes back, and once it is pressed the last cell is filled.
 /// </summary>
 public sealed class TutorialStepFieldViewStep_6 : BaseTutorialStepFieldViewAndHand
 {
@@ -38,6 +38,7 @@ public sealed class TutorialStepFieldViewStep_6 : BaseTutorialStepFieldViewAndHa
         }
 
         _Cells[7].ShowFrame(false);
+        Board.ShowShadow(arrayWarning);
         InitializeUpdate();
         _BottomPanel.SetFillActive(false);
         _BottomPanel.IsInteractableFill = false;
@@ -73,6 +74,7 @@ public sealed class TutorialStepFieldViewStep_6 : BaseTutorialStepFieldViewAndHa
                 _Cells[i].ShowFrame(false);
             _Cells[7].ShowFrame(true);
             _Cells[7].ShowBackground(true);
+            Board.ShowShadow(null);
             _BottomPanel.IsInteractableFill = true;
             _elementsHelper!.SetBlockedCells(null, true);
             _View.Services.Broker.Receive<SetFillModeMessage>().Subscribe(_ => OnFill()).AddTo(Subscriptions);
