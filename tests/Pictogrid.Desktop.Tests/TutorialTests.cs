@@ -71,6 +71,9 @@ public sealed class TutorialTests : IDisposable
 
     private static GameGridElementStates State(BaseTutorialStepFieldView step, int cell) => step.GameField!.GetValue(cell);
 
+    private static int[] Shaded(BaseTutorialStepFieldView step) =>
+        Enumerable.Range(0, step._Cells.Count).Where(i => step._Cells[i].IsShaded).ToArray();
+
     [Fact]
     public void A_first_start_opens_the_tutorial_and_a_skip_reports_once_opens_the_menu_and_ends_it_for_good()
     {
@@ -140,6 +143,7 @@ public sealed class TutorialTests : IDisposable
     {
         Open();
         var step = Go<TutorialStepFieldViewStep_4>(3);
+        Assert.Equal([3, 4, 5, 6, 7, 8], Shaded(step));
 
         Fill(step, 3, 4, 5);
         Assert.All(new[] { 3, 4, 5 }, i => Assert.Equal(GameGridElementStates.Empty, State(step, i)));
@@ -147,6 +151,7 @@ public sealed class TutorialTests : IDisposable
         Fill(step, 0);
         Fill(step, 2);
         Assert.Equal(1, step._phase);
+        Assert.Equal([0, 1, 2, 6, 7, 8], Shaded(step));
 
         Fill(step, 3, 4, 5);
         Assert.True(step.IsDone);
@@ -159,6 +164,7 @@ public sealed class TutorialTests : IDisposable
     {
         Open();
         var step = Go<TutorialStepFieldViewStep_6>(5);
+        Assert.Equal([0, 2, 3, 4, 5, 7], Shaded(step));
 
         _run.Scene.Broker.Publish(new SetFillModeMessage());
         _run.Scene.Broker.Publish(new SetWarningModeMessage());
@@ -169,6 +175,7 @@ public sealed class TutorialTests : IDisposable
         Drag(step, PointerButton.Left, 8);
         Assert.Equal(1, step._phase);
         Assert.False(step.IsDone);
+        Assert.Empty(Shaded(step));
 
         _run.Press(View.BottomPanel.FillButton.Button);
         Assert.Equal(2, step._phase);
@@ -197,6 +204,7 @@ public sealed class TutorialTests : IDisposable
     {
         Open();
         var step = Go<TutorialStepFieldViewStep_8>(7);
+        Assert.False(step.CollectedWidget.Node.ActiveInHierarchy && step.CollectedWidget.Alpha > 0f);
 
         Fill(step, 0, 1);
         Fill(step, 10, 11);
@@ -224,6 +232,7 @@ public sealed class TutorialTests : IDisposable
 
         _run.Seconds(2.5f);
         Assert.True(step.ContinueTrainingButton.Node.ActiveInHierarchy);
+        Assert.True(step.CollectedWidget.Node.ActiveInHierarchy && step.CollectedWidget.Alpha == 1f, "the collected pill has come in");
         _run.Press(step.ContinueTrainingButton);
         _run.Frames(3);
         var game = _run.Windows.GetWindowInstance<UIGameWindow>()!;

@@ -7,13 +7,14 @@ using Pictogrid.Menus.Kit;
 using Pictogrid.Menus.MainMenu;
 using Pictogrid.View.Board;
 using Pictogrid.View.Common;
+using Pictogrid.View.WinAnimation;
 
 namespace Pictogrid.Tutorial.Steps;
 
 /// <summary>
 /// The 5 × 5 heart, opened row by row: the full second row first, then the third, then the top row's two pairs,
 /// then the rest. Solving it saves the tutorial as complete at once, shows the picture in its colours in a wave
-/// from the last cell, and offers the main menu or a first training game.
+/// from the last cell with the "collected" pill over it, and offers the main menu or a first training game.
 /// </summary>
 public sealed class TutorialStepFieldViewStep_8 : BaseTutorialStepFieldViewAndHand
 {
@@ -30,6 +31,7 @@ public sealed class TutorialStepFieldViewStep_8 : BaseTutorialStepFieldViewAndHa
     private readonly CanvasGroup _imageNameCanvasGroup;
     private readonly UiButton _buttonToMainMenu;
     private readonly UiButton _buttonContinueTraining;
+    private readonly GameWinAnimation _collectedWidget;
     private bool _animationInProgress;
     private bool _ended;
 
@@ -44,6 +46,8 @@ public sealed class TutorialStepFieldViewStep_8 : BaseTutorialStepFieldViewAndHa
         var size = new Vector2(800f, MenuKit.ButtonHeight);
         _buttonToMainMenu = kit.Button(Root, "TutorialMainMenuButton", Vector2.Zero, size, view.Services.GetString("button_main_menu"), KitRole.Secondary);
         _buttonContinueTraining = kit.Button(Root, "TutorialContinueTrainingButton", Vector2.Zero, size, view.Services.GetString("button_continue_training"));
+        // The game's own "collected" pill; its picture flight is not used, a 5 × 5 picture never flies.
+        _collectedWidget = new GameWinAnimation(Root, view.Engine, view.Services.Texts, view.Services.Sounds, () => null);
         _buttonToMainMenu.Clicked += OnMainMenu;
         _buttonContinueTraining.Clicked += OnContinueTraining;
     }
@@ -55,6 +59,8 @@ public sealed class TutorialStepFieldViewStep_8 : BaseTutorialStepFieldViewAndHa
     public UiButton MainMenuButton => _buttonToMainMenu;
 
     public UiButton ContinueTrainingButton => _buttonContinueTraining;
+
+    public CanvasGroup CollectedWidget => _collectedWidget.CollectedWidget;
 
     public override void Run()
     {
@@ -72,6 +78,7 @@ public sealed class TutorialStepFieldViewStep_8 : BaseTutorialStepFieldViewAndHa
         Hand.StopTweens();
         _buttonToMainMenu.Node.Active = false;
         _buttonContinueTraining.Node.Active = false;
+        _collectedWidget.HideAnimation();
         _phase = 0;
         var helper = StartBoard(TutorialPicture.Solution, null, GameGridElementStates.Fill);
         if (helper is null)
@@ -112,6 +119,7 @@ public sealed class TutorialStepFieldViewStep_8 : BaseTutorialStepFieldViewAndHa
         base.ApplyTheme(mode);
         _imageName.Color = BoardColors.NamePlate[mode];
         _imageNameText.Color = BoardColors.NameText[mode];
+        _collectedWidget.ApplyTheme(UiTheme.For(mode));
     }
 
     protected override void OnAnimate(Action onComplete)
@@ -191,14 +199,23 @@ public sealed class TutorialStepFieldViewStep_8 : BaseTutorialStepFieldViewAndHa
         // The board steps back and up a little while the name comes in; then the two ways on.
         var cell = Board.CellSize;
         var centre = Board.Grid.Position + (new Vector2(Board.Columns, Board.Rows) * cell / 2f);
-        // Centred between the message and the buttons, the name plate under it included.
-        var room = (view.BoardArea.Y + _buttonContinueTraining.Node.Position.Y - (MenuKit.ButtonHeight / 2f)) / 2f;
-        var target = new Vector2(view.Engine.Canvas.Size.X / 2f, room - (cell * 0.5f));
+        // The collected pill under the message; the board centred between it and the buttons, the name plate
+        // under the board included.
+        const float pillRoom = 190f;
+        var canvas = view.Engine.Canvas.Size;
+        _collectedWidget.Layout(canvas, new Vector2(canvas.X / 2f, view.BoardArea.Y + (pillRoom / 2f)));
+        var room = (view.BoardArea.Y + pillRoom + _buttonContinueTraining.Node.Position.Y - (MenuKit.ButtonHeight / 2f)) / 2f;
+        var target = new Vector2(canvas.X / 2f, room - (cell * 0.5f));
         const float scale = 0.8f;
         var tweens = view.Engine.Tweens;
         tweens.Scale(Board.Root, scale, 1f);
         tweens.Move(Board.Root, target - (scale * centre), 1f);
         tweens.Fade(_imageNameCanvasGroup, 1f, 1f).SetTarget(Board.Root);
+        var collected = _collectedWidget.CollectedWidget;
+        _collectedWidget.Root.Active = true;
+        collected.Node.Active = true;
+        collected.Alpha = 0f;
+        tweens.Fade(collected, 1f, 1f).SetTarget(Board.Root);
         After(2f, () =>
         {
             _buttonToMainMenu.Node.Active = true;
