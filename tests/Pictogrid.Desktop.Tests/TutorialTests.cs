@@ -139,6 +139,18 @@ public sealed class TutorialTests : IDisposable
     }
 
     [Fact]
+    public void The_first_tap_step_shows_its_one_cell_in_the_middle_of_the_board_area()
+    {
+        Open();
+        var step = Go<TutorialStepFieldViewStep_2>(1);
+
+        var area = View.BoardArea;
+        var centre = step.Board.CellCentre(0);
+        Assert.Equal(area.X + (area.Width / 2f), centre.X, 1f);
+        Assert.Equal(area.Y + (area.Height / 2f), centre.Y, 1f);
+    }
+
+    [Fact]
     public void Step_4_opens_the_middle_row_only_once_the_top_row_is_filled()
     {
         Open();

@@ -78,13 +78,20 @@ public sealed class TutorialBoard
     public Vector2 CellCentre(int index) =>
         Vector2.Transform(new Vector2((index % Columns) + 0.5f, -(index / Columns) - 0.5f), Grid.RootMatrix);
 
+    /// <summary>
+    /// False for a board that never shows its clues, so that it stands in the middle of its area instead of
+    /// beside the room the clues would take.
+    /// </summary>
+    public bool ReserveClueSpace { get; set; } = true;
+
     public void Layout(RectF area)
     {
-        var cell = MathF.Min(MaxCell, MathF.Min(area.Width / (Columns + RowClueCells + 0.4f), area.Height / (Rows + ColumnClueCells + 0.4f)));
+        var (rowClues, columnClues) = ReserveClueSpace ? (RowClueCells, ColumnClueCells) : (0f, 0f);
+        var cell = MathF.Min(MaxCell, MathF.Min(area.Width / (Columns + rowClues + 0.4f), area.Height / (Rows + columnClues + 0.4f)));
         CellSize = cell;
         var gridSize = new Vector2(Columns, Rows) * cell;
-        var block = gridSize + new Vector2(RowClueCells, ColumnClueCells) * cell;
-        var topLeft = new Vector2(area.X + ((area.Width - block.X) / 2f) + (RowClueCells * cell), area.Y + ((area.Height - block.Y) / 2f) + (ColumnClueCells * cell));
+        var block = gridSize + new Vector2(rowClues, columnClues) * cell;
+        var topLeft = new Vector2(area.X + ((area.Width - block.X) / 2f) + (rowClues * cell), area.Y + ((area.Height - block.Y) / 2f) + (columnClues * cell));
         Root.Position = Vector2.Zero;
         Grid.Position = topLeft;
         Grid.Scale = new Vector2(cell, -cell);

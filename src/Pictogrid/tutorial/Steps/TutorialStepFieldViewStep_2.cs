@@ -35,6 +35,8 @@ public sealed class TutorialStepFieldViewStep_2 : BaseTutorialStepFieldViewAndHa
         _BottomPanel.IsInteractableFill = false;
         _BottomPanel.IsInteractableWarning = false;
         Board.ShowClues(false);
+        Board.ReserveClueSpace = false;
+        Relayout();
         var cell = Cell;
         cell.ResetState(1);
         cell.index = 0;
