@@ -55,20 +55,31 @@ public static class CommandLine
             {
                 case "--window":
                     if (!PixelSize.TryParse(value, out var size))
+                    {
                         return Fail($"--window expects WIDTHxHEIGHT, got {value}", out error);
+                    }
                     // Larger windows than graphics drivers can draw into end in an X or xcb abort, not an error.
                     if (size.Width > MaxWindowSide || size.Height > MaxWindowSide)
+                    {
                         return Fail($"--window allows at most {MaxWindowSide} pixels a side, got {value}", out error);
+                    }
+
                     options = options with { WindowSize = size };
                     break;
                 case "--frames":
                     if (!TryCount(value, out var frames))
+                    {
                         return Fail($"--frames expects a positive number, got {value}", out error);
+                    }
+
                     options = options with { Frames = frames };
                     break;
                 case "--bench-frames":
                     if (!TryCount(value, out var bench))
+                    {
                         return Fail($"--bench-frames expects a positive number, got {value}", out error);
+                    }
+
                     options = options with { BenchFrames = bench };
                     break;
                 case "--screenshot":
@@ -79,23 +90,35 @@ public static class CommandLine
                     break;
                 case "--data-dir":
                     if (string.IsNullOrWhiteSpace(value))
+                    {
                         return Fail("--data-dir expects a folder, got an empty text", out error);
+                    }
+
                     options = options with { DataDir = Path.GetFullPath(value) };
                     break;
                 case "--lang":
                     if (!LanguageFlag.TryResolve(value, out var language))
+                    {
                         return Fail($"--lang expects one of {LanguageFlag.Choices} (or a language name), got {value}", out error);
+                    }
+
                     options = options with { Language = language };
                     break;
                 case "--ads":
                     if (!AdsSettings.TryParseMode(value, out _))
+                    {
                         return Fail($"--ads expects on, off or fail, got {value}", out error);
+                    }
+
                     options = options with { AdsMode = value };
                     break;
             }
         }
         if (options.ScreenshotPath is not null && options.Frames is null)
+        {
             options = options with { Frames = 10 };
+        }
+
         return true;
     }
 

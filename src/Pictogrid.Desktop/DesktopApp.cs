@@ -1,12 +1,12 @@
 using System.Globalization;
 using Pictogrid.Desktop.AlreadyRunning;
 using Pictogrid.Desktop.Bench;
+using Pictogrid.Diagnostics;
 using Pictogrid.Engine;
 using Pictogrid.Engine.Diagnostics;
 using Pictogrid.Engine.Platform;
 using Pictogrid.Engine.Raylib;
 using Pictogrid.Engine.Raylib.Window;
-using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Desktop;
 
@@ -69,7 +69,10 @@ public static class DesktopApp
         // The frame-time report owns standard output; the log goes to standard error then.
         using var log = Log.ForDataFolder(dataFolder, options.BenchFrames is null ? Console.Out : Console.Error);
         if (guard == InstanceLock.Outcome.Unavailable)
+        {
             log.Error("Data folder lock could not be taken: a second copy of the game on this folder would not be noticed");
+        }
+
         var prepared = beforeWindow?.Invoke(options, log);
         var windowOptions = new WindowOptions
         {
@@ -92,7 +95,10 @@ public static class DesktopApp
         using (var engine = new EngineHost(timing))
         {
             if (options.BenchFrames is not null)
+            {
                 engine.TargetFrameRate = 0;
+            }
+
             var services = new DesktopServices(engine, backend, store, dataFolder, log, options) { Prepared = prepared };
             var scene = startScene(services);
             try
@@ -109,7 +115,10 @@ public static class DesktopApp
             }
         }
         if (report is not null)
+        {
             Console.WriteLine(report);
+        }
+
         return 0;
     }
 
@@ -119,7 +128,10 @@ public static class DesktopApp
     {
         var path = dataFolder.ToString();
         if (Path.Exists(path) && !Directory.Exists(path))
+        {
             return "it is a file, not a folder";
+        }
+
         try
         {
             _ = dataFolder.Root;

@@ -1,8 +1,8 @@
+using Pictogrid.Diagnostics;
 using Pictogrid.Engine;
 using Pictogrid.Engine.Diagnostics;
 using Pictogrid.Engine.Platform;
 using Pictogrid.Engine.Raylib;
-using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Desktop;
 

@@ -25,7 +25,9 @@ public sealed class FrameDriver
         _timing = timing;
         _workload = scene as IBenchWorkload;
         if (services.Options.UiDumpPath is { } path)
+        {
             _dump = new UiDumpSource(services.Engine, new UiDumpWriter(path));
+        }
     }
 
     /// <summary>Seconds from the process's start to the first frame on screen, once it has been shown.</summary>
@@ -52,18 +54,31 @@ public sealed class FrameDriver
             if (limit is { } last)
             {
                 if (frame >= last)
+                {
                     engine.RequestQuit();
+                }
                 else if (frame == last - 1 && options.ScreenshotPath is { } shot)
+                {
                     _services.Backend.CaptureNextFrame(shot);
+                }
             }
             if (times is not null)
+            {
                 _workload?.Step(frame);
+            }
+
             var start = Stopwatch.GetTimestamp();
             if (!engine.RunFrame())
+            {
                 break;
+            }
+
             var total = Stopwatch.GetElapsedTime(start).TotalSeconds;
             if (times is not null && frame >= BenchWarmUpFrames)
+            {
                 times.Add(total - _timing.LastPollSeconds - _timing.LastRenderSeconds, _timing.LastRenderSeconds);
+            }
+
             frame++;
             if (InteractiveSeconds is null && StartupSeconds is not null && (_workload?.IsInteractive ?? true))
             {

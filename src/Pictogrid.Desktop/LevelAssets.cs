@@ -13,11 +13,16 @@ internal static class LevelAssets
     public static string? Refusal(StartFlag start)
     {
         if (start.LevelName is not { } name)
+        {
             return null;
+        }
+
         var log = new MemoryLog(capacity: 100);
         var source = new ModelAssets(AssetFolder.Create(new MemoryLog(capacity: 100)));
         if (start.HasLevel(GameSettings.Load(source, log), SpriteProviderConfig.Load(source, log)))
+        {
             return null;
+        }
         // A long name is cut, so the line stays readable.
         var shown = name.Length <= 80 ? name : name[..80] + "…";
         return $"--level {shown} is not a picture of size {start.Size}{(start.IsEasy ? " easy" : "")} (names look like medium-apple or hard-cat1)";

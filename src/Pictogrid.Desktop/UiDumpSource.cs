@@ -34,7 +34,10 @@ public sealed class UiDumpSource
     {
         var names = new Stack<string>();
         for (Node? n = node; n is not null; n = n.Parent)
+        {
             names.Push(n.Name);
+        }
+
         return UiDumpWriter.PathOf(names);
     }
 }

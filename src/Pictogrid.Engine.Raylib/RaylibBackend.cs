@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Pictogrid.Diagnostics;
 using Pictogrid.Engine.Backend;
 using Pictogrid.Engine.Diagnostics;
 using Pictogrid.Engine.Raylib.Audio;
@@ -9,7 +10,6 @@ using Pictogrid.Engine.Raylib.Rendering;
 using Pictogrid.Engine.Raylib.Text;
 using Pictogrid.Engine.Raylib.Window;
 using Pictogrid.Engine.Rendering;
-using Pictogrid.Diagnostics;
 using Rl = Raylib_cs.Raylib;
 
 namespace Pictogrid.Engine.Raylib;
@@ -92,7 +92,10 @@ public sealed class RaylibBackend : IBackend, IDisposable
         }
         var fonts = findFonts.Result;
         if (fonts is null)
+        {
             log.Error("No system font found, using raylib's built-in font (Latin only)");
+        }
+
         return new RaylibBackend(window, new TextPainter(fonts), log, options.VSync);
     }
 
@@ -169,7 +172,9 @@ public sealed class RaylibBackend : IBackend, IDisposable
         {
             var left = 1.0 / rate - Stopwatch.GetElapsedTime(_lastFrameAt).TotalSeconds;
             if (left > 0)
+            {
                 Rl.WaitTime(left);
+            }
         }
         _lastFrameAt = Stopwatch.GetTimestamp();
     }

@@ -20,11 +20,17 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static bool TryParseHex(ReadOnlySpan<char> text, out Color color)
     {
         if (text.Length > 0 && text[0] == '#')
+        {
             text = text[1..];
+        }
+
         color = default;
         if ((text.Length != 6 && text.Length != 8)
             || !uint.TryParse(text, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var value))
+        {
             return false;
+        }
+
         color = text.Length == 6 ? FromRgba((value << 8) | 0xFF) : FromRgba(value);
         return true;
     }

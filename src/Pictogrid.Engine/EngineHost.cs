@@ -135,7 +135,10 @@ public sealed class EngineHost : IDisposable
     public bool RunFrame()
     {
         if (App.HasQuit)
+        {
             return false;
+        }
+
         _input.Clear();
         Backend.PollFrame(_input);
         Viewport.Update(_input.WindowSize, _input.SafeArea);
@@ -146,14 +149,18 @@ public sealed class EngineHost : IDisposable
         {
             App.Apply(_input.IsFocused, _input.IsMinimised, _input.QuitRequested || _quitRequested);
             if (wasFocused && !App.IsFocused)
+            {
                 Input.CancelAll();
+            }
         }
         catch (Exception e) when (_errorHandler != null)
         {
             _errorHandler("app event", e);
         }
         if (App.HasQuit)
+        {
             return false;
+        }
 
         var fixedSteps = Time.Advance(_input.ElapsedSeconds, App.IsPaused);
         Tweens.BeginFrame();
@@ -168,7 +175,10 @@ public sealed class EngineHost : IDisposable
         try
         {
             for (var i = 0; i < fixedSteps; i++)
+            {
                 FixedTick?.Invoke();
+            }
+
             Tick?.Invoke();
         }
         catch (Exception e) when (_errorHandler != null)

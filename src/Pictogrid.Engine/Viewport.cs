@@ -39,7 +39,10 @@ public sealed class Viewport
         var w = MathF.Max(1f, MathF.Round(windowSize.X));
         var h = MathF.Max(1f, MathF.Round(windowSize.Y));
         if (allowWide || w / h <= MaxAspect)
+        {
             return new RectF(0, 0, w, h);
+        }
+
         var width = MathF.Max(1f, MathF.Round(h * MaxAspect));
         return new RectF(MathF.Floor((w - width) / 2f), 0, width, h);
     }

@@ -43,7 +43,10 @@ public sealed class DebugUnlockTests : IDisposable
             _run.Frames(1);
         }
         if (!release)
+        {
             return;
+        }
+
         _run.Backend.MouseUp(At(turns * 360f));
         _run.Frames(1);
     }

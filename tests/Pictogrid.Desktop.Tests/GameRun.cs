@@ -11,9 +11,9 @@ using Pictogrid.Engine.Scene;
 using Pictogrid.Menus.Consent;
 using Pictogrid.Menus.MainMenu;
 using Pictogrid.Services.Notifications;
+using Pictogrid.TestSupport;
 using Pictogrid.Tutorial;
 using Pictogrid.View.GameWindow;
-using Pictogrid.TestSupport;
 
 namespace Pictogrid.Desktop.Tests;
 
@@ -89,11 +89,19 @@ public sealed class GameRun : IDisposable
             Engine.RunFrame();
             // A start flag's game does not wait for the consent.
             if (start is not null && Scene.Loader.GameManager is not null)
+            {
                 return this;
+            }
+
             if (!acceptConsent && Consent.IsVisible)
+            {
                 return this;
+            }
+
             if (Consent.IsVisible)
+            {
                 Consent.ButtonAccept.Click();
+            }
         }
         Assert.True(Scene.Loader.IsRunning, "start-up did not finish:\n" + string.Join("\n", Log.Messages));
         Frames(2);
@@ -108,7 +116,9 @@ public sealed class GameRun : IDisposable
     public void Frames(int count)
     {
         for (var i = 0; i < count; i++)
+        {
             Engine.RunFrame();
+        }
     }
 
     /// <summary>Runs frames for <paramref name="seconds"/> of game time at the headless 60 frames a second.</summary>
@@ -147,7 +157,10 @@ public sealed class GameRun : IDisposable
     public void Close()
     {
         if (_engine is null)
+        {
             return;
+        }
+
         _engine.Dispose();
         _scene?.Dispose();
         _store?.Save();

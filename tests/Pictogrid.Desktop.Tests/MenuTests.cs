@@ -87,14 +87,20 @@ public sealed class MenuTests : IDisposable
     {
         Open();
         foreach (var entry in saved.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
             Save(entry == "15" ? 15 : 10, entry switch { "15" => Difficulty.Hard, "10e" => Difficulty.Easy, _ => Difficulty.Mid });
+        }
+
         _run.Windows.ShowWindow<MainMenuWindow>();
         _run.Frames(2);
 
         Assert.Equal(shown, Menu.ShownContinue is { } c ? c.Size + " " + c.Difficulty : null);
         Assert.Equal(shown is not null, Menu.Layout.Continue.Root.ActiveInHierarchy);
         if (shown is null)
+        {
             return;
+        }
+
         _starts.Clear();
         _run.Press(Menu.Layout.Continue.Button);
         var config = Assert.Single(_starts).Config;
@@ -217,7 +223,10 @@ public sealed class MenuTests : IDisposable
             layout.Training.Button, layout.Continue.Button, layout.NewGame, layout.Rules, layout.Info,
         }.Select(b => (b.Node.Name, Rect: b.Hit.GetScreenBounds())).ToList();
         foreach (var tab in _run.Windows.GetWindowInstance<SelectorMenuWindow>()!.selectorGroups)
+        {
             controls.Add((tab.Root.Name, tab.Button.Hit.GetScreenBounds()));
+        }
+
         var debug = _run.Windows.GetWindowInstance<DebugPanel>()!;
         Assert.True(debug.IsOpenButtonShown);
         controls.Add(("DBG", debug.Node.Find("ButtonOpenDebugPanel")!.GetComponent<HitArea>()!.GetScreenBounds()));
@@ -226,8 +235,11 @@ public sealed class MenuTests : IDisposable
         Assert.Equal(wide.X, layout.Rules.Hit.GetScreenBounds().X, 0.5f);
         Assert.Equal(wide.X + wide.Width, layout.Info.Hit.GetScreenBounds().X + layout.Info.Hit.GetScreenBounds().Width, 0.5f);
         foreach (var (name, rect) in controls)
+        {
             Assert.True(rect.X >= -0.5f && rect.Y >= -0.5f && rect.X + rect.Width <= screen.Width + 0.5f && rect.Y + rect.Height <= screen.Height + 0.5f,
                 $"{name} at {rect} is off the {screen.Width} × {screen.Height} screen");
+        }
+
         for (var i = 0; i < controls.Count; i++)
         {
             for (var j = i + 1; j < controls.Count; j++)
@@ -419,12 +431,17 @@ public sealed class MenuTests : IDisposable
     public void In_debug_mode_the_main_menu_fills_the_debug_panel_and_Ads_debug_shows_the_advert_SDK_state(bool debug)
     {
         if (debug)
+        {
             File.WriteAllText(_run.DataFolder.GetPath("debug.txt"), string.Empty);
+        }
+
         Open();
         var panel = _run.Windows.GetWindowInstance<DebugPanel>()!;
         Assert.Equal(debug, panel.IsOpenButtonShown && panel.IsVisible);
         if (!debug)
+        {
             return;
+        }
 
         Assert.Contains("Ads:debug", panel.ButtonLabels);
         _run.Press(panel.Node.Find("ButtonOpenDebugPanel")!.GetComponent<HitArea>()!);

@@ -140,7 +140,10 @@ public partial class PlaySceneTests : IDisposable
     {
         _run.Open();
         if (stored is not null)
+        {
             _run.Store.SetString("AdsMode", stored);
+        }
+
         _run.Close();
 
         _run.Open(ads: flag);

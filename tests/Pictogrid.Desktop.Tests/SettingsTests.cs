@@ -105,7 +105,9 @@ public sealed class SettingsTests : IDisposable
         _run.Seconds(0.5f);
         Assert.Equal(!closes, Settings.IsVisible);
         if (closes)
+        {
             Assert.True(User.isSound);
+        }
     }
 
     [Fact]
@@ -123,7 +125,10 @@ public sealed class SettingsTests : IDisposable
         Open();
         var page = OpenSettings()._settingsWidget;
         if (!User.isNotifications)
+        {
             Flip(page.notifiSwitcher);
+        }
+
         Assert.True(User.isNotifications);
         Assert.NotEmpty(_run.Scene.Services.Notifications.Pending);
         Flip(page.notifiSwitcher);
@@ -131,7 +136,10 @@ public sealed class SettingsTests : IDisposable
 
         var pulses = _run.Scene.Services.Haptics.Pulses;
         if (User.isVibration)
+        {
             Flip(page.vibrationSwitcher);
+        }
+
         var before = pulses.Count;
         Flip(page.vibrationSwitcher);
         Assert.True(User.isVibration);

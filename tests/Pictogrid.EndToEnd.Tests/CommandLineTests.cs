@@ -26,7 +26,9 @@ public class CommandLineTests
         Assert.StartsWith("pictogrid: ", stderr);
         Assert.Contains(message, stderr.Split('\n')[0]);
         if (exitCode == 1)
+        {
             Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        }
         // Nothing is written for a run that never started.
         Assert.Empty(Directory.GetFileSystemEntries(folder.Path));
     }
@@ -71,11 +73,17 @@ public class CommandLineTests
         };
         start.ArgumentList.Add(RepoPaths.DesktopDll);
         foreach (var arg in args)
+        {
             start.ArgumentList.Add(arg);
+        }
+
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
         if (display is not null)
+        {
             start.Environment["DISPLAY"] = display;
+        }
+
         start.Environment["XDG_DATA_HOME"] = folder.Path;
         using var process = Process.Start(start)!;
         var stderr = process.StandardError.ReadToEndAsync();

@@ -15,7 +15,10 @@ public class DesktopEntryTests
         Directory.CreateDirectory(Path.Combine(repo, "scripts"));
         Directory.CreateDirectory(Path.Combine(repo, "assets", "Icons"));
         foreach (var script in new[] { "play.sh", "desktop-entry.sh" })
+        {
             File.Copy(Path.Combine(RepoPaths.Root, "scripts", script), Path.Combine(repo, "scripts", script));
+        }
+
         var shipped = Path.Combine(RepoPaths.Root, "assets", "Icons", "pictogrid.png");
         File.Copy(shipped, Path.Combine(repo, "assets", "Icons", "pictogrid.png"));
         var data = folder.Combine("data home");

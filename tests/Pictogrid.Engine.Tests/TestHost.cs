@@ -19,7 +19,9 @@ internal sealed class TestHost
     {
         Backend.FrameTime = frameTime;
         for (var i = 0; i < count; i++)
+        {
             Host.RunFrame();
+        }
     }
 
     public void Frame(float frameTime = 1f / 60f) => Frames(1, frameTime);

@@ -104,11 +104,17 @@ public class ClassicRulesTests
         foreach (var step in steps.Split(' '))
         {
             if (step == "u")
+            {
                 game.RollBack();
+            }
             else if (step == "r")
+            {
                 game.Redo();
+            }
             else
+            {
                 game.SetState(step[0] - '0', step[1] == '#' ? S.Fill : S.Warning, false);
+            }
         }
 
         Assert.Equal(board, Pictures.Show(game.GameField));

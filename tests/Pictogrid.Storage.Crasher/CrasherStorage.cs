@@ -1,8 +1,8 @@
 using Pictogrid.Core;
+using Pictogrid.Diagnostics;
 using Pictogrid.Engine.Platform;
 using Pictogrid.Storage.Sqlite;
 using Pictogrid.Storage.Tables;
-using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Storage.Crasher;
 

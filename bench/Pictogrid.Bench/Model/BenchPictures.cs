@@ -1,6 +1,6 @@
 using Pictogrid.Core;
-using Pictogrid.Gameplay;
 using Pictogrid.Diagnostics;
+using Pictogrid.Gameplay;
 
 namespace Pictogrid.Bench.Model;
 

@@ -29,7 +29,10 @@ public static class AlreadyRunningNotice
         var log = new MemoryLog(capacity: 200);
         using var backend = RaylibBackend.Create(new WindowOptions { RequestedSize = WindowSize, Title = "Pictogrid" }, log);
         if (backend is null)
+        {
             return;
+        }
+
         var language = options.Language ?? SystemLanguage.Detect(Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture);
         var texts = new LocaleService(AssetFolder.Create(log), log, language);
         using var engine = new EngineHost(backend);
@@ -57,14 +60,24 @@ public static class AlreadyRunningNotice
             if (options.Frames is { } last)
             {
                 if (frame >= last)
+                {
                     engine.RequestQuit();
+                }
                 else if (frame == last - 1 && options.ScreenshotPath is { } shot)
+                {
                     backend.CaptureNextFrame(shot);
+                }
             }
             if (!engine.RunFrame())
+            {
                 break;
+            }
+
             if (engine.Input.WasKeyPressed(Key.Enter) || engine.Input.WasKeyPressed(Key.Escape))
+            {
                 engine.RequestQuit();
+            }
+
             frame++;
         }
     }

@@ -38,16 +38,25 @@ public sealed class CollectionBench
         if (!_prepared)
         {
             if (game.Loader.IsAwaitingConsent)
+            {
                 game.Windows.GetWindowInstance<GDPRWindow>()?.ButtonAccept.Click();
+            }
+
             if (!game.Loader.IsRunning)
+            {
                 return;
+            }
+
             Prepare(game.Holder, game.Catalog.Settings);
             _prepared = true;
             return;
         }
 
         if (frame < FrameDriver.BenchWarmUpFrames)
+        {
             return;
+        }
+
         if (!_scroll)
         {
             if (_window is null)
@@ -97,6 +106,8 @@ public sealed class CollectionBench
         }
 
         foreach (var name in settings.gameImages75)
+        {
             holder.UserCompleteImage.SetItem(name, 3, 75, now, false);
+        }
     }
 }

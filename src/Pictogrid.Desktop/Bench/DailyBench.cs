@@ -32,7 +32,10 @@ public sealed class DailyBench
         if (_window is null)
         {
             if (!game.Loader.IsRunning)
+            {
                 return;
+            }
+
             Prepare(game);
             _window = game.Windows.ShowWindow<DailyPicWindow>();
             _shown = frame;
@@ -41,11 +44,18 @@ public sealed class DailyBench
 
         var since = frame - FrameDriver.BenchWarmUpFrames;
         if (since < 0)
+        {
             return;
+        }
+
         if (_assembly && since % 400 == 0)
+        {
             _window.PlayAssembly(_window.CurrentPageIndex);
+        }
         else if (!_assembly && since % 45 == 0)
+        {
             _window.ShowPage(PageAt(++_step));
+        }
     }
 
     /// <summary>0, 1, 2, 1, 0, 1, …</summary>
@@ -61,7 +71,9 @@ public sealed class DailyBench
             var record = daily.GetRecordByIndex(i)!;
             record.startDateTime = DateTime.Today.AddDays(-40 - i);
             for (var part = 1; part < 25; part++)
+            {
                 holder.UserCompleteImage.SetItem(GameSettings.GetDailyLevelName(record.levelName!, part % 5, part / 5), 3, 75, DateTime.Now, false);
+            }
         }
     }
 }

@@ -21,7 +21,10 @@ public sealed class FrameTimes
     public static double Percentile(IReadOnlyList<double> samples, double share)
     {
         if (samples.Count == 0)
+        {
             return double.NaN;
+        }
+
         var sorted = samples.Order().ToArray();
         var rank = (int)Math.Ceiling(share * sorted.Length) - 1;
         return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];

@@ -59,9 +59,15 @@ public sealed class DemoBoard
     public bool TryRestore(string? text)
     {
         if (text is null || text.Length != _cells.Length || text.Any(c => c is not ('0' or '1' or '2')))
+        {
             return false;
+        }
+
         for (var i = 0; i < _cells.Length; i++)
+        {
             _cells[i] = (GameGridElementStates)(text[i] - '0');
+        }
+
         return true;
     }
 
@@ -72,7 +78,9 @@ public sealed class DemoBoard
         for (var i = 0; i < Size; i++)
         {
             if (filled(i))
+            {
                 run++;
+            }
             else if (run > 0)
             {
                 runs.Add(run);
@@ -80,7 +88,10 @@ public sealed class DemoBoard
             }
         }
         if (run > 0)
+        {
             runs.Add(run);
+        }
+
         return runs;
     }
 }

@@ -26,7 +26,10 @@ public sealed class DemoScene : IDisposable, IBenchWorkload
         _engine = services.Engine;
         _store = services.Store;
         if (_store.HasKey(StoreKey) && !_board.TryRestore(_store.GetString(StoreKey)))
+        {
             services.Log.Error($"Saved demo board unreadable, starting empty: {StoreKey}");
+        }
+
         _engine.ClearColor = DemoView.Background;
         _engine.MarginColor = DemoView.Margin;
         _view = new DemoView(_engine, _board);
@@ -35,12 +38,16 @@ public sealed class DemoScene : IDisposable, IBenchWorkload
         _engine.App.FocusChanged += focused =>
         {
             if (!focused)
+            {
                 Save();
+            }
         };
         _engine.App.PauseChanged += paused =>
         {
             if (paused)
+            {
                 Save();
+            }
         };
         _engine.App.Quitting += Save;
     }
@@ -55,7 +62,9 @@ public sealed class DemoScene : IDisposable, IBenchWorkload
             _board.Toggle(cell % DemoBoard.Size, cell / DemoBoard.Size, cross: frame % 30 == 0);
         }
         if (frame % 60 == 0)
+        {
             _view.PlayWave();
+        }
     }
 
     private void Save()

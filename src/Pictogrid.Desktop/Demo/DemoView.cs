@@ -51,8 +51,13 @@ public sealed class DemoView : IDisposable
         _button = BuildButton();
         board.CellChanged += OnCellChanged;
         for (var y = 0; y < DemoBoard.Size; y++)
+        {
             for (var x = 0; x < DemoBoard.Size; x++)
+            {
                 ShowCell(x, y);
+            }
+        }
+
         ShowClues();
     }
 
@@ -65,19 +70,24 @@ public sealed class DemoView : IDisposable
     public void PlayWave()
     {
         for (var y = 0; y < DemoBoard.Size; y++)
+        {
             for (var x = 0; x < DemoBoard.Size; x++)
             {
                 var node = _cells[x, y].Node;
                 _engine.Tweens.Kill(node);
                 node.Scale = Vector2.One;
                 if (_board[x, y] != GameGridElementStates.Fill)
+                {
                     continue;
+                }
+
                 _engine.Tweens.Sequence()
                     .AppendInterval((x + y) * 0.03f)
                     .Append(_engine.Tweens.Scale(node, 1.18f, 0.12f).SetEase(Ease.OutQuad))
                     .Append(_engine.Tweens.Scale(node, 1f, 0.2f).SetEase(Ease.OutBack))
                     .SetTarget(node);
             }
+        }
     }
 
     private Node BuildGrid()
@@ -157,9 +167,14 @@ public sealed class DemoView : IDisposable
         var old = _hover;
         _hover = cell;
         if (old is { } o)
+        {
             ShowCell(o.X, o.Y);
+        }
+
         if (cell is { } c)
+        {
             ShowCell(c.X, c.Y);
+        }
     }
 
     private void ShowCell(int x, int y)

@@ -65,7 +65,10 @@ public sealed class PlayScene : IDisposable, IBenchWorkload
     public void Step(int frame)
     {
         if (frame == FrameDriver.BenchWarmUpFrames && System.Environment.GetEnvironmentVariable("PICTOGRID_BENCH_WIN") is { Length: > 0 })
+        {
             _game.Loader.GameManager?.GamePlay?.DebugWin();
+        }
+
         _daily?.Step(frame, _game);
         _collection?.Step(frame, _game);
     }

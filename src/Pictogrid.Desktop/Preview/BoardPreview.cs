@@ -3,11 +3,11 @@ using Pictogrid.App.Messaging;
 using Pictogrid.App.Startup;
 using Pictogrid.App.Timelines;
 using Pictogrid.Core;
-using Key = Pictogrid.Engine.Input.Key;
 using Pictogrid.Gameplay;
 using Pictogrid.Storage.Tables;
 using Pictogrid.View.Board;
 using Pictogrid.View.ColorModes;
+using Key = Pictogrid.Engine.Input.Key;
 
 namespace Pictogrid.Desktop.Preview;
 
@@ -70,10 +70,15 @@ public sealed class BoardPreview : IDisposable, IBenchWorkload
         };
         engine.Input.KeyPressed += OnKey;
         if (words.Contains("hint"))
+        {
             _game.GamePlayState.IsHintMode = true;
+        }
+
         _winOnBench = words.Contains("win");
         if (_winOnBench && services.Options.BenchFrames is null)
+        {
             _game.DebugWin();
+        }
     }
 
     public static bool IsRequested => !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(Variable));
@@ -83,7 +88,9 @@ public sealed class BoardPreview : IDisposable, IBenchWorkload
     public void Step(int frame)
     {
         if (_winOnBench && frame == FrameDriver.BenchWarmUpFrames)
+        {
             _game.DebugWin();
+        }
     }
 
     public void Dispose()

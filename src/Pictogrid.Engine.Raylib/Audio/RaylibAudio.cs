@@ -1,7 +1,7 @@
+using Pictogrid.Diagnostics;
 using Pictogrid.Engine.Audio;
 using Pictogrid.Engine.Diagnostics;
 using Raylib_cs;
-using Pictogrid.Diagnostics;
 using Rl = Raylib_cs.Raylib;
 
 namespace Pictogrid.Engine.Raylib.Audio;
@@ -31,7 +31,10 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         Rl.InitAudioDevice();
         var ready = Rl.IsAudioDeviceReady();
         if (!ready)
+        {
             _log.Info("No audio device: the game runs silent");
+        }
+
         return ready;
     }
 
@@ -39,7 +42,10 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     public bool Load(string name, ReadOnlySpan<byte> wav)
     {
         if (!IsAvailable || _sounds.ContainsKey(name))
+        {
             return IsAvailable;
+        }
+
         Wave wave;
         fixed (byte* data = wav)
         {
@@ -47,11 +53,17 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
             wave = Rl.LoadWaveFromMemory(type, data, wav.Length);
         }
         if (!Rl.IsWaveValid(wave))
+        {
             return false;
+        }
+
         var sound = Rl.LoadSoundFromWave(wave);
         Rl.UnloadWave(wave);
         if (!Rl.IsSoundValid(sound))
+        {
             return false;
+        }
+
         _sounds[name] = sound;
         return true;
     }
@@ -59,7 +71,10 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     public void Play(string name, float volume = 1f)
     {
         if (!IsAvailable || !_sounds.TryGetValue(name, out var sound))
+        {
             return;
+        }
+
         Rl.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
         Rl.PlaySound(sound);
     }
@@ -67,9 +82,15 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     public void Dispose()
     {
         if (_ready != true)
+        {
             return;
+        }
+
         foreach (var sound in _sounds.Values)
+        {
             Rl.UnloadSound(sound);
+        }
+
         _sounds.Clear();
         Rl.CloseAudioDevice();
         _ready = false;

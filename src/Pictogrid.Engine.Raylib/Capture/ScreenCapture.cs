@@ -9,7 +9,9 @@ public static class ScreenCapture
     {
         var directory = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(directory))
+        {
             Directory.CreateDirectory(directory);
+        }
         // raylib picks the format from the extension: the temp name must end in .png too.
         var temp = Path.Combine(directory ?? ".", "." + Path.GetFileNameWithoutExtension(path) + ".tmp.png");
         // Draw calls wait in raylib's batch until the frame ends: flush them so the read sees this frame.
@@ -18,7 +20,9 @@ public static class ScreenCapture
         try
         {
             if (!Rl.ExportImage(image, temp))
+            {
                 throw new IOException($"could not write the screenshot {path}");
+            }
         }
         finally
         {

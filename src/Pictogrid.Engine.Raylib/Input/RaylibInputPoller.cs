@@ -1,10 +1,10 @@
 using System.Numerics;
 using System.Text;
+using Pictogrid.Diagnostics;
 using Pictogrid.Engine.Backend;
 using Pictogrid.Engine.Input;
 using Pictogrid.Engine.Raylib.Native;
 using Raylib_cs;
-using Pictogrid.Diagnostics;
 using Rl = Raylib_cs.Raylib;
 
 namespace Pictogrid.Engine.Raylib.Input;
@@ -37,7 +37,9 @@ public sealed class RaylibInputPoller
     public void HookInput(ILog log)
     {
         if (GlfwInputHook.Install() is { } reason)
+        {
             log.Info($"Mouse buttons and keys are read once a frame, so a very short click can be missed: {reason}");
+        }
     }
 
     public void Poll(FrameInput input)
@@ -52,14 +54,25 @@ public sealed class RaylibInputPoller
         var inside = Rl.IsCursorOnScreen();
         var position = Rl.GetMousePosition();
         if (GlfwInputHook.Installed)
+        {
             AddButtonReports(input);
+        }
         else
+        {
             AddButtonStates(input, position);
+        }
+
         MoveTo(input, position, inside);
         if (inside)
+        {
             input.WheelDelta += Rl.GetMouseWheelMove();
+        }
+
         if (_mouseInside && !inside)
+        {
             input.AddPointer(new RawPointerEvent(RawPointerKind.Leave, RawPointerEvent.MousePointerId, PointerButton.Left, position));
+        }
+
         _mouseInside = inside;
     }
 
@@ -70,7 +83,10 @@ public sealed class RaylibInputPoller
         foreach (var (button, down, at) in _buttonReports)
         {
             if (button >= GlfwButtons.Length)
+            {
                 continue;
+            }
+
             MoveTo(input, at, inside: true);
             input.AddPointer(new RawPointerEvent(down ? RawPointerKind.Down : RawPointerKind.Up, RawPointerEvent.MousePointerId, GlfwButtons[button], at));
         }
@@ -87,16 +103,24 @@ public sealed class RaylibInputPoller
         foreach (var (raylib, engine) in Buttons)
         {
             if (Rl.IsMouseButtonPressed(raylib))
+            {
                 input.AddPointer(new RawPointerEvent(RawPointerKind.Down, RawPointerEvent.MousePointerId, engine, position));
+            }
+
             if (Rl.IsMouseButtonReleased(raylib))
+            {
                 input.AddPointer(new RawPointerEvent(RawPointerKind.Up, RawPointerEvent.MousePointerId, engine, position));
+            }
         }
     }
 
     private void MoveTo(FrameInput input, Vector2 position, bool inside)
     {
         if (inside && position != _lastMouse)
+        {
             input.AddPointer(new RawPointerEvent(RawPointerKind.Move, RawPointerEvent.MousePointerId, PointerButton.Left, position));
+        }
+
         _lastMouse = position;
     }
 
@@ -108,9 +132,13 @@ public sealed class RaylibInputPoller
             foreach (var (key, down, repeat) in _keyReports)
             {
                 if (repeat)
+                {
                     input.AddKeyRepeat((Key)key);
+                }
                 else
+                {
                     input.AddKey((Key)key, down);
+                }
             }
             _keyReports.Clear();
             return;
@@ -125,10 +153,15 @@ public sealed class RaylibInputPoller
         foreach (var key in _keysDown)
         {
             if (Rl.IsKeyUp(key))
+            {
                 (released ??= []).Add(key);
+            }
         }
         if (released is null)
+        {
             return;
+        }
+
         foreach (var key in released)
         {
             _keysDown.Remove(key);
@@ -142,10 +175,15 @@ public sealed class RaylibInputPoller
         for (var cp = Rl.GetCharPressed(); cp != 0; cp = Rl.GetCharPressed())
         {
             if (!Rune.TryCreate(cp, out var rune))
+            {
                 continue;
+            }
+
             var count = rune.EncodeToUtf16(chars);
             for (var i = 0; i < count; i++)
+            {
                 input.AddText(chars[i]);
+            }
         }
     }
 }

@@ -32,27 +32,45 @@ internal static unsafe class GlfwInputHook
     public static string? Install()
     {
         if (Installed)
+        {
             return null;
+        }
+
         if (!OperatingSystem.IsLinux())
+        {
             return "not on Linux";
+        }
+
         try
         {
             var path = LoadedRaylibPath();
             if (path is null)
+            {
                 return "raylib's library is not among the loaded files";
+            }
+
             var symbols = ElfSymbolTable.Find(path, [SetButtonCallback, SetKeyCallback, CurrentContext, Anchor]);
             if (symbols is null || symbols.Count < 4)
+            {
                 return $"{Path.GetFileName(path)} has no symbol table with GLFW's functions";
+            }
+
             var library = NativeLibrary.Load(path);
             if (!NativeLibrary.TryGetExport(library, Anchor, out var anchor))
+            {
                 return $"{Anchor} is not exported";
+            }
+
             var loadedAt = anchor - (nint)symbols[Anchor];
             var currentContext = (delegate* unmanaged[Cdecl]<nint>)(loadedAt + (nint)symbols[CurrentContext]);
             var setButton = (delegate* unmanaged[Cdecl]<nint, nint, nint>)(loadedAt + (nint)symbols[SetButtonCallback]);
             var setKey = (delegate* unmanaged[Cdecl]<nint, nint, nint>)(loadedAt + (nint)symbols[SetKeyCallback]);
             var window = currentContext();
             if (window == 0)
+            {
                 return "no current GLFW window";
+            }
+
             _previousButton = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)setButton(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton);
             _previousKey = (delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)setKey(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)&OnKey);
             Installed = true;
@@ -83,7 +101,9 @@ internal static unsafe class GlfwInputHook
     {
         // raylib's own callback first, so the position read below is the one raylib reports for this moment.
         if (_previousButton != null)
+        {
             _previousButton(window, button, action, mods);
+        }
         // GLFW_PRESS is 1, GLFW_RELEASE 0; there is no repeat for buttons.
         Buttons.Add((button, action != 0, Rl.GetMousePosition()));
     }
@@ -92,10 +112,14 @@ internal static unsafe class GlfwInputHook
     private static void OnKey(nint window, int key, int scancode, int action, int mods)
     {
         if (_previousKey != null)
+        {
             _previousKey(window, key, scancode, action, mods);
+        }
         // GLFW_PRESS 1, GLFW_RELEASE 0, GLFW_REPEAT 2 (the key held down); an unknown key is -1.
         if (key > 0)
+        {
             Keys.Add((key, action != 0, action == 2));
+        }
     }
 
     private static string? LoadedRaylibPath()
@@ -104,7 +128,9 @@ internal static unsafe class GlfwInputHook
         {
             var at = line.IndexOf('/');
             if (at >= 0 && Path.GetFileName(line.AsSpan(at)).StartsWith("libraylib.so", StringComparison.Ordinal))
+            {
                 return line[at..];
+            }
         }
         return null;
     }

@@ -46,10 +46,16 @@ public sealed class DrawListRenderer : IDisposable
         Rl.BeginScissorMode(vx, vy, vw, vh);
         _batch.Origin = new Vector2(vx, vy);
         if (!fillsWindow)
+        {
             _shapes.FillRect(0, 0, vw, vh, 0, ToRaylib(list.ClearColor));
+        }
+
         var vertices = list.Vertices;
         foreach (ref readonly var command in list.Commands)
+        {
             DrawCommand(command, vertices);
+        }
+
         _batch.Flush();
         Rl.EndScissorMode();
         Rlgl.EnableBackfaceCulling();
@@ -60,7 +66,10 @@ public sealed class DrawListRenderer : IDisposable
     {
         var color = ToRaylib(c.Color);
         if (color.A == 0)
+        {
             return;
+        }
+
         var r = c.Rect;
         switch (c.Kind)
         {
@@ -75,19 +84,28 @@ public sealed class DrawListRenderer : IDisposable
                 {
                     var dest = r;
                     if (c.Rotation == 0)
+                    {
                         dest = new RectF(MathF.Round(r.X), MathF.Round(r.Y), MathF.Round(r.Right) - MathF.Round(r.X),
                             MathF.Round(r.Bottom) - MathF.Round(r.Y));
+                    }
+
                     var handle = texture.Handle;
                     _shapes.DrawTexture(handle.Id, handle.Width, handle.Height, c.Source, dest, c.Rotation, color);
                 }
                 break;
             case DrawKind.Text:
                 if (!string.IsNullOrEmpty(c.Text))
+                {
                     _text.Draw(_batch, c.Text, r.X, r.Y, c.Rotation, c.FontSize, color);
+                }
+
                 break;
             case DrawKind.Triangles:
                 if (c.Mesh is { } mesh && _meshes.TryFill(mesh, c.Transform, _solidTexture, _solidUv, color))
+                {
                     break;
+                }
+
                 var start = Math.Clamp(c.VertexStart, 0, vertices.Length);
                 var count = Math.Clamp(c.VertexCount, 0, vertices.Length - start);
                 _shapes.FillTriangles(vertices.Slice(start, count), color);

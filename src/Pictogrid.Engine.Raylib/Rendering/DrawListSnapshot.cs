@@ -26,12 +26,17 @@ internal sealed class DrawListSnapshot
     {
         if (!_valid || window != _window || list.Count != _count || list.VertexCount != _vertexCount
             || list.Viewport != _viewport || list.MarginColor != _margin || list.ClearColor != _clear)
+        {
             return false;
+        }
+
         var commands = list.Commands;
         for (var i = 0; i < commands.Length; i++)
         {
             if (!Same(commands[i], _commands[i]) || VersionOf(commands[i].Texture) != _textureVersions[i])
+            {
                 return false;
+            }
         }
         return MemoryMarshal.AsBytes(list.Vertices).SequenceEqual(MemoryMarshal.AsBytes(_vertices.AsSpan(0, _vertexCount)));
     }
@@ -46,7 +51,10 @@ internal sealed class DrawListSnapshot
         }
         // Drop what the previous, longer list held so its textures and strings can go.
         if (_count > commands.Length)
+        {
             Array.Clear(_commands, commands.Length, _count - commands.Length);
+        }
+
         for (var i = 0; i < commands.Length; i++)
         {
             _commands[i] = commands[i];
@@ -54,7 +62,10 @@ internal sealed class DrawListSnapshot
         }
         var vertices = list.Vertices;
         if (_vertices.Length < vertices.Length)
+        {
             _vertices = new Vector2[Math.Max(vertices.Length, _vertices.Length * 2)];
+        }
+
         vertices.CopyTo(_vertices);
         _count = commands.Length;
         _vertexCount = vertices.Length;

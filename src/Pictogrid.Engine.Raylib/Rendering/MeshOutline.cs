@@ -52,7 +52,9 @@ internal sealed class MeshOutline
         var points = new List<Vector2>();
         var pointOf = new int[vertices.Length];
         for (var v = 0; v < vertices.Length; v++)
+        {
             pointOf[v] = PointFor(points, vertices[v], tolerance);
+        }
 
         var triangles = new List<int>();
         var edgeUse = new Dictionary<(int, int), int>();
@@ -61,10 +63,16 @@ internal sealed class MeshOutline
         {
             int ia = source[t], ib = source[t + 1], ic = source[t + 2];
             if ((uint)ia >= (uint)vertices.Length || (uint)ib >= (uint)vertices.Length || (uint)ic >= (uint)vertices.Length)
+            {
                 continue;
+            }
+
             int a = pointOf[ia], b = pointOf[ib], c = pointOf[ic];
             if (a == b || b == c || c == a || MathF.Abs(Cross(points[a], points[b], points[c])) <= tolerance * tolerance)
+            {
                 continue;
+            }
+
             triangles.AddRange([a, b, c]);
             candidates.Add((a, b, c));
             candidates.Add((b, c, a));
@@ -83,12 +91,20 @@ internal sealed class MeshOutline
             for (var p = 0; p < points.Count; p++)
             {
                 if (p == a || p == b)
+                {
                     continue;
+                }
+
                 var t = Vector2.Dot(points[p] - pa, d) / lengthSquared;
                 if (t <= 0 || t >= 1)
+                {
                     continue;
+                }
+
                 if (Vector2.DistanceSquared(pa + d * t, points[p]) <= tolerance * tolerance)
+                {
                     along.Add((t, p));
+                }
             }
             along.Sort((x, y) => x.T.CompareTo(y.T));
             var from = a;
@@ -112,7 +128,10 @@ internal sealed class MeshOutline
     private static float Tolerance(Vector2[] vertices)
     {
         if (vertices.Length == 0)
+        {
             return 0;
+        }
+
         var min = vertices[0];
         var max = vertices[0];
         foreach (var v in vertices)
@@ -127,8 +146,13 @@ internal sealed class MeshOutline
     private static int PointFor(List<Vector2> points, Vector2 v, float tolerance)
     {
         for (var p = 0; p < points.Count; p++)
+        {
             if (Vector2.DistanceSquared(points[p], v) <= tolerance * tolerance)
+            {
                 return p;
+            }
+        }
+
         points.Add(v);
         return points.Count - 1;
     }

@@ -39,7 +39,10 @@ internal sealed class MeshPainter
         var edges = outline.Edges;
         var count = points.Length;
         if (count * 2 > VertexBatch.MaxVertices)
+        {
             return false;
+        }
+
         Grow(count);
         for (var p = 0; p < count; p++)
         {
@@ -80,7 +83,10 @@ internal sealed class MeshPainter
         }
         var triangles = outline.Triangles;
         for (var t = 0; t + 2 < triangles.Length; t += 3)
+        {
             _batch.Triangle(first + 2 * triangles[t], first + 2 * triangles[t + 1], first + 2 * triangles[t + 2]);
+        }
+
         foreach (var (a, b, _) in edges)
         {
             int aIn = first + 2 * a, bIn = first + 2 * b;
@@ -94,7 +100,10 @@ internal sealed class MeshPainter
         var d = b - a;
         var length = d.Length();
         if (length < 1e-6f)
+        {
             return Vector2.Zero;
+        }
+
         var n = new Vector2(d.Y, -d.X) / length;
         return Vector2.Dot(n, inside - a) > 0 ? -n : n;
     }
@@ -102,7 +111,10 @@ internal sealed class MeshPainter
     private void Grow(int count)
     {
         if (_screen.Length >= count)
+        {
             return;
+        }
+
         var size = Math.Max(count, _screen.Length * 2);
         _screen = new Vector2[size];
         _offset = new Vector2[size];

@@ -13,7 +13,9 @@ public sealed unsafe class RaylibTexture : Pictogrid.Engine.Rendering.Texture
     {
         CheckSize(width, height, rgba);
         fixed (byte* data = rgba)
+        {
             _texture = RgbaTextures.Load(data, width, height);
+        }
     }
 
     public Texture2D Handle => _texture;
@@ -25,13 +27,18 @@ public sealed unsafe class RaylibTexture : Pictogrid.Engine.Rendering.Texture
     {
         Version++;
         fixed (byte* data = rgba)
+        {
             Rl.UpdateTexture(_texture, data);
+        }
     }
 
     protected override void Release()
     {
         if (_texture.Id != 0 && Rl.IsWindowReady())
+        {
             Rl.UnloadTexture(_texture);
+        }
+
         _texture = default;
     }
 }

@@ -52,7 +52,10 @@ internal sealed class ShapePainter
     public void FillRoundedRect(float x, float y, float width, float height, float radius, float rotation, Raylib_cs.Color color)
     {
         if (width <= 0 || height <= 0)
+        {
             return;
+        }
+
         radius = MathF.Min(radius, MathF.Min(width, height) / 2);
         if (radius < 0.5f)
         {
@@ -70,7 +73,10 @@ internal sealed class ShapePainter
         var edge = color with { A = 0 };
         // The arcs' centres, then the rim: each point just inside the edge and just outside it.
         for (var corner = 0; corner < 4; corner++)
+        {
             _batch.Vertex(turn.Apply(ArcCentre(corner, width, height, radius)), uv.X, uv.Y, color);
+        }
+
         for (var i = 0; i < n; i++)
         {
             var p = ArcCentre(i / perCorner, width, height, radius) + normals[i] * radius;
@@ -82,8 +88,13 @@ internal sealed class ShapePainter
         int Centre(int corner) => first + corner;
         int Inner(int corner, int step) => first + 4 + 2 * (corner * perCorner + step);
         for (var corner = 0; corner < 4; corner++)
+        {
             for (var step = 0; step < segments; step++)
+            {
                 _batch.Triangle(Centre(corner), Inner(corner, step), Inner(corner, step + 1));
+            }
+        }
+
         _batch.Quad(Inner(0, segments), Inner(1, 0), Centre(1), Centre(0));
         _batch.Quad(Centre(1), Inner(1, segments), Inner(2, 0), Centre(2));
         _batch.Quad(Centre(3), Centre(2), Inner(2, segments), Inner(3, 0));
@@ -112,7 +123,10 @@ internal sealed class ShapePainter
         var u0 = source.X / textureWidth;
         var u1 = (source.X + sw) / textureWidth;
         if (flipX)
+        {
             (u0, u1) = (u1, u0);
+        }
+
         var uv = new UvRect(new Vector2(u0, sy / textureHeight), new Vector2(u1, (sy + source.Height) / textureHeight));
         var width = MathF.Abs(dest.Width);
         var height = MathF.Abs(dest.Height);
@@ -157,10 +171,16 @@ internal sealed class ShapePainter
     private void FeatheredQuad(uint texture, float x, float y, float width, float height, float rotation, in UvRect uv, Raylib_cs.Color color)
     {
         if (width <= 0 || height <= 0)
+        {
             return;
+        }
+
         var thin = MathF.Min(1f, MathF.Min(width, height));
         if (thin < 1f)
+        {
             color = color with { A = (byte)MathF.Round(color.A * thin) };
+        }
+
         var edge = color with { A = 0 };
         var insetX = MathF.Min(HalfFeather, width / 2);
         var insetY = MathF.Min(HalfFeather, height / 2);
@@ -190,7 +210,10 @@ internal sealed class ShapePainter
     private Vector2[] ArcNormals(int segments)
     {
         if (_arcNormals[segments] is { } cached)
+        {
             return cached;
+        }
+
         var result = new Vector2[4 * (segments + 1)];
         var k = 0;
         for (var corner = 0; corner < 4; corner++)

@@ -19,7 +19,10 @@ internal readonly struct Turn
     public static Turn Of(float x, float y, float degrees)
     {
         if (degrees == 0)
+        {
             return new Turn(new Vector2(x, y), 1, 0);
+        }
+
         var radians = degrees * (MathF.PI / 180f);
         return new Turn(new Vector2(x, y), MathF.Cos(radians), MathF.Sin(radians));
     }

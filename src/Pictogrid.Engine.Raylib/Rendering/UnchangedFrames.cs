@@ -33,7 +33,10 @@ internal sealed class UnchangedFrames
         _last.Take(list, window);
         _drawnAt = Stopwatch.GetTimestamp();
         if (_firstDrawnAt == 0)
+        {
             _firstDrawnAt = _drawnAt;
+        }
+
         _state = state;
     }
 }

@@ -47,20 +47,35 @@ internal sealed unsafe class VertexBatch : IDisposable
     public int Reserve(int vertices, int indices)
     {
         if (_vertexCount + vertices > MaxVertices)
+        {
             Flush();
+        }
+
         if (_vertexCount + vertices > _vertices.Length)
+        {
             Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, _vertexCount + vertices));
+        }
+
         if (_indexCount + indices > _indices.Length)
+        {
             Array.Resize(ref _indices, Math.Max(_indices.Length * 2, _indexCount + indices));
+        }
+
         if (_runCount == 0 || _runs[_runCount - 1].Texture != _texture)
         {
             // A run that got no triangles before the texture changed again is dropped.
             if (_runCount > 0 && _runs[_runCount - 1].Start == _indexCount)
+            {
                 _runCount--;
+            }
+
             if (_runCount == 0 || _runs[_runCount - 1].Texture != _texture)
             {
                 if (_runCount == _runs.Length)
+                {
                     Array.Resize(ref _runs, _runs.Length * 2);
+                }
+
                 _runs[_runCount++] = (_texture, _indexCount);
             }
         }
@@ -99,7 +114,10 @@ internal sealed unsafe class VertexBatch : IDisposable
             return;
         }
         if (_vao == 0)
+        {
             CreateBuffers();
+        }
+
         Rlgl.EnableVertexArray(_vao);
         fixed (BatchVertex* v = _vertices)
         {
@@ -139,7 +157,10 @@ internal sealed unsafe class VertexBatch : IDisposable
             var start = _runs[r].Start;
             var end = r + 1 < _runCount ? _runs[r + 1].Start : _indexCount;
             if (end <= start)
+            {
                 continue;
+            }
+
             Rlgl.EnableTexture(_runs[r].Texture);
             Rlgl.DrawVertexArrayElements(start, end - start, null);
             DrawCalls++;
@@ -194,7 +215,10 @@ internal sealed unsafe class VertexBatch : IDisposable
     public void Dispose()
     {
         if (_vao == 0 || !Raylib_cs.Raylib.IsWindowReady())
+        {
             return;
+        }
+
         Rlgl.UnloadVertexBuffer(_vbo);
         Rlgl.UnloadVertexBuffer(_ebo);
         Rlgl.UnloadVertexArray(_vao);

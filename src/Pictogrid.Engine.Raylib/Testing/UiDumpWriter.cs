@@ -18,7 +18,9 @@ public sealed class UiDumpWriter
         _temp = _path + ".tmp";
         var directory = Path.GetDirectoryName(_path);
         if (!string.IsNullOrEmpty(directory))
+        {
             Directory.CreateDirectory(directory);
+        }
     }
 
     public string FilePath => _path;
@@ -47,7 +49,10 @@ public sealed class UiDumpWriter
             json.WriteEndObject();
         }
         using (var file = new FileStream(_temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
             _buffer.WriteTo(file);
+        }
+
         File.Move(_temp, _path, overwrite: true);
     }
 

@@ -43,7 +43,10 @@ public sealed unsafe class AtlasPage : IDisposable
         var w = width + Padding;
         var h = height + Padding;
         if (w > Size || h > Size)
+        {
             return false;
+        }
+
         if (_cursorX + w > Size)
         {
             _shelfY += _shelfHeight;
@@ -51,7 +54,10 @@ public sealed unsafe class AtlasPage : IDisposable
             _cursorX = 0;
         }
         if (_shelfY + h > Size)
+        {
             return false;
+        }
+
         x = _cursorX;
         y = _shelfY;
         _cursorX += w;
@@ -82,7 +88,10 @@ public sealed unsafe class AtlasPage : IDisposable
     public void Upload()
     {
         if (_dirtyBottom <= _dirtyTop)
+        {
             return;
+        }
+
         var top = _dirtyTop;
         var rows = _dirtyBottom - _dirtyTop;
         _dirtyTop = _dirtyBottom = 0;
@@ -98,7 +107,10 @@ public sealed unsafe class AtlasPage : IDisposable
         {
             var alpha = _coverage.AsSpan(top * Size, count);
             for (var i = 0; i < count; i++)
+            {
                 data[i] = new Raylib_cs.Color((byte)255, (byte)255, (byte)255, alpha[i]);
+            }
+
             if (_texture.Id == 0)
             {
                 // Glyphs are drawn 1:1 at their rasterised size and at whole pixels: point sampling keeps them sharp.
@@ -118,7 +130,10 @@ public sealed unsafe class AtlasPage : IDisposable
     public void Dispose()
     {
         if (_texture.Id != 0)
+        {
             Raylib_cs.Raylib.UnloadTexture(_texture);
+        }
+
         _texture = default;
     }
 }

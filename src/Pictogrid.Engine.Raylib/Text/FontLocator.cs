@@ -30,14 +30,23 @@ public static class FontLocator
             start.ArgumentList.Add(pattern);
             using var process = Process.Start(start);
             if (process is null)
+            {
                 return null;
+            }
+
             var output = process.StandardOutput.ReadToEnd();
             process.StandardError.ReadToEnd();
             if (!process.WaitForExit(5000) || process.ExitCode != 0)
+            {
                 return null;
+            }
+
             var lines = output.Split('\n');
             if (lines.Length == 0 || lines[0].Length == 0 || !File.Exists(lines[0]))
+            {
                 return null;
+            }
+
             var index = lines.Length > 1 && int.TryParse(lines[1], out var i) ? i : 0;
             return (lines[0], index);
         }

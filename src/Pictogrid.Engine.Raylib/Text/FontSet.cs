@@ -24,15 +24,23 @@ public sealed class FontSet
     public int FaceFor(int codepoint)
     {
         if (_faces[0].HasGlyph(codepoint) || IsInvisible(codepoint))
+        {
             return 0;
+        }
+
         if (!_fallbacksLoaded)
         {
             _fallbacksLoaded = true;
             _faces.AddRange(_loadFallbacks());
         }
         for (var i = 1; i < _faces.Count; i++)
+        {
             if (_faces[i].HasGlyph(codepoint))
+            {
                 return i;
+            }
+        }
+
         return 0;
     }
 
@@ -54,10 +62,16 @@ public sealed class FontSet
         foreach (var family in FontLocator.FallbackFamilies)
         {
             if (probes.All(p => primary.HasGlyph(p) || faces.Any(f => f.HasGlyph(p))))
+            {
                 break;
+            }
+
             var match = FontLocator.Match(family);
             if (match is null || !seen.Add(match.Value))
+            {
                 continue;
+            }
+
             var face = TryLoad(match.Value.Path, match.Value.Index, log);
             if (face is not null && probes.Any(p => face.HasGlyph(p) && !faces.Any(f => f.HasGlyph(p))))
             {
@@ -66,7 +80,10 @@ public sealed class FontSet
             }
         }
         if (faces.Count == 0)
+        {
             log?.Invoke("No font with Chinese, Japanese or Korean characters found");
+        }
+
         return faces;
     }
 

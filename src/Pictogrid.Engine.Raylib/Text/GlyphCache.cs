@@ -40,20 +40,36 @@ public sealed unsafe class GlyphCache : IDisposable
         {
             var cp = rune.Value;
             if (cp < ' ')
+            {
                 continue;
+            }
+
             var face = _fonts.FaceFor(cp);
             if (_glyphs.ContainsKey((face, pixelSize, cp)))
+            {
                 continue;
+            }
+
             missing ??= [];
             if (!missing.TryGetValue(face, out var list))
+            {
                 missing[face] = list = [];
+            }
+
             if (!list.Contains(cp))
+            {
                 list.Add(cp);
+            }
         }
         if (missing is null)
+        {
             return;
+        }
+
         foreach (var (face, codepoints) in missing)
+        {
             Rasterise(face, pixelSize, codepoints);
+        }
     }
 
     public CachedGlyph Get(int face, int pixelSize, int codepoint) =>
@@ -63,7 +79,9 @@ public sealed unsafe class GlyphCache : IDisposable
     public void Upload()
     {
         foreach (var page in _pages)
+        {
             page.Upload();
+        }
     }
 
     private void Rasterise(int faceIndex, int pixelSize, List<int> codepoints)
@@ -73,7 +91,9 @@ public sealed unsafe class GlyphCache : IDisposable
         GlyphInfo* infos;
         fixed (byte* data = face.Data)
         fixed (int* list = cps)
+        {
             infos = Raylib_cs.Raylib.LoadFontData(data, face.Data.Length, pixelSize, list, cps.Length, FontType.Default);
+        }
         // The rasteriser places bitmaps from the top of the line; the cache keeps them from the baseline.
         var ascent = (int)(face.Ascender * face.ScaleFor(pixelSize));
         try
@@ -99,15 +119,22 @@ public sealed unsafe class GlyphCache : IDisposable
         finally
         {
             if (infos != null)
+            {
                 Raylib_cs.Raylib.UnloadFontData(infos, cps.Length);
+            }
         }
     }
 
     private (AtlasPage Page, int X, int Y) Place(int width, int height)
     {
         foreach (var page in _pages)
+        {
             if (page.TryReserve(width, height, out var x, out var y))
+            {
                 return (page, x, y);
+            }
+        }
+
         var fresh = new AtlasPage(Math.Max(PageSize, Math.Max(width, height) + 2));
         _pages.Add(fresh);
         fresh.TryReserve(width, height, out var fx, out var fy);
@@ -117,7 +144,10 @@ public sealed unsafe class GlyphCache : IDisposable
     public void Dispose()
     {
         foreach (var page in _pages)
+        {
             page.Dispose();
+        }
+
         _pages.Clear();
         _glyphs.Clear();
     }

@@ -49,7 +49,10 @@ public sealed class SfntFace
     public float Advance(int codepoint, float pixelSize)
     {
         if (!_glyphOfCodepoint.TryGetValue(codepoint, out var glyph))
+        {
             glyph = 0;
+        }
+
         var metric = _advances.Length == 0 ? 0 : _advances[Math.Min(glyph, _advances.Length - 1)];
         return metric * ScaleFor(pixelSize);
     }
@@ -77,7 +80,10 @@ public sealed class SfntFace
         {
             var faces = (int)U32(file, 8);
             if (faceIndex < 0 || faceIndex >= faces)
+            {
                 throw new InvalidDataException($"{path} has {faces} faces, not {faceIndex + 1}");
+            }
+
             start = (int)U32(file, 12 + 4 * faceIndex);
             data = ExtractFace(file, start);
             start = 0;
@@ -91,10 +97,16 @@ public sealed class SfntFace
         var hmtx = Table(tables, "hmtx", path);
         var advances = new ushort[hmetricCount];
         for (var i = 0; i < hmetricCount; i++)
+        {
             advances[i] = U16(data, hmtx + 4 * i);
+        }
+
         var map = ReadCmap(data, Table(tables, "cmap", path), path);
         if (ascender - descender <= 0)
+        {
             throw new InvalidDataException($"{path} has no usable line height");
+        }
+
         return new SfntFace(path, data, map, advances, ascender, descender, lineGap);
     }
 
@@ -104,7 +116,10 @@ public sealed class SfntFace
     private static List<(string Tag, int Record, int Offset, int Length)> ReadRecords(byte[] data, int start)
     {
         if (data.Length < start + 12)
+        {
             throw new InvalidDataException("font file too short");
+        }
+
         var count = U16(data, start + 4);
         var records = new List<(string, int, int, int)>();
         for (var i = 0; i < count; i++)
@@ -113,7 +128,10 @@ public sealed class SfntFace
             var offset = (int)U32(data, record + 8);
             var length = (int)U32(data, record + 12);
             if (offset < 0 || length < 0 || (long)offset + length > data.Length)
+            {
                 throw new InvalidDataException("font table outside the file");
+            }
+
             records.Add((Tag(data, record), record, offset, length));
         }
         return records;
@@ -166,7 +184,10 @@ public sealed class SfntFace
             }
         }
         if (best < 0)
+        {
             throw new InvalidDataException($"{path} has no Unicode character map");
+        }
+
         return U16(data, best) == 12 ? ReadFormat12(data, best) : ReadFormat4(data, best);
     }
 
@@ -188,18 +209,27 @@ public sealed class SfntFace
             {
                 int glyph;
                 if (rangeOffset == 0)
+                {
                     glyph = (c + delta) & 0xFFFF;
+                }
                 else
                 {
                     var at = rangeOffsetAt + rangeOffset + 2 * (c - first);
                     if (at + 2 > data.Length)
+                    {
                         continue;
+                    }
+
                     glyph = U16(data, at);
                     if (glyph != 0)
+                    {
                         glyph = (glyph + delta) & 0xFFFF;
+                    }
                 }
                 if (glyph != 0)
+                {
                     map[c] = glyph;
+                }
             }
         }
         return map;
@@ -216,8 +246,12 @@ public sealed class SfntFace
             var last = (int)U32(data, group + 4);
             var glyph = (int)U32(data, group + 8);
             for (var c = first; c <= last && c <= 0x10FFFF; c++)
+            {
                 if (glyph + (c - first) != 0)
+                {
                     map[c] = glyph + (c - first);
+                }
+            }
         }
         return map;
     }

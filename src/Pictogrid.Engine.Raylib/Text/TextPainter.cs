@@ -16,7 +16,9 @@ public sealed class TextPainter : IDisposable
     public TextPainter(FontSet? fonts)
     {
         if (fonts is not null)
+        {
             _cache = new GlyphCache(fonts);
+        }
     }
 
     public bool UsesBuiltInFont => _cache is null;
@@ -24,7 +26,10 @@ public sealed class TextPainter : IDisposable
     public float Advance(int codepoint, float fontSize)
     {
         if (_cache is null)
+        {
             return BuiltInAdvance(codepoint, fontSize);
+        }
+
         var fonts = _cache.Fonts;
         return fonts.Faces[fonts.FaceFor(codepoint)].Advance(codepoint, fontSize);
     }
@@ -33,7 +38,10 @@ public sealed class TextPainter : IDisposable
     public float LineHeight(float fontSize)
     {
         if (_cache is null)
+        {
             return fontSize * 1.2f;
+        }
+
         var face = _cache.Fonts.Primary;
         return fontSize + face.LineGap * face.ScaleFor(fontSize);
     }
@@ -45,7 +53,10 @@ public sealed class TextPainter : IDisposable
     internal (uint Texture, Vector2 Uv) PrepareSolid()
     {
         if (_cache is null)
+        {
             return (Rlgl.GetTextureIdDefault(), new Vector2(0.5f, 0.5f));
+        }
+
         _cache.Upload();
         var page = _cache.SolidPage;
         return (page.Texture.Id, page.WhiteUv);

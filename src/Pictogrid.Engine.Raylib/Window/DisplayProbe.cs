@@ -13,15 +13,24 @@ public static class DisplayProbe
     public static string? Problem()
     {
         if (!OperatingSystem.IsLinux())
+        {
             return null;
+        }
+
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
+        {
             return "DISPLAY is not set";
+        }
+
         try
         {
             var connection = XOpenDisplay(IntPtr.Zero);
             if (connection == IntPtr.Zero)
+            {
                 return "cannot connect to DISPLAY " + display;
+            }
+
             _ = XCloseDisplay(connection);
             return null;
         }

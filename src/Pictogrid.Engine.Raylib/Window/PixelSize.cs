@@ -9,13 +9,19 @@ public readonly record struct PixelSize(int Width, int Height)
     {
         size = default;
         if (string.IsNullOrWhiteSpace(text))
+        {
             return false;
+        }
+
         var parts = text.Trim().Split('x', 'X');
         if (parts.Length != 2
             || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
             || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
             || width <= 0 || height <= 0)
+        {
             return false;
+        }
+
         size = new PixelSize(width, height);
         return true;
     }

@@ -34,7 +34,10 @@ public sealed class QuitSignals : IDisposable
     public void Dispose()
     {
         foreach (var registration in _registrations)
+        {
             registration.Dispose();
+        }
+
         _registrations.Clear();
     }
 }

@@ -46,7 +46,10 @@ public sealed class RaylibWindow : IDisposable
         // multiply every size by the desktop's scale while raylib drew text at the unscaled size and stretched it.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (options.VSync)
+        {
             flags |= ConfigFlags.VSyncHint;
+        }
+
         Rl.SetConfigFlags(flags);
         var memory = options.DataFolder is null ? null : new WindowSizeMemory(options.DataFolder, options.Log);
         // A remembered size is only known to fit once the monitor is known, after the window opens: until then
@@ -54,7 +57,10 @@ public sealed class RaylibWindow : IDisposable
         var first = options.RequestedSize ?? new PixelSize(WindowSizing.DesignWidth / 3, WindowSizing.DesignHeight / 3);
         Rl.InitWindow(first.Width, first.Height, options.Title);
         if (!Rl.IsWindowReady())
+        {
             return null;
+        }
+
         var window = new RaylibWindow(memory);
         SetIcon(options);
         window.Place(options, first);
@@ -66,7 +72,10 @@ public sealed class RaylibWindow : IDisposable
     private static void SetIcon(WindowOptions options)
     {
         if (options.IconPath is not { } path)
+        {
             return;
+        }
+
         if (!File.Exists(path))
         {
             options.Log?.Info($"Window icon not found: {path}");
@@ -99,7 +108,10 @@ public sealed class RaylibWindow : IDisposable
         }
         Rl.SetWindowMinSize(WindowSizing.MinimumSize.Width, WindowSizing.MinimumSize.Height);
         if (size != first)
+        {
             Rl.SetWindowSize(size.Width, size.Height);
+        }
+
         var origin = Rl.GetMonitorPosition(monitor);
         Rl.SetWindowPosition(
             (int)origin.X + Math.Max(0, (monitorSize.Width - size.Width) / 2),
@@ -111,13 +123,18 @@ public sealed class RaylibWindow : IDisposable
     public void RememberSize()
     {
         if (!IsMinimised)
+        {
             RememberSize(Size);
+        }
     }
 
     private void RememberSize(PixelSize size)
     {
         if (_sizeMemory is null)
+        {
             return;
+        }
+
         try
         {
             _sizeMemory.Save(size);
@@ -130,7 +147,10 @@ public sealed class RaylibWindow : IDisposable
     public void Dispose()
     {
         if (_closed)
+        {
             return;
+        }
+
         _closed = true;
         RememberSize();
         _signals.Dispose();

@@ -1,6 +1,6 @@
+using Pictogrid.Diagnostics;
 using Pictogrid.Engine.Diagnostics;
 using Pictogrid.Engine.Platform;
-using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Engine.Raylib.Window;
 
@@ -25,17 +25,25 @@ public sealed class WindowSizeMemory
     public PixelSize? Load()
     {
         if (!File.Exists(_path) && !Directory.Exists(_path))
+        {
             return null;
+        }
+
         try
         {
             if (PixelSize.TryParse(File.ReadAllText(_path), out var size))
+            {
                 return size;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
         }
         if (!_reported)
+        {
             _log?.Info("Window size could not be read from " + _path + "; the default size is used");
+        }
+
         _reported = true;
         return null;
     }

@@ -1,8 +1,8 @@
 using Newtonsoft.Json;
+using Pictogrid.Diagnostics;
 using Pictogrid.Engine.Diagnostics;
 using Pictogrid.Engine.Platform;
 using StbImageSharp;
-using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Engine.Assets;
 

@@ -17,7 +17,10 @@ public sealed class RecordingAudioOutput : IAudioOutput
     public bool Load(string name, ReadOnlySpan<byte> wav)
     {
         if (!IsAvailable || !WavInfo.TryRead(wav, out _))
+        {
             return false;
+        }
+
         _loaded.Add(name);
         return true;
     }
@@ -25,6 +28,8 @@ public sealed class RecordingAudioOutput : IAudioOutput
     public void Play(string name, float volume = 1f)
     {
         if (IsAvailable && _loaded.Contains(name))
+        {
             Played.Add((name, volume));
+        }
     }
 }

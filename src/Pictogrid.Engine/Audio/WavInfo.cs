@@ -15,7 +15,9 @@ public readonly record struct WavInfo(int Channels, int SampleRate, int BitsPerS
     {
         info = default;
         if (wav.Length < 12 || !wav[..4].SequenceEqual("RIFF"u8) || !wav.Slice(8, 4).SequenceEqual("WAVE"u8))
+        {
             return false;
+        }
 
         int channels = 0, rate = 0, bits = 0;
         var position = 12;
@@ -25,11 +27,17 @@ public readonly record struct WavInfo(int Channels, int SampleRate, int BitsPerS
             var size = BinaryPrimitives.ReadUInt32LittleEndian(wav.Slice(position + 4, 4));
             var body = position + 8;
             if (size > (uint)(wav.Length - body))
+            {
                 return false;
+            }
+
             if (id.SequenceEqual("fmt "u8))
             {
                 if (size < 16 || BinaryPrimitives.ReadUInt16LittleEndian(wav.Slice(body, 2)) != 1)
+                {
                     return false;
+                }
+
                 channels = BinaryPrimitives.ReadUInt16LittleEndian(wav.Slice(body + 2, 2));
                 rate = BinaryPrimitives.ReadInt32LittleEndian(wav.Slice(body + 4, 4));
                 bits = BinaryPrimitives.ReadUInt16LittleEndian(wav.Slice(body + 14, 2));
@@ -37,7 +45,10 @@ public readonly record struct WavInfo(int Channels, int SampleRate, int BitsPerS
             else if (id.SequenceEqual("data"u8))
             {
                 if (channels <= 0 || rate <= 0 || bits is not (8 or 16 or 24 or 32))
+                {
                     return false;
+                }
+
                 info = new WavInfo(channels, rate, bits, body, (int)size);
                 return true;
             }

@@ -1,6 +1,6 @@
 using System.Text;
-using Pictogrid.Engine.Platform;
 using Pictogrid.Diagnostics;
+using Pictogrid.Engine.Platform;
 
 namespace Pictogrid.Engine.Diagnostics;
 

@@ -62,14 +62,20 @@ public sealed class HeadlessBackend : IBackend
     public void MouseDown(Vector2 position, PointerButton button = PointerButton.Left)
     {
         if (position != _mouse)
+        {
             MouseMove(position);
+        }
+
         _pointer.Add(new RawPointerEvent(RawPointerKind.Down, RawPointerEvent.MousePointerId, button, position));
     }
 
     public void MouseUp(Vector2 position, PointerButton button = PointerButton.Left)
     {
         if (position != _mouse)
+        {
             MouseMove(position);
+        }
+
         _pointer.Add(new RawPointerEvent(RawPointerKind.Up, RawPointerEvent.MousePointerId, button, position));
     }
 
@@ -103,14 +109,27 @@ public sealed class HeadlessBackend : IBackend
         input.IsMinimised = IsMinimised;
         input.QuitRequested = _closeRequested;
         foreach (var e in _pointer)
+        {
             input.AddPointer(e);
+        }
+
         foreach (var k in _keys)
+        {
             if (k.Repeat)
+            {
                 input.AddKeyRepeat(k.Key);
+            }
             else
+            {
                 input.AddKey(k.Key, k.Down);
+            }
+        }
+
         foreach (var c in _text.ToString())
+        {
             input.AddText(c);
+        }
+
         input.WheelDelta = _wheel;
         _wheel = 0f;
         _pointer.Clear();
@@ -127,7 +146,10 @@ public sealed class HeadlessBackend : IBackend
     private void Touch(RawPointerKind kind, int id, Vector2 position)
     {
         if (id < 1)
+        {
             throw new ArgumentOutOfRangeException(nameof(id), "touch ids start at 1; 0 is the mouse");
+        }
+
         _pointer.Add(new RawPointerEvent(kind, id, PointerButton.Touch, position));
     }
 }

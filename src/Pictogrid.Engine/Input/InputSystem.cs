@@ -65,7 +65,9 @@ public sealed class InputSystem
         foreach (var p in _presses)
         {
             if (p.Button == button)
+            {
                 return true;
+            }
         }
         return false;
     }
@@ -80,7 +82,10 @@ public sealed class InputSystem
     public HitArea? HitTest(Vector2 screen)
     {
         if (screen.X < 0 || screen.Y < 0 || screen.X > _viewport.Width || screen.Y > _viewport.Height)
+        {
             return null;
+        }
+
         return HitNode(_tree.Ui, _tree.RootToScreen(RootSpace.Ui), screen)
             ?? HitNode(_tree.World, _tree.RootToScreen(RootSpace.World), screen);
     }
@@ -105,7 +110,9 @@ public sealed class InputSystem
             if (key.Repeat)
             {
                 if (_keysDown.Contains(key.Key))
+                {
                     KeyRepeated?.Invoke(key.Key);
+                }
             }
             else if (key.Down && _keysDown.Add(key.Key))
             {
@@ -120,23 +127,36 @@ public sealed class InputSystem
         }
 
         foreach (var raw in input.PointerEvents)
+        {
             Handle(raw);
+        }
+
         WheelDelta = input.WheelDelta;
         if (WheelDelta != 0f)
+        {
             Wheel?.Invoke(WheelDelta);
+        }
 
         // Nodes move and appear under a still pointer too, so hover is refreshed every frame.
         foreach (var state in _pointers.Values)
+        {
             UpdateHover(state);
+        }
 
         for (var i = 0; i < _presses.Count; i++)
         {
             var press = _presses[i];
             if (press.Frame == frame)
+            {
                 continue;
+            }
+
             var e = MakeEvent(press.PointerId, press.Button, Pointer(press.PointerId).Position, press.Target, press.Start);
             if (IsLive(press.Target))
+            {
                 press.Target!.RaiseHeld(e);
+            }
+
             PointerHeld?.Invoke(e);
         }
     }
@@ -150,7 +170,10 @@ public sealed class InputSystem
             _presses.RemoveAt(_presses.Count - 1);
             var e = MakeEvent(press.PointerId, press.Button, Pointer(press.PointerId).Position, press.Target, press.Start, over: false);
             if (IsLive(press.Target))
+            {
                 press.Target!.RaiseReleased(e);
+            }
+
             PointerReleased?.Invoke(e);
         }
         foreach (var key in _keysDown)
@@ -162,7 +185,10 @@ public sealed class InputSystem
         foreach (var state in _pointers.Values)
         {
             if (state.Button == PointerButton.Touch)
+            {
                 state.Hovering = false;
+            }
+
             UpdateHover(state);
         }
     }
@@ -186,7 +212,10 @@ public sealed class InputSystem
             case RawPointerKind.Up:
                 OnUp(state, raw.Button);
                 if (raw.Button == PointerButton.Touch)
+                {
                     state.Hovering = false;
+                }
+
                 UpdateHover(state);
                 break;
             case RawPointerKind.Leave:
@@ -203,22 +232,33 @@ public sealed class InputSystem
         {
             var press = _presses[i];
             if (press.PointerId != state.Id)
+            {
                 continue;
+            }
+
             first ??= press.Target;
             if (IsLive(press.Target))
+            {
                 press.Target!.RaiseMoved(MakeEvent(state.Id, press.Button, state.Position, press.Target, press.Start));
+            }
         }
         UpdateHover(state);
         var target = first ?? state.Hovered;
         if (first == null && IsLive(state.Hovered))
+        {
             state.Hovered!.RaiseMoved(MakeEvent(state.Id, state.Button, state.Position, state.Hovered, state.Position));
+        }
+
         PointerMoved?.Invoke(MakeEvent(state.Id, state.Button, state.Position, target, state.Position));
     }
 
     private void OnDown(PointerState state, PointerButton button)
     {
         if (FindPress(state.Id, button) >= 0)
+        {
             return;
+        }
+
         var target = HitTest(state.Position);
         var press = new Press(state.Id, button, target, state.Position, _frame);
         _presses.Add(press);
@@ -231,7 +271,10 @@ public sealed class InputSystem
     {
         var index = FindPress(state.Id, button);
         if (index < 0)
+        {
             return;
+        }
+
         var press = _presses[index];
         _presses.RemoveAt(index);
         var over = press.Target != null && HitTest(state.Position) == press.Target;
@@ -240,7 +283,9 @@ public sealed class InputSystem
         {
             press.Target!.RaiseReleased(e);
             if (over)
+            {
                 press.Target.RaiseClicked(e);
+            }
         }
         PointerReleased?.Invoke(e);
     }
@@ -250,24 +295,35 @@ public sealed class InputSystem
         var now = state.Hovering ? HitTest(state.Position) : null;
         var old = state.Hovered;
         if (now == old)
+        {
             return;
+        }
+
         state.Hovered = now;
         if (old is { IsAttached: true } && !old.Node.IsDestroyed)
+        {
             old.RaiseExited(MakeEvent(state.Id, state.Button, state.Position, old, state.Position));
+        }
+
         now?.RaiseEntered(MakeEvent(state.Id, state.Button, state.Position, now, state.Position));
     }
 
     private HitArea? HitNode(Node node, Matrix3x2 parent, Vector2 screen)
     {
         if (!node.Active || CanvasGroup.BlocksInput(node))
+        {
             return null;
+        }
+
         var m = node.IsRoot ? parent : node.LocalMatrix * parent;
         var children = node.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {
             var hit = HitNode(children[i], m, screen);
             if (hit != null)
+            {
                 return hit;
+            }
         }
         var components = node.Components;
         for (var i = components.Count - 1; i >= 0; i--)
@@ -275,7 +331,9 @@ public sealed class InputSystem
             if (components[i] is HitArea { Enabled: true, InputEnabled: true } area
                 && Matrix3x2.Invert(m, out var inverse)
                 && area.LocalRect.Contains(Vector2.Transform(screen, inverse)))
+            {
                 return area;
+            }
         }
         return null;
     }
@@ -294,7 +352,9 @@ public sealed class InputSystem
         foreach (var p in _presses)
         {
             if (p.PointerId == pointerId)
+            {
                 return true;
+            }
         }
         return false;
     }
@@ -304,7 +364,9 @@ public sealed class InputSystem
         for (var i = 0; i < _presses.Count; i++)
         {
             if (_presses[i].PointerId == pointerId && _presses[i].Button == button)
+            {
                 return i;
+            }
         }
         return -1;
     }

@@ -45,21 +45,38 @@ public sealed class TextField
         var shift = _input.IsKeyDown(Key.LeftShift) || _input.IsKeyDown(Key.RightShift);
         // With Ctrl held the typed character is a shortcut, not text.
         if (!ctrl)
+        {
             text += _input.TextInput;
+        }
+
         if (_input.WasKeyPressed(Key.Backspace) && text.Length > 0)
+        {
             text = text[..^(char.IsLowSurrogate(text[^1]) && text.Length > 1 ? 2 : 1)];
+        }
+
         if ((ctrl && _input.WasKeyPressed(Key.V)) || (shift && _input.WasKeyPressed(Key.Insert)))
+        {
             text += FirstLine(_clipboard?.GetText());
+        }
+
         if (text != _text)
+        {
             Text = text;
+        }
+
         if (_input.WasKeyPressed(Key.Enter))
+        {
             Submitted?.Invoke(_text);
+        }
     }
 
     private string Clean(string? value)
     {
         if (string.IsNullOrEmpty(value))
+        {
             return string.Empty;
+        }
+
         var kept = new string(value.Where(c => !char.IsControl(c)).ToArray());
         return kept.Length <= MaxLength ? kept : kept[..MaxLength];
     }
@@ -67,7 +84,10 @@ public sealed class TextField
     private static string FirstLine(string? text)
     {
         if (string.IsNullOrEmpty(text))
+        {
             return string.Empty;
+        }
+
         var end = text.IndexOfAny(['\r', '\n']);
         return end < 0 ? text : text[..end];
     }

@@ -26,23 +26,43 @@ public sealed class AppLifecycle
     internal void Apply(bool focused, bool minimised, bool quit)
     {
         if (HasQuit)
+        {
             return;
+        }
+
         if (!focused && IsFocused)
+        {
             SetFocus(false);
+        }
+
         if (minimised && !IsPaused)
+        {
             SetPause(true);
+        }
+
         if (!minimised && IsPaused)
+        {
             SetPause(false);
+        }
+
         if (focused && !IsFocused)
+        {
             SetFocus(true);
+        }
+
         if (quit)
+        {
             Quit();
+        }
     }
 
     internal void Quit()
     {
         if (HasQuit)
+        {
             return;
+        }
+
         HasQuit = true;
         Quitting?.Invoke();
     }

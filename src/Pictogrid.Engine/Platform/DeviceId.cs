@@ -1,6 +1,6 @@
 using System.Text;
-using Pictogrid.Engine.Diagnostics;
 using Pictogrid.Diagnostics;
+using Pictogrid.Engine.Diagnostics;
 
 namespace Pictogrid.Engine.Platform;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Reflection;
-using Pictogrid.Engine.Diagnostics;
 using Pictogrid.Diagnostics;
+using Pictogrid.Engine.Diagnostics;
 
 namespace Pictogrid.Engine.Platform;
 

@@ -1,7 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
-using Pictogrid.Engine.Diagnostics;
 using Pictogrid.Diagnostics;
+using Pictogrid.Engine.Diagnostics;
 
 namespace Pictogrid.Engine.Platform;
 

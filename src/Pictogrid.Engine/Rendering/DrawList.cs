@@ -40,14 +40,20 @@ public sealed class DrawList
     internal void Add(in DrawCommand command)
     {
         if (Count == _commands.Length)
+        {
             Array.Resize(ref _commands, Count * 2);
+        }
+
         _commands[Count++] = command;
     }
 
     internal int AddVertex(Vector2 vertex)
     {
         if (VertexCount == _vertices.Length)
+        {
             Array.Resize(ref _vertices, VertexCount * 2);
+        }
+
         _vertices[VertexCount] = vertex;
         return VertexCount++;
     }

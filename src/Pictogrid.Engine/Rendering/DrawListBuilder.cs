@@ -31,21 +31,32 @@ internal sealed class DrawListBuilder
     private void Walk(Node node, Matrix3x2 parent, float opacity)
     {
         if (!node.Active)
+        {
             return;
+        }
+
         var m = node.IsRoot ? parent : node.LocalMatrix * parent;
         var components = node.Components;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is CanvasGroup { Enabled: true } group)
+            {
                 opacity *= group.Alpha;
+            }
         }
         if (opacity < MinVisibleAlpha)
+        {
             return;
+        }
+
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
             if (!c.Enabled)
+            {
                 continue;
+            }
+
             switch (c)
             {
                 case Sprite sprite:
@@ -61,7 +72,9 @@ internal sealed class DrawListBuilder
         }
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
+        {
             Walk(children[i], m, opacity);
+        }
     }
 
     private void EmitSprite(Sprite sprite, in Matrix3x2 m, float opacity)
@@ -69,7 +82,10 @@ internal sealed class DrawListBuilder
         var color = sprite.Color;
         color = color with { A = color.A * opacity };
         if (color.A < MinVisibleAlpha)
+        {
             return;
+        }
+
         var quad = ScreenQuad.From(m, sprite.LocalRect, _yUp);
         var command = new DrawCommand { Rect = quad.Rect, Rotation = quad.Rotation, Color = color };
         var texture = sprite.Texture;
@@ -101,7 +117,10 @@ internal sealed class DrawListBuilder
         var baseColor = label.Color;
         var alpha = baseColor.A * opacity;
         if (alpha < MinVisibleAlpha || label.Text.Length == 0)
+        {
             return;
+        }
+
         var layout = label.GetLayout(_metrics);
         var box = label.LocalRect;
         var scale = ScreenQuad.UniformScale(m);
@@ -137,29 +156,45 @@ internal sealed class DrawListBuilder
         var vertices = mesh.Vertices;
         var triangles = mesh.Triangles;
         if (color.A < MinVisibleAlpha || triangles.Length < 3)
+        {
             return;
+        }
+
         var start = _list.VertexCount;
         for (var t = 0; t + 2 < triangles.Length; t += 3)
         {
             int ia = triangles[t], ib = triangles[t + 1], ic = triangles[t + 2];
             if ((uint)ia >= (uint)vertices.Length || (uint)ib >= (uint)vertices.Length || (uint)ic >= (uint)vertices.Length)
+            {
                 continue;
+            }
+
             var a = Vector2.Transform(vertices[ia], m);
             var b = Vector2.Transform(vertices[ib], m);
             var c = Vector2.Transform(vertices[ic], m);
             // Counter-clockwise on a y-down screen has a negative cross product.
             var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
             if (cross > 0f)
+            {
                 (b, c) = (c, b);
+            }
+
             _list.AddVertex(a);
             _list.AddVertex(b);
             _list.AddVertex(c);
         }
         var count = _list.VertexCount - start;
         if (count > 0)
+        {
             _list.Add(new DrawCommand
             {
-                Kind = DrawKind.Triangles, Color = color, VertexStart = start, VertexCount = count, Mesh = mesh, Transform = m,
+                Kind = DrawKind.Triangles,
+                Color = color,
+                VertexStart = start,
+                VertexCount = count,
+                Mesh = mesh,
+                Transform = m,
             });
+        }
     }
 }

@@ -29,7 +29,10 @@ internal readonly record struct ScreenQuad(RectF Rect, float Rotation, bool Mirr
         }
         var rotation = MathF.Atan2(ax.Y, ax.X) * (180f / MathF.PI);
         if (MathF.Abs(rotation) < 1e-4f)
+        {
             rotation = 0f;
+        }
+
         return new ScreenQuad(new RectF(origin.X, origin.Y, ax.Length(), ay.Length()), rotation, mirrored, UniformScale(m));
     }
 

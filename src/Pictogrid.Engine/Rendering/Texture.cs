@@ -31,7 +31,10 @@ public abstract class Texture : IDisposable
     public void Dispose()
     {
         if (IsDisposed)
+        {
             return;
+        }
+
         IsDisposed = true;
         Release();
         GC.SuppressFinalize(this);
@@ -40,7 +43,9 @@ public abstract class Texture : IDisposable
     public static void CheckSize(int width, int height, ReadOnlySpan<byte> rgba)
     {
         if (rgba.Length != width * height * 4)
+        {
             throw new ArgumentException($"expected {width * height * 4} bytes of RGBA for {width}x{height}, got {rgba.Length}");
+        }
     }
 
     protected abstract void Upload(ReadOnlySpan<byte> rgba);

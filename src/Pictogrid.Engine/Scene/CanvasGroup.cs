@@ -23,7 +23,9 @@ public sealed class CanvasGroup : Component
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is CanvasGroup { Enabled: true, Interactable: false })
+            {
                 return true;
+            }
         }
         return false;
     }

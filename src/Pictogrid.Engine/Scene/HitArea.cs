@@ -41,11 +41,16 @@ public sealed class HitArea : Component
         get
         {
             if (!Enabled || !InputEnabled || !IsAttached || !Node.IsInsideTree)
+            {
                 return false;
+            }
+
             for (var n = Node; n != null; n = n.Parent)
             {
                 if (!n.Active || CanvasGroup.BlocksInput(n))
+                {
                     return false;
+                }
             }
             return true;
         }

@@ -109,7 +109,10 @@ public sealed class Label : Component
     public TextLayout GetLayout(IFontMetrics metrics)
     {
         if (_layout != null && ReferenceEquals(metrics, _layoutMetrics))
+        {
             return _layout;
+        }
+
         _spans ??= Pictogrid.Engine.Text.RichText.Parse(_text, _richText);
         _layout = TextLayout.Build(_spans, Settings, metrics);
         _layoutMetrics = metrics;
@@ -122,10 +125,15 @@ public sealed class Label : Component
     private void Change<T>(ref T field, T value, bool spans = false)
     {
         if (EqualityComparer<T>.Default.Equals(field, value))
+        {
             return;
+        }
+
         field = value;
         _layout = null;
         if (spans)
+        {
             _spans = null;
+        }
     }
 }

@@ -55,7 +55,9 @@ public class Node
             for (var n = this; n != null; n = n._parent)
             {
                 if (!n.Active)
+                {
                     return false;
+                }
             }
             return true;
         }
@@ -94,7 +96,10 @@ public class Node
         {
             var m = Matrix3x2.Identity;
             for (var n = this; n != null && !n.IsRoot; n = n._parent)
+            {
                 m *= n.LocalMatrix;
+            }
+
             return m;
         }
     }
@@ -136,26 +141,41 @@ public class Node
     {
         ArgumentNullException.ThrowIfNull(child);
         if (child.IsRoot)
+        {
             throw new InvalidOperationException("a root cannot be added to another node");
+        }
+
         for (var n = this; n != null; n = n._parent)
         {
             if (n == child)
+            {
                 throw new InvalidOperationException($"adding '{child.Name}' under '{Name}' would make a cycle");
+            }
         }
         if (IsDestroyed || child.IsDestroyed)
+        {
             throw new InvalidOperationException("a destroyed node cannot be attached");
+        }
+
         if (DeferIfWalking(child, () =>
             {
                 if (!IsDestroyed && !child.IsDestroyed)
+                {
                     InsertChild(index, child);
+                }
             }))
+        {
             return child;
+        }
 
         child._parent?.DetachNow(child);
         child._parent = this;
         _children.Insert(Math.Clamp(index, 0, _children.Count), child);
         if (Tree != null)
+        {
             child.EnterTree(Tree, Space);
+        }
+
         return child;
     }
 
@@ -163,13 +183,21 @@ public class Node
     public void RemoveChild(Node child)
     {
         if (child._parent != this)
+        {
             throw new InvalidOperationException($"'{child.Name}' is not a child of '{Name}'");
+        }
+
         if (DeferIfWalking(child, () =>
             {
                 if (child._parent == this)
+                {
                     DetachNow(child);
+                }
             }))
+        {
             return;
+        }
+
         DetachNow(child);
     }
 
@@ -177,18 +205,28 @@ public class Node
     public void SetParent(Node? parent)
     {
         if (parent != null)
+        {
             parent.AddChild(this);
+        }
         else
+        {
             _parent?.RemoveChild(this);
+        }
     }
 
     public void SetSiblingIndex(int index)
     {
         var parent = _parent;
         if (parent == null)
+        {
             return;
+        }
+
         if (DeferIfWalking(this, () => SetSiblingIndex(index)))
+        {
             return;
+        }
+
         parent._children.Remove(this);
         parent._children.Insert(Math.Clamp(index, 0, parent._children.Count), this);
     }
@@ -202,11 +240,20 @@ public class Node
     public void Destroy()
     {
         if (IsDestroyed)
+        {
             return;
+        }
+
         if (IsRoot)
+        {
             throw new InvalidOperationException("a root cannot be destroyed");
+        }
+
         if (DeferIfWalking(this, Destroy))
+        {
             return;
+        }
+
         _parent?.DetachNow(this);
         MarkDestroyed();
     }
@@ -219,9 +266,15 @@ public class Node
     {
         ArgumentNullException.ThrowIfNull(component);
         if (component.IsAttached)
+        {
             throw new InvalidOperationException($"{component.GetType().Name} is already attached");
+        }
+
         if (IsDestroyed)
+        {
             throw new InvalidOperationException("a destroyed node cannot take components");
+        }
+
         component.Attach(this);
         _components.Add(component);
         if (Tree != null)
@@ -231,7 +284,9 @@ public class Node
             {
                 component.OnEnterTree();
                 if (_readyDone)
+                {
                     RunReady(component);
+                }
             }
             finally
             {
@@ -244,12 +299,21 @@ public class Node
     public void RemoveComponent(Component component)
     {
         if (!_components.Contains(component))
+        {
             return;
+        }
+
         if (DeferIfWalking(this, () => RemoveComponent(component)))
+        {
             return;
+        }
+
         _components.Remove(component);
         if (Tree != null)
+        {
             component.OnExitTree();
+        }
+
         component.OnDestroy();
         component.Detach();
     }
@@ -260,7 +324,9 @@ public class Node
         foreach (var c in _components)
         {
             if (c is T t)
+            {
                 return t;
+            }
         }
         return null;
     }
@@ -271,12 +337,17 @@ public class Node
     {
         var own = GetComponent<T>();
         if (own != null)
+        {
             return own;
+        }
+
         foreach (var child in _children)
         {
             var found = child.GetComponentInChildren<T>();
             if (found != null)
+            {
                 return found;
+            }
         }
         return null;
     }
@@ -289,10 +360,15 @@ public class Node
         foreach (var c in _components)
         {
             if (c is T t)
+            {
                 into.Add(t);
+            }
         }
         foreach (var child in _children)
+        {
             child.GetComponentsInChildren(into);
+        }
+
         return into;
     }
 
@@ -302,10 +378,15 @@ public class Node
         foreach (var child in _children)
         {
             if (child.Name == name)
+            {
                 return child;
+            }
+
             var found = child.Find(name);
             if (found != null)
+            {
                 return found;
+            }
         }
         return null;
     }
@@ -316,7 +397,9 @@ public class Node
         foreach (var child in _children)
         {
             if (child.Name == name)
+            {
                 return child;
+            }
         }
         return null;
     }
@@ -327,7 +410,10 @@ public class Node
     {
         var tree = Tree ?? other.Tree;
         if (tree == null || !tree.IsWalking)
+        {
             return false;
+        }
+
         tree.Defer(action);
         return true;
     }
@@ -335,7 +421,10 @@ public class Node
     private void DetachNow(Node child)
     {
         if (child.Tree != null)
+        {
             child.ExitTree();
+        }
+
         _children.Remove(child);
         child._parent = null;
     }
@@ -359,24 +448,37 @@ public class Node
         Tree = tree;
         Space = space;
         for (var i = 0; i < _components.Count; i++)
+        {
             _components[i].OnEnterTree();
+        }
+
         for (var i = 0; i < _children.Count; i++)
+        {
             _children[i].PropagateEnter(tree, space);
+        }
     }
 
     private void PropagateReady()
     {
         for (var i = 0; i < _children.Count; i++)
+        {
             _children[i].PropagateReady();
+        }
+
         _readyDone = true;
         for (var i = 0; i < _components.Count; i++)
+        {
             RunReady(_components[i]);
+        }
     }
 
     private static void RunReady(Component component)
     {
         if (component.ReadyDone)
+        {
             return;
+        }
+
         component.ReadyDone = true;
         component.OnReady();
     }
@@ -398,9 +500,15 @@ public class Node
     private void PropagateExit()
     {
         for (var i = _children.Count - 1; i >= 0; i--)
+        {
             _children[i].PropagateExit();
+        }
+
         for (var i = 0; i < _components.Count; i++)
+        {
             _components[i].OnExitTree();
+        }
+
         Tree = null;
         Space = RootSpace.None;
     }
@@ -408,10 +516,16 @@ public class Node
     private void MarkDestroyed()
     {
         for (var i = _children.Count - 1; i >= 0; i--)
+        {
             _children[i].MarkDestroyed();
+        }
+
         IsDestroyed = true;
         foreach (var c in _components)
+        {
             c.OnDestroy();
+        }
+
         Destroyed?.Invoke(this);
     }
 }

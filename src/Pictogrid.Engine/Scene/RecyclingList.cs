@@ -93,7 +93,10 @@ public sealed class RecyclingList : Component
     public void ReloadData()
     {
         foreach (var cell in _visible)
+        {
             Recycle(cell);
+        }
+
         _visible.Clear();
         _starts.Clear();
         var length = 0f;
@@ -133,10 +136,16 @@ public sealed class RecyclingList : Component
     public void DestroyCells()
     {
         foreach (var cell in _visible)
+        {
             Recycle(cell);
+        }
+
         _visible.Clear();
         foreach (var cell in _pool)
+        {
             cell.Node.Destroy();
+        }
+
         _pool.Clear();
     }
 
@@ -165,7 +174,10 @@ public sealed class RecyclingList : Component
     public void Listen(InputSystem input)
     {
         if (_input == input)
+        {
             return;
+        }
+
         StopListening();
         _input = input;
         input.PointerPressed += OnPressed;
@@ -199,7 +211,10 @@ public sealed class RecyclingList : Component
     {
         var dt = clock.UnscaledDeltaTime;
         if (_dragging || dt <= 0f)
+        {
             return;
+        }
+
         var max = MaxPosition;
         if (_target is { } target)
         {
@@ -219,18 +234,27 @@ public sealed class RecyclingList : Component
             var edge = _position < 0f ? 0f : max;
             var next = _position + ((edge - _position) * (1f - MathF.Exp(-Spring * dt)));
             if (MathF.Abs(edge - next) < 0.5f)
+            {
                 next = edge;
+            }
+
             _velocity = 0f;
             SetPosition(next);
             return;
         }
 
         if (_velocity == 0f)
+        {
             return;
+        }
+
         var moved = _position + (_velocity * dt);
         _velocity *= MathF.Exp(-Friction * dt);
         if (MathF.Abs(_velocity) < StopSpeed)
+        {
             _velocity = 0f;
+        }
+
         if (moved < 0f || moved > max)
         {
             // Coasting into an end stops there rather than bouncing far past it.
@@ -251,7 +275,10 @@ public sealed class RecyclingList : Component
     {
         WasDragged = false;
         if (!Node.ActiveInHierarchy || !ViewRect().Contains(e.UiPosition) || (AcceptPress is { } accept && !accept(e.UiPosition)))
+        {
             return;
+        }
+
         _pressed = true;
         _dragging = false;
         _pressAt = e.UiPosition;
@@ -266,12 +293,18 @@ public sealed class RecyclingList : Component
     private void OnMoved(PointerEvent e)
     {
         if (!_pressed)
+        {
             return;
+        }
+
         var delta = e.UiPosition - _pressAt;
         if (!_dragging)
         {
             if (MathF.Abs(Along(delta)) < DragStart && MathF.Abs(Across(delta)) < DragStart)
+            {
                 return;
+            }
+
             if (MathF.Abs(Along(delta)) <= MathF.Abs(Across(delta)))
             {
                 // Mostly across: the drag belongs to whatever scrolls the other way.
@@ -294,30 +327,46 @@ public sealed class RecyclingList : Component
         var wanted = _pressPosition - Along(delta);
         var max = MaxPosition;
         if (wanted < 0f)
+        {
             wanted /= 3f;
+        }
         else if (wanted > max)
+        {
             wanted = max + ((wanted - max) / 3f);
+        }
+
         SetPosition(wanted);
     }
 
     private void OnReleased(PointerEvent e)
     {
         if (!_pressed)
+        {
             return;
+        }
+
         _pressed = false;
         if (!_dragging)
+        {
             return;
+        }
+
         _dragging = false;
         var now = Node.Tree?.Clock.RealTime ?? _lastTime;
         // A pointer that stood still before letting go does not coast.
         if (now - _lastTime > 0.08d)
+        {
             _velocity = 0f;
+        }
     }
 
     private void SetPosition(float position)
     {
         if (position == _position)
+        {
             return;
+        }
+
         _position = position;
         Refresh();
         Scrolled?.Invoke(_position);
@@ -326,12 +375,17 @@ public sealed class RecyclingList : Component
     private void Refresh()
     {
         if (_source is null || Content is null)
+        {
             return;
+        }
+
         var view = ViewLength;
         var first = FirstAt(_position);
         var last = first;
         while (last + 1 < _starts.Count && _starts[last + 1] < _position + view)
+        {
             last++;
+        }
 
         for (var i = _visible.Count - 1; i >= 0; i--)
         {
@@ -348,24 +402,34 @@ public sealed class RecyclingList : Component
             for (var index = first; index <= last; index++)
             {
                 if (FindVisible(index) is null)
+                {
                     Show(index);
+                }
             }
         }
 
         foreach (var cell in _visible)
+        {
             Place(cell);
+        }
     }
 
     private void Show(int index)
     {
         var cell = _source!.GetCell(this, index);
         if (cell.Node.Parent != Content)
+        {
             Content.AddChild(cell.Node);
+        }
+
         cell.Node.Active = true;
         cell.Index = index;
         var at = 0;
         while (at < _visible.Count && _visible[at].Index < index)
+        {
             at++;
+        }
+
         _visible.Insert(at, cell);
     }
 
@@ -388,7 +452,9 @@ public sealed class RecyclingList : Component
         foreach (var cell in _visible)
         {
             if (cell.Index == index)
+            {
                 return cell;
+            }
         }
 
         return null;
@@ -398,16 +464,23 @@ public sealed class RecyclingList : Component
     private int FirstAt(float position)
     {
         if (_starts.Count == 0)
+        {
             return 0;
+        }
+
         var lo = 0;
         var hi = _starts.Count - 1;
         while (lo < hi)
         {
             var mid = (lo + hi + 1) / 2;
             if (_starts[mid] <= position)
+            {
                 lo = mid;
+            }
             else
+            {
                 hi = mid - 1;
+            }
         }
 
         return lo;

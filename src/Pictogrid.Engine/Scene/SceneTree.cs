@@ -52,12 +52,17 @@ public sealed class SceneTree
     internal void EndWalk()
     {
         if (--_walkDepth > 0 || _flushing)
+        {
             return;
+        }
+
         _flushing = true;
         try
         {
             while (_deferred.Count > 0)
+            {
                 _deferred.Dequeue()();
+            }
         }
         finally
         {
@@ -85,12 +90,18 @@ public sealed class SceneTree
     private void UpdateNode(Node node)
     {
         if (!node.Active || node.IsDestroyed)
+        {
             return;
+        }
+
         var components = node.Components;
         for (var i = 0; i < components.Count; i++)
         {
             if (!components[i].Enabled)
+            {
                 continue;
+            }
+
             try
             {
                 components[i].OnUpdate(Clock);
@@ -102,6 +113,8 @@ public sealed class SceneTree
         }
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
+        {
             UpdateNode(children[i]);
+        }
     }
 }

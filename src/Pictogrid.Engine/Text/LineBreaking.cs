@@ -24,7 +24,9 @@ public static class LineBreaking
         for (var i = at; i > lineStart; i--)
         {
             if (MayStartLine(text[i]) && MayEndLine(text[i - 1]))
+            {
                 return i;
+            }
         }
         return at;
     }

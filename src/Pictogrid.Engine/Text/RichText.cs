@@ -14,7 +14,10 @@ public static class RichText
     {
         var spans = new List<RichTextSpan>();
         if (string.IsNullOrEmpty(text))
+        {
             return spans;
+        }
+
         if (!richText || !text.Contains('<'))
         {
             spans.Add(new RichTextSpan(text, null));
@@ -30,9 +33,14 @@ public static class RichText
             {
                 Flush(spans, pending, colours);
                 if (open is { } colour)
+                {
                     colours.Push(colour);
+                }
                 else if (colours.Count > 0)
+                {
                     colours.Pop();
+                }
+
                 i += length;
                 continue;
             }
@@ -53,7 +61,10 @@ public static class RichText
     private static void Flush(List<RichTextSpan> spans, System.Text.StringBuilder pending, Stack<Color> colours)
     {
         if (pending.Length == 0)
+        {
             return;
+        }
+
         spans.Add(new RichTextSpan(pending.ToString(), colours.Count > 0 ? colours.Peek() : null));
         pending.Clear();
     }
@@ -70,13 +81,22 @@ public static class RichText
             return true;
         }
         if (!rest.StartsWith(OpenPrefix, StringComparison.OrdinalIgnoreCase))
+        {
             return false;
+        }
+
         var end = rest.IndexOf('>');
         if (end < 0)
+        {
             return false;
+        }
+
         var value = rest[OpenPrefix.Length..end].Trim().Trim('"').Trim('\'');
         if (!Color.TryParseHex(value, out var colour) || value.IsEmpty || value[0] != '#')
+        {
             return false;
+        }
+
         open = colour;
         length = end + 1;
         return true;

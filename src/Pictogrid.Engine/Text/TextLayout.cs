@@ -40,7 +40,10 @@ public sealed class TextLayout
         var text = Flatten(spans, out var spanOf);
         var size = settings.FontSize;
         if (settings.AutoSize)
+        {
             size = FitSize(text, settings, metrics);
+        }
+
         return Place(text, spanOf, spans, size, settings, metrics);
     }
 
@@ -49,18 +52,27 @@ public sealed class TextLayout
         var max = settings.MaxFontSize > 0f ? settings.MaxFontSize : settings.FontSize;
         var min = Math.Min(Math.Max(settings.MinFontSize, 0.01f), max);
         if (Fits(text, max, settings, metrics))
+        {
             return max;
+        }
+
         if (!Fits(text, min, settings, metrics))
+        {
             return min;
+        }
         // Layout scales uniformly with size, so whether it fits is monotonic and bisection is exact enough.
         float lo = min, hi = max;
         for (var i = 0; i < 20 && hi - lo > 0.01f; i++)
         {
             var mid = (lo + hi) / 2f;
             if (Fits(text, mid, settings, metrics))
+            {
                 lo = mid;
+            }
             else
+            {
                 hi = mid;
+            }
         }
         return lo;
     }
@@ -109,7 +121,10 @@ public sealed class TextLayout
         for (var i = start; i <= end; i++)
         {
             if (i < end && spanOf[i] == spanOf[runStart])
+            {
                 continue;
+            }
+
             if (i > runStart)
             {
                 var width = Measure(text, runStart, i, size, metrics);
@@ -133,7 +148,9 @@ public sealed class TextLayout
         var widestLine = 0f;
         widest = 0f;
         if (text.Length == 0)
+        {
             return lines;
+        }
 
         for (var i = 0; i < text.Length; i++)
         {
@@ -154,7 +171,10 @@ public sealed class TextLayout
                     Emit(lineStart, lastSpace);
                     lineStart = lastSpace + 1;
                     while (lineStart < i && text[lineStart] == ' ')
+                    {
                         lineStart++;
+                    }
+
                     width = Measure(text, lineStart, i, size, metrics);
                     lastSpace = -1;
                 }
@@ -167,7 +187,10 @@ public sealed class TextLayout
                 }
             }
             if (c == ' ')
+            {
                 lastSpace = i;
+            }
+
             width += advance;
         }
         Emit(lineStart, text.Length);
@@ -177,7 +200,10 @@ public sealed class TextLayout
         void Emit(int start, int end)
         {
             while (end > start && text[end - 1] == ' ')
+            {
                 end--;
+            }
+
             var w = Measure(text, start, end, size, metrics);
             lines.Add((start, end, w));
             widestLine = Math.Max(widestLine, w);
@@ -188,7 +214,10 @@ public sealed class TextLayout
     {
         var width = 0f;
         for (var i = start; i < end; i++)
+        {
             width += metrics.GetAdvance(text[i], size);
+        }
+
         return width;
     }
 
@@ -196,7 +225,10 @@ public sealed class TextLayout
     {
         var length = 0;
         foreach (var span in spans)
+        {
             length += span.Text.Length;
+        }
+
         var text = new char[length];
         spanOf = new int[length];
         var at = 0;
@@ -211,7 +243,9 @@ public sealed class TextLayout
         for (var i = 0; i < text.Length; i++)
         {
             if (text[i] == '\r')
+            {
                 text[i] = ' ';
+            }
         }
         return text;
     }

@@ -32,14 +32,20 @@ public sealed class Coroutine
     internal bool Step(FrameClock clock)
     {
         if (!IsRunning)
+        {
             return false;
+        }
+
         if (_owner is { IsDestroyed: true })
         {
             Stop();
             return false;
         }
         if (!IsWaitOver(clock))
+        {
             return true;
+        }
+
         _waitingFor = null;
         while (IsRunning && _stack.Count > 0)
         {
@@ -48,11 +54,17 @@ public sealed class Coroutine
             {
                 // The stack may have been cleared by Stop() inside MoveNext.
                 if (_stack.Count > 0)
+                {
                     _stack.Pop();
+                }
+
                 continue;
             }
             if (!IsRunning)
+            {
                 break;
+            }
+
             var yielded = top.Current;
             if (yielded is IEnumerator nested)
             {

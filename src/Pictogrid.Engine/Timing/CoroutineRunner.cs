@@ -27,14 +27,20 @@ public sealed class CoroutineRunner
         ArgumentNullException.ThrowIfNull(routine);
         var coroutine = new Coroutine(routine, owner);
         if (Step(coroutine))
+        {
             _running.Add(coroutine);
+        }
+
         return coroutine;
     }
 
     public void StopAll()
     {
         foreach (var c in _running)
+        {
             c.Stop();
+        }
+
         _running.Clear();
     }
 
@@ -42,7 +48,10 @@ public sealed class CoroutineRunner
     {
         // Sequences started during this pass are appended and stepped too; their fresh waits hold them.
         for (var i = 0; i < _running.Count; i++)
+        {
             Step(_running[i]);
+        }
+
         _running.RemoveAll(c => !c.IsRunning);
     }
 

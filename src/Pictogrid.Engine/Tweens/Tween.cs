@@ -80,11 +80,20 @@ public abstract class Tween
             return;
         }
         if (!IsActive)
+        {
             return;
+        }
+
         if (complete)
+        {
             Complete();
+        }
+
         if (!IsActive)
+        {
             return;
+        }
+
         IsActive = false;
         KillCallbacks?.Invoke();
     }
@@ -93,7 +102,10 @@ public abstract class Tween
     public void Complete()
     {
         if (!IsActive || _completed)
+        {
             return;
+        }
+
         if (Loops < 0)
         {
             SetPosition(Delay + Duration * (Math.Max(_loopIndex, 0) + 1) - 1e-6f);
@@ -106,7 +118,10 @@ public abstract class Tween
     internal void Advance(float seconds)
     {
         if (!IsActive || IsPaused)
+        {
             return;
+        }
+
         SetPosition(_position + seconds);
     }
 
@@ -118,7 +133,10 @@ public abstract class Tween
         _position = position;
         var t = position - Delay;
         if (t < 0f && !_started)
+        {
             return;
+        }
+
         if (!_started)
         {
             _started = true;
@@ -154,9 +172,13 @@ public abstract class Tween
         ApplyProgress(forward ? progress : 1f - progress, forward);
         UpdateCallbacks?.Invoke();
         if (atEnd)
+        {
             Finish();
+        }
         else
+        {
             _completed = false;
+        }
     }
 
     /// <summary>True when the tween's target, or any target inside it, has been destroyed.</summary>
@@ -175,7 +197,10 @@ public abstract class Tween
     private void Finish()
     {
         if (_completed)
+        {
             return;
+        }
+
         _completed = true;
         CompleteCallbacks?.Invoke();
         if (Parent == null && IsActive)

@@ -17,7 +17,10 @@ public static class TweenExtensions
         where T : Tween
     {
         if (loops == 0 || loops < -1)
+        {
             throw new ArgumentOutOfRangeException(nameof(loops), "loops must be positive, or -1 for endless");
+        }
+
         tween.Loops = loops;
         tween.LoopType = type;
         return tween;

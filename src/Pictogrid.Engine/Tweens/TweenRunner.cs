@@ -85,7 +85,10 @@ public sealed class TweenRunner
     public void KillAll(bool complete = false)
     {
         foreach (var tween in Snapshot())
+        {
             tween.Kill(complete);
+        }
+
         Compact();
     }
 
@@ -100,7 +103,10 @@ public sealed class TweenRunner
     internal void BeginFrame()
     {
         if (_pending.Count == 0)
+        {
             return;
+        }
+
         _active.AddRange(_pending);
         _pending.Clear();
     }
@@ -114,7 +120,10 @@ public sealed class TweenRunner
         {
             var tween = _active[i];
             if (!tween.IsActive)
+            {
                 continue;
+            }
+
             if (tween.HasDeadTarget)
             {
                 tween.Kill();
@@ -152,7 +161,10 @@ public sealed class TweenRunner
         where T : Tween
     {
         if (component.IsAttached)
+        {
             tween.Target = component.Node;
+        }
+
         return tween;
     }
 

@@ -47,7 +47,10 @@ public sealed class TweenSequence : Tween
         CheckOpen();
         seconds = Math.Max(0f, seconds);
         for (var i = 0; i < _items.Count; i++)
+        {
             _items[i] = _items[i] with { Start = _items[i].Start + seconds };
+        }
+
         Duration += seconds;
         _lastStart += seconds;
         return this;
@@ -62,11 +65,16 @@ public sealed class TweenSequence : Tween
         get
         {
             if (base.HasDeadTarget)
+            {
                 return true;
+            }
+
             foreach (var item in _items)
             {
                 if (item.Tween is { HasDeadTarget: true })
+                {
                     return true;
+                }
             }
             return false;
         }
@@ -94,7 +102,9 @@ public sealed class TweenSequence : Tween
         {
             var item = _items[i];
             if (item.Tween is { HasStarted: true } tween && time < item.Start)
+            {
                 tween.SetPosition(0f);
+            }
         }
         for (var i = 0; i < _items.Count; i++)
         {
@@ -102,14 +112,18 @@ public sealed class TweenSequence : Tween
             if (item.Tween is { } tween)
             {
                 if (time >= item.Start)
+                {
                     tween.SetPosition(time - item.Start);
+                }
             }
             else if (forward ? previous < item.Start && item.Start <= time : time <= item.Start && item.Start < previous)
             {
                 item.Callback!();
             }
             if (!IsActive)
+            {
                 return;
+            }
         }
     }
 
@@ -119,11 +133,17 @@ public sealed class TweenSequence : Tween
         if (tween != null)
         {
             if (tween == this || tween.Parent != null || tween.HasStarted || !tween.IsActive)
+            {
                 throw new InvalidOperationException("only a fresh tween that is in no other sequence can be added");
+            }
+
             tween.Runner?.Detach(tween);
             tween.Parent = this;
             if (tween.Loops < 0)
+            {
                 tween.Loops = 1;
+            }
+
             Duration = Math.Max(Duration, start + tween.FullDuration);
         }
         else
@@ -132,7 +152,10 @@ public sealed class TweenSequence : Tween
         }
         var at = _items.Count;
         while (at > 0 && _items[at - 1].Start > start)
+        {
             at--;
+        }
+
         _items.Insert(at, new Item(start, tween, callback));
         return this;
     }
@@ -140,7 +163,9 @@ public sealed class TweenSequence : Tween
     private void CheckOpen()
     {
         if (HasStarted)
+        {
             throw new InvalidOperationException("a sequence cannot change once it has started");
+        }
     }
 
     private readonly record struct Item(float Start, Tween? Tween, Action? Callback);

@@ -32,7 +32,9 @@ public sealed class ValueTween<T> : Tween
     protected override void Begin()
     {
         if (!_hasFrom)
+        {
             _from = _getter();
+        }
     }
 
     private protected override void ApplyProgress(float progress, bool forward) =>

@@ -1,7 +1,7 @@
 using Newtonsoft.Json;
+using Pictogrid.Diagnostics;
 using Pictogrid.Engine.Assets;
 using Pictogrid.Engine.Diagnostics;
-using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Gameplay;
 

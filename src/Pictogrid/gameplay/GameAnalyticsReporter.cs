@@ -2,10 +2,10 @@ using System.Globalization;
 using Pictogrid.App.Messages;
 using Pictogrid.App.Messaging;
 using Pictogrid.Core;
+using Pictogrid.Diagnostics;
 using Pictogrid.Engine.Platform;
 using Pictogrid.Services.Analytics;
 using Pictogrid.Storage.Tables;
-using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Gameplay;
 

@@ -1,11 +1,11 @@
 using Pictogrid.App.Startup;
 using Pictogrid.App.Windows;
 using Pictogrid.Core;
+using Pictogrid.Diagnostics;
 using Pictogrid.Engine.Assets;
 using Pictogrid.Engine.Platform;
 using Pictogrid.Services.Ads;
 using Pictogrid.Storage.Tables;
-using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Gameplay;
 

@@ -86,7 +86,10 @@ public sealed class PlayTimer
     private double Running()
     {
         if (!IsRunning)
+        {
             return 0;
+        }
+
         var elapsed = (_clock.GetUtcNow() - _since).TotalSeconds;
         return elapsed > 0 ? elapsed : 0;
     }

@@ -1,6 +1,7 @@
 using Pictogrid.App.Messaging;
 using Pictogrid.App.Windows;
 using Pictogrid.Core;
+using Pictogrid.Diagnostics;
 using Pictogrid.Engine;
 using Pictogrid.Engine.Diagnostics;
 using Pictogrid.Engine.Platform;
@@ -9,7 +10,6 @@ using Pictogrid.Services.Analytics;
 using Pictogrid.Storage.Tables;
 using Pictogrid.View.ColorModes;
 using Pictogrid.View.Common;
-using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Menus;
 

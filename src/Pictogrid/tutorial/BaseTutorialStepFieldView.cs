@@ -52,7 +52,9 @@ public abstract class BaseTutorialStepFieldView : BaseTutorialStepView
         for (var r = 0; r < _HLines.Count; r++)
         {
             for (var c = 0; c < _VLines.Count; c++)
+            {
                 _lines[(r * _VLines.Count) + c] = (_HLines[r], _VLines[c]);
+            }
         }
     }
 
@@ -80,7 +82,10 @@ public abstract class BaseTutorialStepFieldView : BaseTutorialStepView
     public GameField? CreateField(int sizeX, int sizeY, bool[] values, int[]? blockedIndices, IReadOnlyList<GameGridElement> cells)
     {
         foreach (var cell in cells)
+        {
             cell.ResetState(0);
+        }
+
         var need = sizeX * sizeY;
         if (values.Length != need)
         {
@@ -118,7 +123,9 @@ public abstract class BaseTutorialStepFieldView : BaseTutorialStepView
         void Show(int index, GameGridElementStates state)
         {
             if (_showChanges)
+            {
                 cells[index].SetStateTutorial(state);
+            }
         }
 
         gameField.ChangedElement += Show;
@@ -135,7 +142,10 @@ public abstract class BaseTutorialStepFieldView : BaseTutorialStepView
     {
         var field = CreateField(Board.Columns, Board.Rows, values, null, _Cells);
         if (field is null)
+        {
             return null;
+        }
+
         var helper = _elementsHelper = new TutorialGridElementsHelper(Subscriptions, _Cells, field, marker, _View.Services.Broker);
 
         // Cells shown as done already: filled before the blocked list keeps them, their lines' flags set, nothing crossed for them.
@@ -164,18 +174,28 @@ public abstract class BaseTutorialStepFieldView : BaseTutorialStepView
     {
         _elementsHelper?.SetBlockedCells(blocked, applyToField);
         foreach (var cell in _Cells)
+        {
             cell.EnableTouch(blocked is null || Array.IndexOf(blocked, cell.index) < 0);
+        }
     }
 
     /// <summary>Writes every clue from its line of the board.</summary>
     public void Setup(IReadOnlyList<UIVLine> vertical, IReadOnlyList<UIHLine> horizontal)
     {
         if (GameField is not { } field)
+        {
             return;
+        }
+
         for (var x = 0; x < vertical.Count && x < field.Vertical.Count; x++)
+        {
             vertical[x].SetText(GetText(GridLineTypes.Vertical, field.Vertical[x]));
+        }
+
         for (var y = 0; y < horizontal.Count && y < field.Horizontal.Count; y++)
+        {
             horizontal[y].SetText(GetText(GridLineTypes.Horizontal, field.Horizontal[y]));
+        }
     }
 
     /// <summary>The clue's numbers in the board's clue inks of the colour mode: a finished run steps back from the open ones.</summary>
@@ -189,13 +209,18 @@ public abstract class BaseTutorialStepFieldView : BaseTutorialStepView
     public bool CheckWin()
     {
         if (GameField is not { } field)
+        {
             return false;
+        }
+
         for (var i = 0; i < _Cells.Count; i++)
         {
             var state = field.GetValue(i);
             var right = _Cells[i].originalMark == 1 ? state == GameGridElementStates.Fill : state == GameGridElementStates.Warning;
             if (!right && !field.IsBlocked(i))
+            {
                 return false;
+            }
         }
 
         return true;
@@ -204,7 +229,10 @@ public abstract class BaseTutorialStepFieldView : BaseTutorialStepView
     protected void OnChangedElement(int index, GameGridElementStates state)
     {
         if (!_listening || !CanComplete() || !CheckWin())
+        {
             return;
+        }
+
         StopListening();
         OnCompleted();
         CompleteStep();
@@ -222,7 +250,10 @@ public abstract class BaseTutorialStepFieldView : BaseTutorialStepView
     protected void StopListening()
     {
         if (!_listening || GameField is null)
+        {
             return;
+        }
+
         _listening = false;
         GameField.ChangedElement -= OnChangedElement;
     }

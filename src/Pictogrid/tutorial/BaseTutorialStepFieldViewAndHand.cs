@@ -37,7 +37,9 @@ public abstract class BaseTutorialStepFieldViewAndHand : BaseTutorialStepFieldVi
             EveryFrame(() =>
             {
                 if (CanAnimate && Root.ActiveInHierarchy)
+                {
                     UpdateAfk(_View.Engine.Time.DeltaTime);
+                }
             });
         }
     }
@@ -71,10 +73,16 @@ public abstract class BaseTutorialStepFieldViewAndHand : BaseTutorialStepFieldVi
     private void UpdateAfk(float deltaTime)
     {
         if (_isPlayHandAnimation)
+        {
             return;
+        }
+
         _curentTimeAfk += deltaTime;
         if (_curentTimeAfk < _timeAfk)
+        {
             return;
+        }
+
         _isPlayHandAnimation = true;
         OnAnimate(() => _isPlayHandAnimation = false);
     }

@@ -83,7 +83,10 @@ public abstract class BaseTutorialStepView : IDisposable
     public void CompleteStep()
     {
         if (!_running || IsDone)
+        {
             return;
+        }
+
         IsDone = true;
         After(CompleteDelay, () => Skip(false));
     }
@@ -92,7 +95,10 @@ public abstract class BaseTutorialStepView : IDisposable
     public virtual void Skip(bool isSkip)
     {
         if (!_running)
+        {
             return;
+        }
+
         OnSkip();
         Completed?.Invoke(isSkip);
         Dispose();
@@ -101,7 +107,10 @@ public abstract class BaseTutorialStepView : IDisposable
     public void Dispose()
     {
         if (!_running)
+        {
             return;
+        }
+
         _running = false;
         OnDispose();
         Hand.Hide();

@@ -131,7 +131,10 @@ public sealed class GameGridElement : Component, IGameGridElement
     private IEnumerator PictureColor(Color color, float delay, bool instant)
     {
         if (delay > 0f)
+        {
             yield return Wait.Seconds(delay);
+        }
+
         gameGridElementState = GameGridElementStates.Empty;
         Look.SetState(GameGridElementStates.Empty);
         Look.SetEffectCapColor(instant ? color : Color.White, color, instant ? 0f : 0.5f);

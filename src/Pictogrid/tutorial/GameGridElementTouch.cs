@@ -37,7 +37,9 @@ public sealed class GameGridElementTouch : Component
     private void OnEntered(PointerEvent e)
     {
         if (IsTouch)
+        {
             _broker.Publish(new GridElementPointerEnterMessage(_cell, IsCrossHeld));
+        }
     }
 
     private void OnExited(PointerEvent e) => _broker.Publish(new GridElementPointerExitMessage(_cell, IsTouch));

@@ -48,9 +48,14 @@ public sealed class TutorialBoard
         }
 
         for (var y = 0; y < rows; y++)
+        {
             HLines.Add(ClueLine<UIHLine>("TutorialHLine_" + y, HorizontalAlignment.Right, VerticalAlignment.Middle));
+        }
+
         for (var x = 0; x < columns; x++)
+        {
             VLines.Add(ClueLine<UIVLine>("TutorialVLine_" + x, HorizontalAlignment.Center, VerticalAlignment.Bottom));
+        }
     }
 
     public int Columns { get; }
@@ -127,11 +132,19 @@ public sealed class TutorialBoard
         _frame.Color = BoardColors.Frame[mode];
         _ground.Color = BoardColors.ThinLine[mode];
         foreach (var tile in _tiles)
+        {
             tile.Color = BoardColors.Grid[mode];
+        }
+
         foreach (var label in _clueLabels)
+        {
             label.Color = BoardColors.ClueIncomplete[mode];
+        }
+
         foreach (var cell in Cells)
+        {
             cell.ApplyTheme(theme);
+        }
     }
 
     public void ShowClues(bool on) => Clues.Active = on;
@@ -143,7 +156,9 @@ public sealed class TutorialBoard
     public void ShowShadow(IReadOnlyCollection<int>? lit)
     {
         for (var i = 0; i < Cells.Count; i++)
+        {
             Cells[i].ShowShade(lit is not null && !lit.Contains(i));
+        }
     }
 
     private T ClueLine<T>(string name, HorizontalAlignment horizontal, VerticalAlignment vertical)
@@ -159,7 +174,10 @@ public sealed class TutorialBoard
             MinFontSize = 10f,
         });
         if (vertical == VerticalAlignment.Bottom)
+        {
             label.LineSpacing = View.Lines.VLine.Spacing;
+        }
+
         _clueLabels.Add(label);
         return node.AddComponent(new T());
     }

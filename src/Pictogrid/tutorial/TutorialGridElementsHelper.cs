@@ -52,16 +52,24 @@ public sealed class TutorialGridElementsHelper
     {
         _blockedCells = cells ?? [];
         if (applyToField)
+        {
             GameField.SetupBlockedCells(_blockedCells);
+        }
     }
 
     /// <summary>Sets a cell to the marker, as a press of the player's on it would.</summary>
     public void ChangeState(int index, GameGridElementStates marker)
     {
         if (Array.IndexOf(_blockedCells, index) >= 0)
+        {
             return;
+        }
+
         if (!DragRun.CanMark(GameField.GetValue(index), marker == GameGridElementStates.Fill))
+        {
             return;
+        }
+
         LastClickIndex = index;
         GameField.SetState(index, marker, true, false, false);
         GameField.UpdateLines(index, marker == GameGridElementStates.Fill, true, true, true);
@@ -71,7 +79,10 @@ public sealed class TutorialGridElementsHelper
     private void OnPointer(int index, bool cross)
     {
         if (cross && !AllowCross)
+        {
             return;
+        }
+
         ChangeState(index, cross ? GameGridElementStates.Warning : _playerMarker);
     }
 
@@ -84,6 +95,8 @@ public sealed class TutorialGridElementsHelper
     private void Recolour()
     {
         foreach (var cell in _cells)
+        {
             cell.ChangePlayerMarker(_playerMarker);
+        }
     }
 }

@@ -1,7 +1,7 @@
 using Pictogrid.App.Messaging;
 using Pictogrid.App.Windows;
-using Pictogrid.Engine;
 using Pictogrid.Diagnostics;
+using Pictogrid.Engine;
 using Pictogrid.Services.Analytics;
 using Pictogrid.Storage.Tables;
 
@@ -58,9 +58,15 @@ public sealed class TutorialManager : ITutorialManager
     public void Start(bool force)
     {
         if (force)
+        {
             IsCompleteTutorial = false;
+        }
+
         if (IsCompleteTutorial)
+        {
             return;
+        }
+
         var view = View;
         if (view is null)
         {
@@ -79,7 +85,10 @@ public sealed class TutorialManager : ITutorialManager
     public void Start(int stepId)
     {
         if (IsCompleteTutorial)
+        {
             return;
+        }
+
         CurrentStepId = stepId;
         var step = View?.FindStep(stepId);
         if (step is null)
@@ -90,7 +99,10 @@ public sealed class TutorialManager : ITutorialManager
 
         // A step asked for by id while another runs (a restart) replaces it.
         if (_currentStep is { } running && running != step)
+        {
             running.Dispose();
+        }
+
         _currentStep = step;
         stepStartTime = _engine.Time.GameTime;
         step.Completed += OnStepCompleted;
@@ -104,7 +116,10 @@ public sealed class TutorialManager : ITutorialManager
         IsCompleteTutorial = true;
         _user.Save();
         if (View is { } view)
+        {
             view.Closed = null;
+        }
+
         _windows.ShowWindow(_mainMenu, closeOther: true);
         Completed?.Invoke();
     }
@@ -115,7 +130,10 @@ public sealed class TutorialManager : ITutorialManager
     {
         var step = _currentStep;
         if (step is null)
+        {
             return;
+        }
+
         Report(step, skipped);
         _currentStep = null;
         step.Dispose();
@@ -131,7 +149,10 @@ public sealed class TutorialManager : ITutorialManager
     private void SkipTutorial()
     {
         if (_currentStep is { } step)
+        {
             Report(step, true);
+        }
+
         Finish();
     }
 
@@ -145,13 +166,21 @@ public sealed class TutorialManager : ITutorialManager
     private void OnViewClosed()
     {
         if (_currentStep is not { } step)
+        {
             return;
+        }
+
         if (step.IsDone)
+        {
             Report(step, false);
+        }
+
         _log.Info("Tutorial: left at step " + step.StepId);
         DisposeCurrent();
         if (IsCompleteTutorial)
+        {
             Completed?.Invoke();
+        }
     }
 
     private void DisposeCurrent()

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Pictogrid.Engine;
 using Pictogrid.Diagnostics;
+using Pictogrid.Engine;
 using Pictogrid.Engine.Scene;
 using Pictogrid.View.ColorModes;
 using Pictogrid.View.Common;
@@ -74,6 +74,8 @@ public sealed class TutorialTop : IDisposable
         }
 
         foreach (var button in new[] { SkipButton, NextButton })
+        {
             button.SetColors(Color.Transparent, _colors[index], Color.Transparent);
+        }
     }
 }

@@ -16,6 +16,8 @@ public abstract class UIBaseLine : Component
     {
         _text ??= Node.GetComponentInChildren<Label>();
         if (_text is not null)
+        {
             _text.Text = text;
+        }
     }
 }

@@ -163,7 +163,10 @@ public sealed class UITutorialView : BaseWindow, IMenuKeys
     {
         var now = Engine.Time.GameTime;
         if (now - _lastTimeSkip <= _timeWait)
+        {
             return;
+        }
+
         _lastTimeSkip = now;
         _services.Sounds.PlayTap();
         _skipStep?.Invoke(true);
@@ -203,7 +206,10 @@ public sealed class UITutorialView : BaseWindow, IMenuKeys
             new TutorialStepFieldViewStep_8(this, 7, 8),
         ]);
         foreach (var step in _stepsView)
+        {
             step.OnAwake();
+        }
+
         _services.ColorMode.ColorModeChanged += ApplyTheme;
         Node.Destroyed += _ =>
         {
@@ -216,13 +222,18 @@ public sealed class UITutorialView : BaseWindow, IMenuKeys
     protected override void OnUpdate(FrameClock clock)
     {
         if (_laidOutFor != Engine.Canvas.Size)
+        {
             Relayout();
+        }
     }
 
     private void HideAll()
     {
         foreach (var step in _stepsView)
+        {
             step.Root.Active = false;
+        }
+
         BottomPanel.Show(false);
         Hand.Hide();
         ShowButtonStart(false);
@@ -248,7 +259,9 @@ public sealed class UITutorialView : BaseWindow, IMenuKeys
         foreach (var step in _stepsView)
         {
             if (step.IsRunning)
+            {
                 step.Relayout();
+            }
         }
     }
 
@@ -262,11 +275,16 @@ public sealed class UITutorialView : BaseWindow, IMenuKeys
         foreach (var step in _stepsView)
         {
             if (step.IsRunning)
+            {
                 step.ApplyTheme(mode);
+            }
         }
 
         if (!IsVisible)
+        {
             return;
+        }
+
         Engine.ClearColor = theme.Background;
         Engine.MarginColor = theme.Background;
     }
@@ -274,7 +292,10 @@ public sealed class UITutorialView : BaseWindow, IMenuKeys
     private void OpenSettings()
     {
         if (!_services.IsAvailable(_services.Screens.Settings))
+        {
             return;
+        }
+
         _services.Windows.ShowWindow(_services.Screens.Settings!, closeOther: false, force: true,
             model: new SettingsWindowModel { WindowType = typeof(UITutorialView) });
     }

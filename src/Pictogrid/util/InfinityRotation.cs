@@ -1,6 +1,6 @@
 using System.Numerics;
-using Pictogrid.Engine.Timing;
 using Pictogrid.Engine.Scene;
+using Pictogrid.Engine.Timing;
 
 namespace Pictogrid.Util;
 

@@ -1,5 +1,5 @@
-using Pictogrid.Engine.Timing;
 using Pictogrid.Engine.Scene;
+using Pictogrid.Engine.Timing;
 
 namespace Pictogrid.Util;
 

@@ -18,7 +18,9 @@ public class CalendarTrophyTests
         for (var year = 2024; year <= 2035; year++)
         {
             for (var month = 1; month <= 12; month++)
+            {
                 Assert.Equal(month, TrophyArt.MonthOf(settings.Find(month, year)?.sprite));
+            }
         }
     }
 
@@ -30,6 +32,8 @@ public class CalendarTrophyTests
 
         var grey = TrophyArt.Paint(7, grey: true).Pixels;
         for (var i = 0; i < grey.Length; i += 4)
+        {
             Assert.True(grey[i] == grey[i + 1] && grey[i + 1] == grey[i + 2], $"pixel {i / 4} is coloured");
+        }
     }
 }

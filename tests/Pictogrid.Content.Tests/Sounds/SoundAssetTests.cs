@@ -4,9 +4,9 @@ using Pictogrid.Engine.Assets;
 using Pictogrid.Engine.Audio;
 using Pictogrid.Engine.Diagnostics;
 using Pictogrid.Services.Audio;
+using Pictogrid.TestSupport;
 using Pictogrid.TextTool.Sounds;
 using Pictogrid.Util;
-using Pictogrid.TestSupport;
 
 namespace Pictogrid.Content.Tests.Sounds;
 

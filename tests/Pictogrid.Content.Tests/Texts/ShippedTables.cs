@@ -1,8 +1,8 @@
 using Newtonsoft.Json;
 using Pictogrid.Services.Localization;
+using Pictogrid.TestSupport;
 using Pictogrid.TextTool;
 using Pictogrid.TextTool.Texts;
-using Pictogrid.TestSupport;
 
 namespace Pictogrid.Content.Tests.Texts;
 

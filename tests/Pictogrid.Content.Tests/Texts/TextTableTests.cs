@@ -4,8 +4,8 @@ using Pictogrid.Core;
 using Pictogrid.Services.Localization;
 using Pictogrid.Services.Notifications;
 using Pictogrid.Storage.Tables;
-using Pictogrid.TextTool.Texts;
 using Pictogrid.TestSupport;
+using Pictogrid.TextTool.Texts;
 
 namespace Pictogrid.Content.Tests.Texts;
 
@@ -67,19 +67,28 @@ public partial class TextTableTests
             {
                 var text = e.Text;
                 if (text.Contains("  ", StringComparison.Ordinal) || text != text.Trim())
+                {
                     poor.Add($"{code} {e.Id}: doubled or stray space in \"{text}\"");
+                }
                 // Chinese and Japanese take full-width punctuation, which carries its own space.
                 if (cjk && HalfWidthPunctuation().IsMatch(text))
+                {
                     poor.Add($"{code} {e.Id}: half-width punctuation in \"{text}\"");
+                }
+
                 if (cjk && SpaceBesideFullWidthPunctuation().IsMatch(text))
+                {
                     poor.Add($"{code} {e.Id}: a space beside full-width punctuation in \"{text}\"");
+                }
             }
             // A button's caption is a word under its icon, never the icon drawn again.
             foreach (var key in new[] { "button_fill", "button_cross", "button_hint", "button_undo" })
             {
                 var caption = entries.First(e => e.Id == key).Text;
                 if (!caption.Any(char.IsLetter))
+                {
                     poor.Add($"{code} {key}: \"{caption}\" is not a word");
+                }
             }
         }
         Assert.True(poor.Count == 0, string.Join("\n", poor));

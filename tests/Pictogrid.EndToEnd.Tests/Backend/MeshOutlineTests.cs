@@ -29,7 +29,9 @@ public class MeshOutlineTests
 
         Assert.True(MathF.Abs(Length(outline) - expectedLength) < 1e-3f, $"{shape}: outline {Length(outline)}, expected {expectedLength}");
         foreach (var (a, b, inside) in outline.Edges)
+        {
             Assert.True(MathF.Abs(Cross(outline.Points[a], outline.Points[b], outline.Points[inside])) > 1e-6f, $"{shape}: edge without an inside");
+        }
     }
 
     [Fact]

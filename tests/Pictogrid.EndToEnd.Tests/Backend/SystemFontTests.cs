@@ -12,7 +12,10 @@ public class SystemFontTests
 
         Assert.NotNull(set);
         foreach (var c in "Pictogrid ÄéñŁ Пиктогрид ёЖщ 0123456789")
+        {
             Assert.True(c == ' ' || set.Primary.HasGlyph(c), $"no glyph for {c}");
+        }
+
         Assert.False(set.Primary.HasGlyph('中'));
     }
 

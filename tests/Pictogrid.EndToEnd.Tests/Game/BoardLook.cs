@@ -18,13 +18,19 @@ public static class BoardLook
         var inset = cell.Width * 0.15f;
         int inked = 0, total = 0;
         for (var y = (int)(cell.Y + inset); y < (int)(cell.Y + cell.Height - inset); y++)
+        {
             for (var x = (int)(cell.X + inset); x < (int)(cell.X + cell.Width - inset); x++)
             {
                 var (r, g, b) = shot.Pixel(x, y);
                 if (Screenshot.Distance((r, g, b), empty) > 60)
+                {
                     inked++;
+                }
+
                 total++;
             }
+        }
+
         return (double)inked / total;
     }
 
@@ -45,18 +51,24 @@ public static class BoardLook
         int w = x1 - x0, h = y1 - y0;
         var red = new bool[w * h];
         for (var y = 0; y < h; y++)
+        {
             for (var x = 0; x < w; x++)
             {
                 var (r, g, b) = shot.Pixel(x0 + x, y0 + y);
                 red[y * w + x] = r > 170 && r - g > 90 && r - b > 80;
             }
+        }
+
         var seen = new bool[w * h];
         var hearts = 0;
         var stack = new Stack<int>();
         for (var i = 0; i < red.Length; i++)
         {
             if (!red[i] || seen[i])
+            {
                 continue;
+            }
+
             var size = 0;
             stack.Push(i);
             seen[i] = true;
@@ -66,15 +78,19 @@ public static class BoardLook
                 size++;
                 int px = p % w, py = p / w;
                 foreach (var q in new[] { px > 0 ? p - 1 : -1, px < w - 1 ? p + 1 : -1, py > 0 ? p - w : -1, py < h - 1 ? p + w : -1 })
+                {
                     if (q >= 0 && red[q] && !seen[q])
                     {
                         seen[q] = true;
                         stack.Push(q);
                     }
+                }
             }
             // Anti-aliased specks are not hearts.
             if (size >= 40)
+            {
                 hearts++;
+            }
         }
         return hearts;
     }

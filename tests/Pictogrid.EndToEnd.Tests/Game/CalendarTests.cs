@@ -30,12 +30,20 @@ public class CalendarTests
         Assert.Equal(size, picture.Columns);
         var driver = GameDriver.Attach(x, game, folder, picture.Columns, picture.Rows);
         for (var row = 0; row < picture.Rows; row++)
+        {
             foreach (var (first, last) in picture.FilledRuns(row))
+            {
                 driver.Drag((first, row), (last, row));
+            }
+        }
+
         driver.MoveAway();
         var dump = game.WaitForUi(d => d.Find("ContinueButton") is not null || d.Find("RateCloseButton") is not null, TimeSpan.FromSeconds(20));
         if (dump.Find("RateCloseButton") is not null)
+        {
             GameDriver.Click(x, game, "RateCloseButton");
+        }
+
         GameDriver.Click(x, game, "ContinueButton");
 
         var back = game.WaitForUi(d => d.Find(cell) is not null && d.Find("PlayButton") is not null && d.Find("TouchArea") is null);
@@ -118,7 +126,9 @@ public class CalendarTests
         if (solveMonth)
         {
             for (var day = 1; day <= DateTime.DaysInMonth(today.Year, today.Month); day++)
+            {
                 holder.Calendar.GetRecordByDate(new DateTime(today.Year, today.Month, day)).completed = true;
+            }
         }
 
         holder.Flush();

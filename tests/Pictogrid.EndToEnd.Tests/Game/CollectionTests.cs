@@ -66,8 +66,13 @@ public class CollectionTests
         var picture = Picture.Load(level);
         var driver = GameDriver.Attach(x, game, folder, picture.Columns, picture.Rows);
         for (var row = 0; row < picture.Rows; row++)
+        {
             foreach (var (first, last) in picture.FilledRuns(row))
+            {
                 driver.Drag((first, row), (last, row));
+            }
+        }
+
         driver.MoveAway();
         game.WaitForUi(d => d.Find("MainMenuButton") is not null, TimeSpan.FromSeconds(20));
     }

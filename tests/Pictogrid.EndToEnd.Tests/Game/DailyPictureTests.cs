@@ -77,13 +77,21 @@ public class DailyPictureTests
         var picture = Picture.Load(part);
         var driver = GameDriver.Attach(x, game, folder, picture.Columns, picture.Rows);
         for (var row = 0; row < picture.Rows; row++)
+        {
             foreach (var (first, last) in picture.FilledRuns(row))
+            {
                 driver.Drag((first, row), (last, row));
+            }
+        }
+
         driver.MoveAway();
         var dump = game.WaitForUi(d => d.Find("ContinueButton") is not null || d.Find("RateCloseButton") is not null, TimeSpan.FromSeconds(20));
         // A few solved pictures in, the game may ask for a rating first.
         if (dump.Find("RateCloseButton") is not null)
+        {
             GameDriver.Click(x, game, "RateCloseButton");
+        }
+
         GameDriver.Click(x, game, "ContinueButton");
     }
 
@@ -104,7 +112,10 @@ public class DailyPictureTests
         for (var i = 0; i < 25; i++)
         {
             if ((i % 5, i / 5) == last)
+            {
                 continue;
+            }
+
             holder.UserCompleteImage.SetItem(GameSettings.GetDailyLevelName(FirstPicture, i % 5, i / 5), 3, 75, DateTime.Now, false);
             daily.CountSolvedPart(FirstPicture, isNewPart: true);
         }

@@ -73,7 +73,10 @@ public sealed class GameDriver
         {
             var next = game.WaitForFrames(3);
             if (next.Find(node) is { } found && found.Rect == rect)
+            {
                 break;
+            }
+
             rect = next.Find(node)?.Rect ?? rect;
         }
         rect = game.WaitForUi(d => d.Find(node) is not null).ToScreen(rect);
@@ -158,7 +161,10 @@ public sealed class GameDriver
         {
             var shot = Capture();
             if (condition(shot) || DateTime.UtcNow > deadline || _game.HasExited)
+            {
                 return shot;
+            }
+
             _game.WaitForFrames(3);
         }
     }

@@ -26,9 +26,14 @@ public class KeyboardWinTests
             {
                 var column = leftToRight ? i : picture.Columns - 1 - i;
                 if (picture.IsFilled(column, row))
+                {
                     keys.Add("space");
+                }
+
                 if (i < picture.Columns - 1)
+                {
                     keys.Add(leftToRight ? "Right" : "Left");
+                }
             }
             keys.Add("Down");
         }

@@ -16,9 +16,14 @@ public class MainMenuFlowTests
         {
             game.WaitForFrames(2);
             if (IsAccent(x.Capture(path).MeanColor(rect)))
+            {
                 return true;
+            }
+
             if (DateTime.UtcNow > deadline)
+            {
                 return false;
+            }
         }
     }
 

@@ -25,10 +25,16 @@ public sealed record Picture(string Uid, int Columns, int Rows, bool[] Bits, uin
         for (var x = 0; x < Columns; x++)
         {
             if (!IsFilled(x, row))
+            {
                 continue;
+            }
+
             var first = x;
             while (x + 1 < Columns && IsFilled(x + 1, row))
+            {
                 x++;
+            }
+
             yield return (first, x);
         }
     }
@@ -38,16 +44,27 @@ public sealed record Picture(string Uid, int Columns, int Rows, bool[] Bits, uin
     {
         var best = (Row: -1, First: 0, Last: -1);
         for (var y = 0; y < Rows; y++)
+        {
             for (var x = 0; x < Columns; x++)
             {
                 if (IsFilled(x, y))
+                {
                     continue;
+                }
+
                 var first = x;
                 while (x + 1 < Columns && !IsFilled(x + 1, y))
+                {
                     x++;
+                }
+
                 if (x - first > best.Last - best.First)
+                {
                     best = (y, first, x);
+                }
             }
+        }
+
         return best;
     }
 
@@ -59,7 +76,10 @@ public sealed record Picture(string Uid, int Columns, int Rows, bool[] Bits, uin
         {
             var key = data.GetProperty("key");
             if (key.GetProperty("uid").GetString() != uid)
+            {
                 continue;
+            }
+
             return new Picture(uid, key.GetProperty("columns").GetInt32(), key.GetProperty("rows").GetInt32(),
                 data.GetProperty("bits").EnumerateArray().Select(b => b.GetBoolean()).ToArray(),
                 data.GetProperty("colors").EnumerateArray().Select(c => c.GetUInt32()).ToArray());

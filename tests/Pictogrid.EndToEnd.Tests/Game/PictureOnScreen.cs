@@ -21,6 +21,7 @@ public static class PictureOnScreen
             .ToArray();
         int left = int.MaxValue, top = int.MaxValue, right = -1, bottom = -1;
         for (var y = Math.Max(0, (int)area.Y); y < Math.Min(shot.Height, (int)(area.Y + area.Height)); y++)
+        {
             for (var x = Math.Max(0, (int)area.X); x < Math.Min(shot.Width, (int)(area.X + area.Width)); x++)
             {
                 // A cell is a solid block: a lone pixel of a picture colour is the blended edge of something else
@@ -29,12 +30,17 @@ public static class PictureOnScreen
                 if (color < 0 || x + 1 >= shot.Width || y + 1 >= shot.Height
                     || Screenshot.Distance(colors[color], shot.Pixel(x + 1, y)) > Tolerance
                     || Screenshot.Distance(colors[color], shot.Pixel(x, y + 1)) > Tolerance)
+                {
                     continue;
+                }
+
                 left = Math.Min(left, x);
                 right = Math.Max(right, x);
                 top = Math.Min(top, y);
                 bottom = Math.Max(bottom, y);
             }
+        }
+
         return right < 0 ? null : new UiRect(left, top, right - left + 1, bottom - top + 1);
     }
 
@@ -44,13 +50,18 @@ public static class PictureOnScreen
         var wrong = new List<string>();
         float w = box.Width / picture.Columns, h = box.Height / picture.Rows;
         for (var row = 0; row < picture.Rows; row++)
+        {
             for (var column = 0; column < picture.Columns; column++)
             {
                 var seen = shot.MeanColor(new UiRect(box.X + column * w, box.Y + row * h, w, h), 0.35f);
                 var expected = picture.ColorOf(column, row);
                 if (Screenshot.Distance(seen, expected) > 3 * Tolerance)
+                {
                     wrong.Add($"({column},{row}) shows {seen}, the picture has {expected}");
+                }
             }
+        }
+
         return wrong;
     }
 }

@@ -17,8 +17,13 @@ public class TrainingWinTests
         var driver = GameDriver.Attach(x, game, folder, picture.Columns, picture.Rows);
 
         for (var row = 0; row < picture.Rows; row++)
+        {
             foreach (var (first, last) in picture.FilledRuns(row))
+            {
                 driver.Drag((first, row), (last, row));
+            }
+        }
+
         driver.MoveAway();
 
         // The buttons wait for the win sequence to play.

@@ -13,8 +13,10 @@ public static class ExternalTool
     public static void Require(string name, string package)
     {
         if (!Exists(name))
+        {
             throw new InvalidOperationException(
                 $"{name} is not installed: the end-to-end tests need it. Run bash scripts/test.sh, which installs it, or apt-get install {package}.");
+        }
     }
 
     /// <summary>Runs a tool to the end and returns what it printed; a non-zero exit is an error with its output.</summary>
@@ -27,10 +29,18 @@ public static class ExternalTool
             UseShellExecute = false,
         };
         foreach (var arg in args)
+        {
             start.ArgumentList.Add(arg);
+        }
+
         if (environment is not null)
+        {
             foreach (var (key, value) in environment)
+            {
                 start.Environment[key] = value;
+            }
+        }
+
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {tool}");
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
@@ -41,8 +51,11 @@ public static class ExternalTool
         }
         process.WaitForExit();
         if (process.ExitCode != 0)
+        {
             throw new InvalidOperationException(
                 $"{tool} {string.Join(' ', args)} exited with {process.ExitCode}: {stderr.Result}{stdout.Result}");
+        }
+
         return stdout.Result;
     }
 }

@@ -34,7 +34,9 @@ public sealed class GameProcess : IDisposable
         get
         {
             lock (_output)
+            {
                 return _output.ToString();
+            }
         }
     }
 
@@ -46,7 +48,10 @@ public sealed class GameProcess : IDisposable
 
         // A dump left by an earlier run on this folder would let waits for this run's frames pass too early.
         if (dumpPath is not null)
+        {
             File.Delete(dumpPath);
+        }
+
         var start = new ProcessStartInfo(DotnetHost())
         {
             UseShellExecute = false,
@@ -63,9 +68,14 @@ public sealed class GameProcess : IDisposable
             start.ArgumentList.Add(dumpPath);
         }
         foreach (var arg in args)
+        {
             start.ArgumentList.Add(arg);
+        }
+
         foreach (var (key, value) in display.Environment)
+        {
             start.Environment[key] = value;
+        }
         // The player's own settings must not leak into a test run.
         start.Environment["XDG_DATA_HOME"] = Path.Combine(dataDir, "xdg");
         var game = new GameProcess(Process.Start(start)!, dataDir, dumpPath);
@@ -80,13 +90,22 @@ public sealed class GameProcess : IDisposable
     public UiDump WaitForUi(Func<UiDump, bool> condition, TimeSpan? timeout = null)
     {
         if (UiDumpPath is null)
+        {
             throw new InvalidOperationException("the game was started without --ui-dump");
+        }
+
         var wait = timeout ?? TimeSpan.FromSeconds(30);
         var dump = UiDump.WaitFor(UiDumpPath, condition, wait, () => HasExited);
         if (dump is not null)
+        {
             return dump;
+        }
+
         if (HasExited)
+        {
             throw new InvalidOperationException($"the game exited with {_process.ExitCode} before its UI was as expected:\n{Output}");
+        }
+
         var last = UiDump.TryRead(UiDumpPath);
         var state = last is null ? "no dump was written" : $"the last dump was frame {last.Frame} with {last.Nodes.Count} nodes";
         throw new TimeoutException($"the UI did not reach the expected state in {wait.TotalSeconds} s ({state}). Output:\n{Output}");
@@ -105,7 +124,10 @@ public sealed class GameProcess : IDisposable
     public int WaitForExit(TimeSpan timeout)
     {
         if (!_process.WaitForExit(timeout))
+        {
             throw new TimeoutException($"the game did not exit within {timeout.TotalSeconds} s. Output:\n{Output}");
+        }
+
         _process.WaitForExit();
         return _process.ExitCode;
     }
@@ -123,15 +145,22 @@ public sealed class GameProcess : IDisposable
     private void Signal(int signal)
     {
         if (!_process.HasExited && kill(_process.Id, signal) != 0)
+        {
             throw new InvalidOperationException($"kill({_process.Id}, {signal}) failed: errno {Marshal.GetLastPInvokeError()}");
+        }
     }
 
     private void Append(string? line)
     {
         if (line is null)
+        {
             return;
+        }
+
         lock (_output)
+        {
             _output.AppendLine(line);
+        }
     }
 
     private static string DotnetHost() =>

@@ -16,7 +16,10 @@ public static class RepoPaths
         {
             var dll = Path.Combine(Root, "src", "Pictogrid.Desktop", "bin", Configuration, OutputFolder.Name, "Pictogrid.Desktop.dll");
             if (!File.Exists(dll))
+            {
                 throw new FileNotFoundException($"The game is not built: {dll} is missing (dotnet build Pictogrid.slnx -c {Configuration})");
+            }
+
             return dll;
         }
     }

@@ -40,6 +40,7 @@ public sealed class Screenshot
         double r = 0, g = 0, b = 0;
         var count = 0;
         for (var y = Math.Max(0, y0); y < Math.Min(Height, y1); y++)
+        {
             for (var x = Math.Max(0, x0); x < Math.Min(Width, x1); x++)
             {
                 var (pr, pg, pb) = Pixel(x, y);
@@ -48,8 +49,13 @@ public sealed class Screenshot
                 b += pb;
                 count++;
             }
+        }
+
         if (count == 0)
+        {
             throw new ArgumentException($"{rect} lies outside the {Width}x{Height} image");
+        }
+
         return (r / count, g / count, b / count);
     }
 
@@ -58,11 +64,14 @@ public sealed class Screenshot
     {
         var colors = new HashSet<int>();
         for (var y = Math.Max(0, (int)rect.Y); y < Math.Min(Height, (int)(rect.Y + rect.Height)); y++)
+        {
             for (var x = Math.Max(0, (int)rect.X); x < Math.Min(Width, (int)(rect.X + rect.Width)); x++)
             {
                 var (r, g, b) = Pixel(x, y);
                 colors.Add((r << 16) | (g << 8) | b);
             }
+        }
+
         return colors.Count;
     }
 

@@ -58,7 +58,10 @@ public sealed class UiDump
         {
             last = TryRead(path) ?? last;
             if (last is not null && condition(last))
+            {
                 return last;
+            }
+
             Thread.Sleep(50);
         }
         return null;
@@ -70,7 +73,10 @@ public sealed class UiDump
         var root = doc.RootElement;
         var nodes = new List<UiNode>();
         foreach (var node in root.GetProperty("nodes").EnumerateArray())
+        {
             nodes.Add(new UiNode(node.GetProperty("name").GetString() ?? "", node.GetProperty("path").GetString() ?? "", ReadRect(node)));
+        }
+
         return new UiDump(root.GetProperty("frame").GetInt64(), ReadRect(root.GetProperty("window")),
             ReadRect(root.GetProperty("viewport")), nodes);
     }

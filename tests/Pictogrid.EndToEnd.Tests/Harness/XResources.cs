@@ -15,7 +15,10 @@ public static class XResources
     {
         var display = XOpenDisplay(x.Display);
         if (display == 0)
+        {
             throw new InvalidOperationException($"could not connect to {x.Display}");
+        }
+
         try
         {
             var root = XDefaultRootWindow(display);

@@ -40,7 +40,10 @@ public sealed class XvfbSession : IDisposable
         {
             var display = first + attempt;
             if (!Reclaim(display))
+            {
                 continue;
+            }
+
             var start = new ProcessStartInfo("Xvfb")
             {
                 UseShellExecute = false,
@@ -48,17 +51,29 @@ public sealed class XvfbSession : IDisposable
                 RedirectStandardError = true,
             };
             foreach (var arg in new[] { ":" + display, "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" })
+            {
                 start.ArgumentList.Add(arg);
+            }
+
             var server = Process.Start(start)!;
             server.BeginOutputReadLine();
             server.BeginErrorReadLine();
             var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
             while (DateTime.UtcNow < deadline && !server.HasExited && !File.Exists($"/tmp/.X11-unix/X{display}"))
+            {
                 Thread.Sleep(20);
+            }
+
             if (!server.HasExited && File.Exists($"/tmp/.X11-unix/X{display}"))
+            {
                 return new XvfbSession(server, display, width, height);
+            }
+
             if (!server.HasExited)
+            {
                 server.Kill();
+            }
+
             server.Dispose();
         }
         throw new InvalidOperationException("Xvfb could not start on any free display");
@@ -73,12 +88,18 @@ public sealed class XvfbSession : IDisposable
         var lockFile = $"/tmp/.X{display}-lock";
         var socket = $"/tmp/.X11-unix/X{display}";
         if (!File.Exists(lockFile))
+        {
             return !File.Exists(socket);
+        }
+
         try
         {
             if (!int.TryParse(File.ReadAllText(lockFile).Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var pid)
                 || Directory.Exists($"/proc/{pid}"))
+            {
                 return false;
+            }
+
             File.Delete(lockFile);
             File.Delete(socket);
             return true;
@@ -117,7 +138,10 @@ public sealed class XvfbSession : IDisposable
     public void MoveTo(int x, int y)
     {
         if (PointerPosition() == (x, y))
+        {
             return;
+        }
+
         Xdotool("mousemove", "--sync", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
     }
 

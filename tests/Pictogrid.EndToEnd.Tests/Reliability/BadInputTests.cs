@@ -64,7 +64,10 @@ public sealed class BadInputTests(PlayedFolder played) : IClassFixture<PlayedFol
                 {
                     folder = KeyValueFolder(dir);
                     foreach (var name in stray)
+                    {
                         Garble(Path.Combine(folder, name), name.Length);
+                    }
+
                     ReplaceWithFolder(Path.Combine(folder, "old"));
                 }, "notes.txt",
                 KeptAside: _ => stray.Where(s => !s.EndsWith(".tmp", StringComparison.Ordinal)).Append("old")
@@ -101,7 +104,10 @@ public sealed class BadInputTests(PlayedFolder played) : IClassFixture<PlayedFol
         {
             var driver = GameDriver.Attach(x, game, folder, played.Picture.Columns, played.Picture.Rows);
             if (!bad.LosesGame)
+            {
                 AssertShowsTheSavedBoard(driver);
+            }
+
             game.Terminate();
             Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
             Assert.Null(GameLog.CrashTrace(game.Output));
@@ -110,20 +116,29 @@ public sealed class BadInputTests(PlayedFolder played) : IClassFixture<PlayedFol
         var log = GameLog.Lines(dataDir);
         Assert.Null(GameLog.CrashTrace(string.Join('\n', log)));
         if (bad.LogLine is { } line)
+        {
             Assert.True(log.Count(l => l.Contains(line, StringComparison.Ordinal)) == 1,
                 $"the log should tell of it once ({line}):\n{string.Join('\n', log)}");
+        }
 
         var stored = StoredData.Read(dataDir);
         var continued = stored.Game(PlayedFolder.Size);
         Assert.NotNull(continued);
         if (bad.LosesGame)
+        {
             Assert.True(continued.Cells.All(c => c == 0), $"a new game should have started, not {continued}");
+        }
         else
+        {
             Assert.Equal((played.Game.Id, played.Game.Level, played.Game.Board), (continued.Id, continued.Level, continued.Board));
+        }
+
         Assert.Equal(!bad.LosesCompleted, stored.Completed.Contains(PlayedFolder.CompletedEntry));
         Assert.True(stored.KeyId >= stored.MaxRecordId, $"the id counter {stored.KeyId} is behind a stored id {stored.MaxRecordId}");
         if (bad.KeptAside?.Invoke(dataDir) is { } notKept)
+        {
             Assert.Fail(notKept);
+        }
     }
 
     private void AssertShowsTheSavedBoard(GameDriver driver)

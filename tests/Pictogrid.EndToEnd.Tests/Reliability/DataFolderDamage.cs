@@ -45,7 +45,10 @@ public static class DataFolderDamage
     public static string ReplaceWithFolder(string path)
     {
         if (File.Exists(path))
+        {
             File.Delete(path);
+        }
+
         Directory.CreateDirectory(path);
         var inside = Path.Combine(path, "inside.txt");
         File.WriteAllText(inside, "a file in the way");
@@ -63,7 +66,10 @@ public static class DataFolderDamage
         var name = Path.GetFileName(path) + ".corrupt-";
         var aside = Directory.EnumerateFiles(folder).Where(f => Path.GetFileName(f).StartsWith(name, StringComparison.Ordinal)).ToList();
         if (aside.Count == 0)
+        {
             return $"nothing was kept aside as {name}*; the folder holds {Listing(folder)}";
+        }
+
         return aside.Any(f => File.ReadAllBytes(f).AsSpan().SequenceEqual(bytes))
             ? null
             : $"{string.Join(", ", aside.Select(Path.GetFileName))} do not hold what was damaged";

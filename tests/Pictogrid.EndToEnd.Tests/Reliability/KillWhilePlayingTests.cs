@@ -55,14 +55,19 @@ public sealed class KillWhilePlayingTests(ITestOutputHelper output)
             var back = Check(board, moves, saved, made, run, game);
             checks++;
             if (run % 6 == 5)
+            {
                 AssertShown(driver, board!);
+            }
+
             made = saved = back;
 
             var window = x.Xdotool("search", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
             void Play(int count)
             {
                 for (var i = 0; i < count && made < moves.Count; i++, made++)
+                {
                     Tap(x, game, driver.Cell(moves[made] % picture.Columns, moves[made] / picture.Columns));
+                }
             }
 
             void LoseFocus() => x.Xdotool("windowfocus", root);
@@ -143,7 +148,10 @@ public sealed class KillWhilePlayingTests(ITestOutputHelper output)
         {
             var board = StoredData.Read(dataDir).Game(PlayedFolder.Size);
             if (board is not null && moves.Take(made).All(i => board.Cells[i] == Fill))
+            {
                 return made;
+            }
+
             Assert.True(DateTime.UtcNow < deadline, $"losing focus did not save the {made} moves made: {board}\n{game.Output}");
             Thread.Sleep(30);
         }
@@ -175,7 +183,10 @@ public sealed class KillWhilePlayingTests(ITestOutputHelper output)
     private static void Kill(GameProcess game)
     {
         if (!game.HasExited)
+        {
             Process.GetProcessById(game.Id).Kill();
+        }
+
         game.WaitForExit(TimeSpan.FromSeconds(10));
     }
 }

@@ -36,7 +36,9 @@ public class LinkedFilesTests
             var path = Path.Combine(dataDir, name);
             // The database's target is the player's real database, the others hold a line of their own.
             if (name == "user.db")
+            {
                 File.Move(path, target);
+            }
             else
             {
                 File.WriteAllText(target, "not the game's: " + name);
@@ -55,7 +57,10 @@ public class LinkedFilesTests
         }
 
         foreach (var (target, hash) in targets)
+        {
             Assert.True(hash == Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(target))), target + " was written through a link");
+        }
+
         Assert.Null(new FileInfo(Path.Combine(dataDir, "logs/pictogrid.log")).LinkTarget);
         Assert.Equal("420x820", File.ReadAllText(Path.Combine(dataDir, "window.txt")).Trim());
         Assert.Equal("medium-apple", StoredData.Read(dataDir).Game(10)?.Level);

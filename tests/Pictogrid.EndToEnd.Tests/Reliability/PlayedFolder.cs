@@ -41,10 +41,15 @@ public sealed class PlayedFolder : IDisposable
         {
             var driver = GameDriver.Attach(x, game, _folder, Picture.Columns, Picture.Rows);
             foreach (var (column, row) in Filled)
+            {
                 driver.Tap(column, row);
+            }
+
             game.Terminate();
             if (game.WaitForExit(TimeSpan.FromSeconds(20)) != 0)
+            {
                 throw new InvalidOperationException("the game did not quit cleanly while the folder was made:\n" + game.Output);
+            }
         }
         StoredData.AddCompleted(DataDir, CompletedLevel, CompletedSize);
 
@@ -52,9 +57,15 @@ public sealed class PlayedFolder : IDisposable
         var saved = stored.Game(Size) ?? throw new InvalidOperationException("the played game was not saved");
         // A line whose runs are all filled gets its other cells crossed, so only the filled cells are known.
         if (saved.Level != Level || Filled.Any(c => saved.Cells[c.Row * Picture.Columns + c.Column] != FillState))
+        {
             throw new InvalidOperationException($"the played game was saved as {saved}");
+        }
+
         if (!stored.Completed.Contains(CompletedEntry))
+        {
             throw new InvalidOperationException("the solved picture was not saved");
+        }
+
         return saved;
     }
 
@@ -77,12 +88,17 @@ public sealed class PlayedFolder : IDisposable
     public void CopyTo(string target)
     {
         foreach (var dir in Directory.EnumerateDirectories(DataDir, "*", SearchOption.AllDirectories))
+        {
             Directory.CreateDirectory(Path.Combine(target, Path.GetRelativePath(DataDir, dir)));
+        }
+
         foreach (var file in Directory.EnumerateFiles(DataDir, "*", SearchOption.AllDirectories))
         {
             var relative = Path.GetRelativePath(DataDir, file);
             if (!relative.StartsWith("logs", StringComparison.Ordinal) && !relative.StartsWith("xdg", StringComparison.Ordinal))
+            {
                 File.Copy(file, Path.Combine(target, relative));
+            }
         }
     }
 

@@ -64,15 +64,22 @@ public class ReadOnlyFolderTests
         if (root)
         {
             foreach (var arg in new[] { $"--reuid={Nobody}", $"--regid={Nobody}", "--clear-groups", "--", dotnet })
+            {
                 start.ArgumentList.Add(arg);
+            }
         }
         start.ArgumentList.Add(RepoPaths.DesktopDll);
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(dataDir);
         foreach (var arg in args)
+        {
             start.ArgumentList.Add(arg);
+        }
+
         foreach (var (key, value) in x.Environment)
+        {
             start.Environment[key] = value;
+        }
         // A home the other user can write its .NET first-run files to; the game's own data stays in dataDir.
         var home = Path.Combine(Path.GetTempPath(), "pictogrid-e2e-home-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(home);

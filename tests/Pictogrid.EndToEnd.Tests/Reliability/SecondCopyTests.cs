@@ -63,9 +63,15 @@ public class SecondCopyTests
             RedirectStandardError = true,
         };
         foreach (var arg in new[] { RepoPaths.DesktopDll, "--data-dir", dataDir, "--start", "15", "--frames", "5", "--screenshot", shot })
+        {
             start.ArgumentList.Add(arg);
+        }
+
         foreach (var (key, value) in x.Environment)
+        {
             start.Environment[key] = value;
+        }
+
         using var process = Process.Start(start)!;
         var stderr = process.StandardError.ReadToEndAsync();
         process.StandardOutput.ReadToEnd();

@@ -34,7 +34,10 @@ public class AppLifecycleTests
             t.Backend.IsFocused = step.Contains('f');
             t.Backend.IsMinimised = step.Contains('m');
             if (step.Contains('q'))
+            {
                 t.Backend.RequestClose();
+            }
+
             t.Host.RunFrame();
         }
         Assert.Equal(expected, log);

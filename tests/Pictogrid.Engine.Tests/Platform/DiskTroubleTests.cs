@@ -58,7 +58,10 @@ public sealed class DiskTroubleTests(ITestOutputHelper output)
         Break(disk, trouble);
         var log = new Log(Path.Combine(disk.Path, "logs", "pictogrid.log"), console);
         for (var i = 0; i < 100; i++)
+        {
             log.Error("Key-value entry could not be saved: " + new string('k', 1000));
+        }
+
         log.Dispose();
 
         Assert.Single(console.ToString().Split('\n'), l => l.StartsWith("Log file could not be written", StringComparison.Ordinal));
@@ -67,16 +70,24 @@ public sealed class DiskTroubleTests(ITestOutputHelper output)
     private static void Break(SmallDisk disk, string trouble)
     {
         if (trouble == "full")
+        {
             disk.Fill();
+        }
         else
+        {
             disk.MakeReadOnly();
+        }
     }
 
     private static void Mend(SmallDisk disk, string trouble)
     {
         if (trouble == "full")
+        {
             disk.Free();
+        }
         else
+        {
             disk.MakeWritable();
+        }
     }
 }

@@ -311,7 +311,10 @@ public sealed class FileKeyValueStoreTests : IDisposable
         var store = Open();
         store.SetString("changed", "new");
         foreach (var key in new[] { "kept", "changed", "damaged", "absent" })
+        {
             store.Prefetch(key);
+        }
+
         Assert.Empty(_log.Entries);
 
         Assert.Equal("on disk", store.GetString("kept"));

@@ -18,7 +18,10 @@ public sealed class SmallDisk : IDisposable
     public static SmallDisk? TryMount(int kilobytes = 512)
     {
         if (!OperatingSystem.IsLinux() || geteuid() != 0)
+        {
             return null;
+        }
+
         var path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "pictogrid-disk-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(path);
         if (Run("mount", "-t", "tmpfs", "-o", $"size={kilobytes}k", "tmpfs", path) != 0)
@@ -37,7 +40,9 @@ public sealed class SmallDisk : IDisposable
         try
         {
             while (true)
+            {
                 file.Write(block);
+            }
         }
         catch (IOException)
         {
@@ -65,14 +70,19 @@ public sealed class SmallDisk : IDisposable
     private void Remount(string mode)
     {
         if (Run("mount", "-o", "remount," + mode, Path) != 0)
+        {
             throw new InvalidOperationException("could not remount " + Path + " " + mode);
+        }
     }
 
     private static int Run(string program, params string[] args)
     {
         var start = new ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var arg in args)
+        {
             start.ArgumentList.Add(arg);
+        }
+
         using var process = Process.Start(start)!;
         process.WaitForExit();
         return process.ExitCode;

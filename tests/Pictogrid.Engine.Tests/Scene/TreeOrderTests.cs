@@ -71,7 +71,10 @@ public class TreeOrderTests
         var first = Make("first", log, n =>
         {
             if (added != null)
+            {
                 return;
+            }
+
             added = Make("added", log);
             n.Parent!.AddChild(added);
             // Not applied yet: the walk over the parent's children is still going.

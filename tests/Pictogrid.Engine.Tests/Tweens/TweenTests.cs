@@ -27,7 +27,9 @@ public class TweenTests
     {
         Assert.Equal(expected.Length, actual.Length);
         for (var i = 0; i < expected.Length; i++)
+        {
             Assert.True(MathF.Abs(expected[i] - actual[i]) < 1e-3f, $"at {i}: expected {expected[i]}, got {actual[i]} in [{string.Join(", ", actual)}]");
+        }
     }
 
     public static TheoryData<Ease, LoopType, int, float[]> Curves => new()

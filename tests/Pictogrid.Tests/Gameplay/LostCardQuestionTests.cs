@@ -14,7 +14,10 @@ public sealed class LostCardQuestionTests
         game.StartGame(game.Named("hard-tree", Difficulty.Hard, 15));
         var window = game.ShowGameWindow();
         for (var i = 0; i < 3; i++)
+        {
             game.WrongMark();
+        }
+
         game.Frames(200);
         var lose = window.Layout.LoseWidget;
         Assert.Equal(WidgetType.LoseWidget, window.CurrentOpenWidget);

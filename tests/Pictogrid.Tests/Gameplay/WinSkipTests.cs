@@ -1,7 +1,7 @@
 using Pictogrid.Core;
-using Key = Pictogrid.Engine.Input.Key;
 using Pictogrid.Gameplay;
 using Pictogrid.View.GameWindow;
+using Key = Pictogrid.Engine.Input.Key;
 
 namespace Pictogrid.Tests.Gameplay;
 

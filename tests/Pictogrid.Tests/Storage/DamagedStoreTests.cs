@@ -102,7 +102,8 @@ public sealed class DamagedStoreTests : IDisposable
         var log = new TestLog();
         var settings = new GameSettings { startHintCount = 3, gameImages75 = ["big-second"], fixOrderGameImages75 = ["big-first"] };
         var holder = new DatabaseHolder(new StorageServices(new FileKeyValueStore(StoreFolder, log), log, _clock, settings,
-            new DeviceFacts("device-42", "1.2.3", "English")) { Random = new Random(7) });
+            new DeviceFacts("device-42", "1.2.3", "English"))
+        { Random = new Random(7) });
         _db = new UserDBManager(_folder, holder);
         _db.RunToEnd();
         Assert.True(holder.UpdateDataFromLegacyDB(_db));

@@ -1,6 +1,6 @@
-using UserDBManager = Pictogrid.Storage.Sqlite.UserDBManager;
 using Pictogrid.Storage.Tables;
 using Legacy = Pictogrid.Storage.Sqlite;
+using UserDBManager = Pictogrid.Storage.Sqlite.UserDBManager;
 
 namespace Pictogrid.Tests.Storage;
 

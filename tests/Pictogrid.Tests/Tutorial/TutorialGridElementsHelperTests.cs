@@ -52,7 +52,9 @@ public sealed class TutorialGridElementsHelperTests : IDisposable
     {
         _broker.Publish(new GridElementPointerDownMessage(_cells[cells[0]], cross));
         foreach (var i in cells.Skip(1))
+        {
             _broker.Publish(new GridElementPointerEnterMessage(_cells[i], cross));
+        }
     }
 
     private string Board() => string.Concat(Field.Values.Select(v => v switch

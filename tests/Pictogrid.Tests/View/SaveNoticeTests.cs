@@ -29,9 +29,14 @@ public class SaveNoticeTests
             {
                 engine.RunFrame();
                 if (notice.Shown is { } text && shown.LastOrDefault() != text)
+                {
                     shown.Add(text);
+                }
+
                 if (notice.Shown is null && shown.LastOrDefault() is not null)
+                {
                     shown.Add(null);
+                }
             }
         }
 

@@ -24,7 +24,10 @@ public static class AppIcon
     {
         var path = Path.Combine(contentRoot, SourcePath);
         if (!File.Exists(path))
+        {
             return;
+        }
+
         var (icon, error) = Parse(File.ReadAllLines(path));
         if (icon is null)
         {
@@ -46,11 +49,17 @@ public static class AppIcon
         {
             var line = raw.TrimEnd();
             if (line.Length == 0 || line.StartsWith('#'))
+            {
                 continue;
+            }
+
             if (line.StartsWith("tile:", StringComparison.Ordinal))
             {
                 if (!TryColor(line[5..].Trim(), out var color))
+                {
                     return (null, $"\"{line}\": the tile colour is not six hex digits");
+                }
+
                 tile = color;
             }
             else if (line is "palette:" or "grid:")
@@ -61,7 +70,10 @@ public static class AppIcon
             {
                 var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
                 if (parts.Length != 2 || parts[0].Length != 1 || !TryColor(parts[1], out var color))
+                {
                     return (null, $"\"{line}\": a palette line is one symbol and six hex digits");
+                }
+
                 palette[parts[0][0]] = color;
             }
             else if (section == "grid")
@@ -74,11 +86,20 @@ public static class AppIcon
             }
         }
         if (tile is null)
+        {
             return (null, "no tile colour");
+        }
+
         if (grid.Count == 0 || grid.Any(row => row.Length != grid[0].Length))
+        {
             return (null, "the grid is empty or its rows differ in length");
+        }
+
         if (grid.SelectMany(row => row).FirstOrDefault(c => !palette.ContainsKey(c)) is var unknown and not '\0')
+        {
             return (null, $"the grid uses '{unknown}', which the palette lacks");
+        }
+
         return (new Source(tile.Value, palette, [.. grid]), null);
     }
 
@@ -103,7 +124,10 @@ public static class AppIcon
                         var px = x + ((sx + 0.5f) / Samples);
                         var py = y + ((sy + 0.5f) / Samples);
                         if (!InRoundedBox(px, py, 0, 0, Side, Side, TileRadius))
+                        {
                             continue;
+                        }
+
                         var color = icon.Tile;
                         var column = (int)MathF.Floor((px - left) / pitch);
                         var row = (int)MathF.Floor((py - top) / pitch);
@@ -113,7 +137,9 @@ public static class AppIcon
                             var x0 = left + (column * pitch) + gap;
                             var y0 = top + (row * pitch) + gap;
                             if (InRoundedBox(px, py, x0, y0, pitch - (2 * gap), pitch - (2 * gap), pitch * CellRadius))
+                            {
                                 color = icon.Palette[icon.Grid[row][column]];
+                            }
                         }
                         r += color >> 24;
                         g += (color >> 16) & 0xFF;
@@ -122,7 +148,10 @@ public static class AppIcon
                     }
                 }
                 if (a == 0)
+                {
                     continue;
+                }
+
                 var alpha = (uint)MathF.Round(255f * a / (Samples * Samples));
                 pixels[(y * Side) + x] = ((uint)MathF.Round(r / a) << 24) | ((uint)MathF.Round(g / a) << 16) | ((uint)MathF.Round(b / a) << 8) | alpha;
             }
@@ -133,7 +162,10 @@ public static class AppIcon
     private static bool InRoundedBox(float px, float py, float x, float y, float width, float height, float radius)
     {
         if (px < x || py < y || px > x + width || py > y + height)
+        {
             return false;
+        }
+
         var cx = Math.Clamp(px, x + radius, x + width - radius);
         var cy = Math.Clamp(py, y + radius, y + height - radius);
         var dx = px - cx;
@@ -145,7 +177,10 @@ public static class AppIcon
     {
         color = 0;
         if (text.Length != 6 || !uint.TryParse(text, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var rgb))
+        {
             return false;
+        }
+
         color = (rgb << 8) | 0xFF;
         return true;
     }

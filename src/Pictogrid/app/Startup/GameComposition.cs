@@ -6,8 +6,8 @@ using Pictogrid.Engine.Platform;
 using Pictogrid.Engine.Scene;
 using Pictogrid.Gameplay;
 using Pictogrid.Menus;
-using Pictogrid.Menus.Collection;
 using Pictogrid.Menus.Calendar;
+using Pictogrid.Menus.Collection;
 using Pictogrid.Menus.Consent;
 using Pictogrid.Menus.DailyPicture;
 using Pictogrid.Menus.Debug;
@@ -260,7 +260,9 @@ public sealed class GameComposition : IDisposable
         services.Ads.Start();
         engine.Tick += StartPending;
         if (env.Store is ISaveHealth health)
+        {
             _saveNotice = new SaveNotice(engine, health, services.Texts.GetString, () => UiTheme.For(ColorMode.Mode), log);
+        }
     }
 
     public void Dispose()
@@ -387,7 +389,10 @@ public sealed class GameComposition : IDisposable
         // The developer's start flag does not wait for a first start's consent: its game replaces the consent
         // window for this run, nothing is recorded, and the next start without the flag asks as usual.
         if (_pending is null || _loader is null || !(_loader.IsRunning || _loader.IsAwaitingConsent))
+        {
             return;
+        }
+
         var flag = _pending;
         _pending = null;
         _env.Log.Info("START FLAG " + flag);

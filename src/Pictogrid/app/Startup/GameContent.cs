@@ -1,6 +1,6 @@
 using Pictogrid.Core;
-using Pictogrid.Engine.Assets;
 using Pictogrid.Diagnostics;
+using Pictogrid.Engine.Assets;
 
 namespace Pictogrid.App.Startup;
 

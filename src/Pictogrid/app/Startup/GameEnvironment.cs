@@ -1,3 +1,4 @@
+using Pictogrid.Diagnostics;
 using Pictogrid.Engine;
 using Pictogrid.Engine.Assets;
 using Pictogrid.Engine.Audio;
@@ -5,7 +6,6 @@ using Pictogrid.Engine.Diagnostics;
 using Pictogrid.Engine.Platform;
 using Pictogrid.Services.Notifications;
 using Pictogrid.View.GameWindow;
-using Pictogrid.Diagnostics;
 
 namespace Pictogrid.App.Startup;
 

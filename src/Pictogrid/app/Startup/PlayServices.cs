@@ -74,7 +74,10 @@ public sealed class PlayServices : IDisposable
     {
         // The first tick runs before the first frame is drawn; the second one after it.
         if (++_ticksBeforeAudio < 2)
+        {
             return;
+        }
+
         _env.Engine.Tick -= InitAudioAfterFirstFrame;
         Audio.Init();
     }

@@ -17,7 +17,10 @@ public sealed class CalendarDaySource(CalendarWrapper calendar, LevelCatalog cat
     {
         var record = calendar.GetRecordByDate(day);
         if (record is null || !IsPlayable(record.levelName, record.levelSize))
+        {
             return (null, 0);
+        }
+
         return (record.levelName, record.levelSize);
     }
 

@@ -93,7 +93,10 @@ public sealed class CalendarGrid : Component
         _selectedChild = null;
         var month = new DateTime(date.Year, date.Month, 1);
         if (month != _month)
+        {
             _randomPictures.Clear();
+        }
+
         _month = month;
         _pictures.BeginMonth();
 
@@ -119,9 +122,14 @@ public sealed class CalendarGrid : Component
             cell.SetNumber(day);
             var type = ElementType.Active;
             if (isCurrent && day > today.Day)
+            {
                 type = ElementType.Future;
+            }
             else if (isStart && day < startDate.Day)
+            {
                 type = ElementType.Last;
+            }
+
             cell.ChangeType(type);
         }
 
@@ -130,7 +138,10 @@ public sealed class CalendarGrid : Component
         {
             var cell = CellOf(record.levelDate.Day);
             if (cell is null || cell.Type == ElementType.Completed)
+            {
                 continue;
+            }
+
             cell.ChangeType(ElementType.Completed);
             cell.Init(record.levelDate.Date, record.levelName, record.levelSize, false);
             _numCompleted++;
@@ -140,9 +151,15 @@ public sealed class CalendarGrid : Component
         {
             var cell = CellOf(day)!;
             if (cell.Type == ElementType.Active)
+            {
                 InitDay(cell, month.AddDays(day - 1));
+            }
+
             if (cell.Type is ElementType.Active or ElementType.Completed)
+            {
                 cell.LoadSprite(_pictures.Get(cell.LevelName, cell.LevelSize));
+            }
+
             cell.ShowIcon(cell.Type == ElementType.Completed);
         }
 
@@ -162,7 +179,10 @@ public sealed class CalendarGrid : Component
         {
             var cell = _children[i];
             if (cell.Type is ElementType.Future or ElementType.Disabled)
+            {
                 return;
+            }
+
             if (cell.Type is ElementType.Active or ElementType.Completed)
             {
                 _selectedChild = cell;
@@ -187,16 +207,24 @@ public sealed class CalendarGrid : Component
     {
         _style = CalendarGridStyle.For(theme);
         foreach (var label in _weekdays)
+        {
             label.Color = theme.InkMuted;
+        }
+
         foreach (var cell in _children)
+        {
             cell.SetPageColor(theme.Background);
+        }
+
         ApplyGridStyle();
     }
 
     public void ApplyGridStyle()
     {
         foreach (var cell in _children)
+        {
             cell.ApplyStyle(_style);
+        }
     }
 
     /// <summary>
@@ -257,7 +285,10 @@ public sealed class CalendarGrid : Component
 
         // A day without a picture of its own draws one at random, kept while its month is shown.
         if (!_randomPictures.TryGetValue(day, out var random))
+        {
             _randomPictures[day] = random = _days.DrawRandom();
+        }
+
         cell.Init(day, random, 10, true);
     }
 

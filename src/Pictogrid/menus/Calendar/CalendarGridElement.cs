@@ -140,7 +140,10 @@ public sealed class CalendarGridElement : Component
     public void OnClick()
     {
         if (Type is not (ElementType.Active or ElementType.Completed))
+        {
             return;
+        }
+
         _onClick(this);
         ChangeType(ElementType.Selected);
     }
@@ -148,7 +151,10 @@ public sealed class CalendarGridElement : Component
     private void Refresh()
     {
         if (icon is null)
+        {
             return;
+        }
+
         var shown = Type != ElementType.Disabled;
         var withIcon = shown && _iconShown && icon.Texture is not null && Type != ElementType.Future;
         var isSelected = Type == ElementType.Selected;

@@ -90,7 +90,10 @@ public sealed class CalendarLayout
     public bool Apply(UiCanvas canvas, float selectorHeight, bool force = false)
     {
         if (!_header.Measure(canvas, selectorHeight, force))
+        {
             return false;
+        }
+
         var scale = canvas.Scale;
         var bottom = _header.Bottom;
         var width = _header.Width;

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Pictogrid.Core;
+using Pictogrid.Diagnostics;
 using Pictogrid.Engine.Assets;
 using Pictogrid.Engine.Rendering;
-using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Menus.Calendar;
 
@@ -31,19 +31,30 @@ public sealed class CalendarPictures(IAssets assets, ITextureFactory textures, I
     public Texture? Get(string? levelName, int size)
     {
         if (string.IsNullOrEmpty(levelName))
+        {
             return null;
+        }
+
         var sizeKey = size.ToString(CultureInfo.InvariantCulture);
         var key = sizeKey + "/" + levelName;
         _used.Add(key);
         if (_textures.TryGetValue(key, out var known))
+        {
             return known;
+        }
+
         var path = GameSettings.GetFullImagePath(levelName, sizeKey, color: true, fromCheck: false);
         var image = assets.LoadImage(path) ?? assets.LoadImage(GameSettings.GetFullImagePath(levelName, sizeKey + "Easy", color: true, fromCheck: false));
         Texture? texture = null;
         if (image is null)
+        {
             log.Error("no picture for the calendar day: " + path);
+        }
         else
+        {
             texture = textures.Create(key, image.Width, image.Height, image.Pixels);
+        }
+
         _textures[key] = texture;
         return texture;
     }
@@ -51,7 +62,10 @@ public sealed class CalendarPictures(IAssets assets, ITextureFactory textures, I
     public void Dispose()
     {
         foreach (var texture in _textures.Values)
+        {
             texture?.Dispose();
+        }
+
         _textures.Clear();
     }
 }

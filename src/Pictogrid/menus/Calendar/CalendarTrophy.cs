@@ -53,7 +53,10 @@ public sealed class CalendarTrophy : Component, IDisposable
     public void SetTrophy(int month, int year)
     {
         if (_settings.Find(month, year) is not { } entry || TrophyArt.MonthOf(entry.sprite) is not (> 0 and var art))
+        {
             return;
+        }
+
         TrophySprite = entry.sprite;
         _artMonth = art;
         Refresh();
@@ -69,17 +72,25 @@ public sealed class CalendarTrophy : Component, IDisposable
     public void Dispose()
     {
         foreach (var texture in _textures.Values)
+        {
             texture.Dispose();
+        }
+
         _textures.Clear();
     }
 
     private void Refresh()
     {
         if (_artMonth == 0)
+        {
             return;
+        }
+
         trophyImage.Texture = TextureOf(_artMonth, grey: !IsComplete);
         if (trophyBigImage is not null)
+        {
             trophyBigImage.Texture = TextureOf(_artMonth, grey: false);
+        }
     }
 
     private Texture TextureOf(int month, bool grey)

@@ -124,7 +124,10 @@ public sealed class CalendarWindow : BaseWindow, IMenuKeys
     public void OnNextMonth()
     {
         if (SameMonth(_current, Now))
+        {
             return;
+        }
+
         _services.Sounds.PlayTap();
         _monthChanged = true;
         SetupGrid(_current.AddMonths(1));
@@ -133,7 +136,10 @@ public sealed class CalendarWindow : BaseWindow, IMenuKeys
     public void OnPreviousMonth()
     {
         if (SameMonth(_current, _startDate))
+        {
             return;
+        }
+
         _services.Sounds.PlayTap();
         _monthChanged = true;
         SetupGrid(_current.AddMonths(-1));
@@ -147,7 +153,10 @@ public sealed class CalendarWindow : BaseWindow, IMenuKeys
         onMonthWinParticle.Stop();
         var popups = _services.Holder.CalendarTrophyPopUp;
         if (finished && !_monthChanged && popups.GetRecordByMonthYear(_current.Month, _current.Year) is null)
+        {
             OnMonthComplete();
+        }
+
         _monthChanged = false;
     }
 
@@ -165,7 +174,10 @@ public sealed class CalendarWindow : BaseWindow, IMenuKeys
     public void OnTrophyClick()
     {
         if (!trophy.IsComplete)
+        {
             return;
+        }
+
         _services.Sounds.PlayTap();
         trophyPopup.Show(_current.Month, _current.Year);
     }
@@ -174,7 +186,10 @@ public sealed class CalendarWindow : BaseWindow, IMenuKeys
     {
         _services.Sounds.PlayTap();
         if (grid.SelectedChild is not { LevelName: { } name } cell)
+        {
             return;
+        }
+
         if (cell.IsRandomPicture)
         {
             // The day had no picture of its own: the one drawn for it gets a record, so its win marks the day.
@@ -197,14 +212,18 @@ public sealed class CalendarWindow : BaseWindow, IMenuKeys
     {
         _services.Sounds.PlayTap();
         if (_services.TutorWindow is { } tutor)
+        {
             _services.Windows.ShowWindow(tutor, closeOther: false);
+        }
     }
 
     public void OnBackClick()
     {
         _services.Sounds.PlayTap();
         if (_services.Screens.MainMenu is { } menu && _services.Windows.GetWindowInstance(menu) is not null)
+        {
             _services.Windows.ShowWindow(menu, closeOther: true);
+        }
     }
 
     /// <summary>The first calendar date: 30 days ago when that is still this month, else the 30th (27th in February) of that month.</summary>
@@ -213,7 +232,10 @@ public sealed class CalendarWindow : BaseWindow, IMenuKeys
         var now = Now;
         var d = now.AddDays(-DaysOffset);
         if (SameMonth(d, now))
+        {
             return d;
+        }
+
         return new DateTime(d.Year, d.Month, d.Month == 2 ? DaysOffsetFebruary : DaysOffset).Add(d.TimeOfDay);
     }
 
@@ -223,7 +245,10 @@ public sealed class CalendarWindow : BaseWindow, IMenuKeys
         if (trophyPopup.IsShown)
         {
             if (key is Key.Escape or Key.Enter or Key.Space or Key.Backspace)
+            {
                 trophyPopup.Close();
+            }
+
             return true;
         }
 
@@ -231,15 +256,24 @@ public sealed class CalendarWindow : BaseWindow, IMenuKeys
         {
             case Key.Left or Key.PageUp:
                 if (Layout.PreviousMonth.Node.Active)
+                {
                     Layout.PreviousMonth.Click();
+                }
+
                 return true;
             case Key.Right or Key.PageDown:
                 if (Layout.NextMonth.Node.Active)
+                {
                     Layout.NextMonth.Click();
+                }
+
                 return true;
             case Key.Enter or Key.Space:
                 if (Layout.Play.Node.Active && Layout.Play.Interactable)
+                {
                     Layout.Play.Click();
+                }
+
                 return true;
             case Key.Escape or Key.Backspace:
                 Layout.Back.Click();
@@ -292,7 +326,9 @@ public sealed class CalendarWindow : BaseWindow, IMenuKeys
     private void OnInfoClick()
     {
         if (_services.InfoWindow is { } info)
+        {
             _services.Windows.ShowWindow(info, closeOther: false);
+        }
     }
 
     /// <summary>
@@ -303,7 +339,10 @@ public sealed class CalendarWindow : BaseWindow, IMenuKeys
     {
         var store = _services.Holder.Services.Store;
         if (!store.HasKey(StartDateKey))
+        {
             StoreStartDate(store);
+        }
+
         var text = store.GetString(StartDateKey, Now.AddDays(-DaysOffset).ToString(CultureInfo.InvariantCulture));
         if (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out var start))
         {
@@ -326,7 +365,10 @@ public sealed class CalendarWindow : BaseWindow, IMenuKeys
     {
         var canvas = _services.Engine.Canvas;
         if (!Layout.Apply(canvas, _services.SelectorHeight, force))
+        {
             return;
+        }
+
         grid.Layout(Layout.GridWidth, Layout.GridMaxHeight, canvas.Scale);
         Layout.FitToGrid(grid.Height, canvas.Scale);
         trophy.Resize(Layout.TrophySize, canvas.Scale);

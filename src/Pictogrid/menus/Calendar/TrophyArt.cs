@@ -63,7 +63,9 @@ public static class TrophyArt
                 {
                     var d = MathF.Sqrt(((x - hx) * (x - hx)) + ((y - 9) * (y - 9)));
                     if (d is >= 2.2f and <= 4.4f)
+                    {
                         colors[(y * Side) + x] = d > 3.6f || d < 2.9f ? Outline : Gold;
+                    }
                 }
             }
         }
@@ -83,9 +85,15 @@ public static class TrophyArt
                 var edge = x == cx - half - 1 || x == cx + half || y == 3 || y == 23 || y == 25 || y == 27;
                 uint c = y >= 25 ? tone : y >= 23 ? GoldDark : Gold;
                 if (y < 20 && x <= cx - half + 1)
+                {
                     c = GoldLight;
+                }
+
                 if (y < 20 && x >= cx + half - 2)
+                {
                     c = GoldDark;
+                }
+
                 colors[(y * Side) + x] = edge ? Outline : c;
             }
         }
@@ -97,7 +105,9 @@ public static class TrophyArt
             {
                 var ch = motif[my][mx];
                 if (ch != '.')
+                {
                     colors[((my + 5) * Side) + mx + cx - 5] = ch == 'o' ? Light : tone;
+                }
             }
         }
 

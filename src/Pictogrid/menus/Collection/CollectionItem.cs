@@ -66,7 +66,9 @@ public sealed class CollectionItem : Component
         if (withStars)
         {
             for (var i = 0; i < StarCount; i++)
+            {
                 item._stars.Add(Icon.Create(item.stars, IconKind.Star, 40f, new Vector2((i - 1) * 50f, 0f), "star" + i));
+            }
         }
 
         item.stars.Active = false;
@@ -92,7 +94,10 @@ public sealed class CollectionItem : Component
         image.Texture = null;
         stars.Active = false;
         if (levelName == "?")
+        {
             return;
+        }
+
         if (lives <= 0)
         {
             Node.Active = false;
@@ -108,7 +113,10 @@ public sealed class CollectionItem : Component
         image.Texture = texture;
         image.Node.Active = texture is not null;
         if (texture is not null)
+        {
             Fit(texture.Width);
+        }
+
         ShowStars(lives);
     }
 
@@ -116,7 +124,10 @@ public sealed class CollectionItem : Component
     public void LetGo()
     {
         if (_heldName is not null)
+        {
             _context.Pictures.Release(_heldName, _heldSize!);
+        }
+
         _heldName = _heldSize = null;
         image.Texture = null;
     }
@@ -124,7 +135,9 @@ public sealed class CollectionItem : Component
     public void ApplyTheme()
     {
         if (stars.Active)
+        {
             ShowStars(Lives);
+        }
     }
 
     protected override void OnDestroy() => LetGo();
@@ -132,11 +145,16 @@ public sealed class CollectionItem : Component
     private void ShowStars(int lives)
     {
         if (_stars.Count == 0)
+        {
             return;
+        }
+
         stars.Active = true;
         var theme = _context.Kit.Theme;
         for (var i = 0; i < _stars.Count; i++)
+        {
             _stars[i].Color = i < lives ? theme.Star : theme.StarEmpty;
+        }
     }
 
     /// <summary>The largest side at whole screen pixels per texel, its corner on a whole pixel.</summary>

@@ -107,13 +107,18 @@ public sealed class CollectionScroller : IRecyclingListSource
         {
             var row = new ItemCollectionData();
             for (var j = i; j < Math.Min(records.Count, i + countInRow); j++)
+            {
                 row.Add(records[j].levelName ?? string.Empty, records[j].lifeCount, size, isEasyMode);
+            }
+
             _data.Add(row);
         }
 
         IsEmpty = records.Count == 0;
         if (IsEmpty)
+        {
             _data.Add(new NoticeCollectionData { text = _context.Texts.GetString("collection_empty") });
+        }
     }
 
     /// <summary>The solved big pictures (whole pictures, not their parts) in one strip under a title; nothing when none is solved.</summary>
@@ -124,7 +129,10 @@ public sealed class CollectionScroller : IRecyclingListSource
             .Where(n => n.Length > 0 && !n.Contains('_', StringComparison.Ordinal))
             .ToList();
         if (names.Count == 0)
+        {
             return;
+        }
+
         _data.Add(new BigHeaderCollectionData { header = _context.Texts.GetString("collection_big_pictures") });
         var strip = new BigScrollerItemCollectionData();
         strip.levelName.AddRange(names);

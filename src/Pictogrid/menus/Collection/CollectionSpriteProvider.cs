@@ -1,7 +1,7 @@
 using Pictogrid.Core;
+using Pictogrid.Diagnostics;
 using Pictogrid.Engine.Assets;
 using Pictogrid.Engine.Rendering;
-using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Menus.Collection;
 
@@ -38,12 +38,18 @@ public sealed class CollectionSpriteProvider(IAssets assets, ITextureFactory tex
         if (_entries.TryGetValue(key, out var entry))
         {
             if (entry.Users++ == 0)
+            {
                 _idle.Remove(entry.IdleNode!);
+            }
+
             return entry.Texture;
         }
 
         if (_missing.Contains(key))
+        {
             return null;
+        }
+
         var path = GameSettings.GetFullImagePath(levelName, size, color: true, fromCheck: false);
         var image = assets.LoadImage(path);
         Loads++;
@@ -64,23 +70,33 @@ public sealed class CollectionSpriteProvider(IAssets assets, ITextureFactory tex
     {
         var key = (levelName, size);
         if (!_entries.TryGetValue(key, out var entry) || entry.Users == 0 || --entry.Users > 0)
+        {
             return;
+        }
+
         entry.IdleNode = _idle.AddFirst(key);
         while (_idle.Count > IdleCapacity)
+        {
             Drop(_idle.Last!.Value);
+        }
     }
 
     /// <summary>Releases every picture no cell shows.</summary>
     public void ReleaseIdle()
     {
         while (_idle.Count > 0)
+        {
             Drop(_idle.Last!.Value);
+        }
     }
 
     public void Dispose()
     {
         foreach (var entry in _entries.Values)
+        {
             entry.Texture.Dispose();
+        }
+
         _entries.Clear();
         _idle.Clear();
     }

@@ -76,7 +76,10 @@ public sealed class CollectionWindow : BaseWindow, ICollectionWindow, IMenuKeys
         ApplyLayout(force: true);
         Listen(true);
         if (_stale || collectionScroller.DataCount == 0)
+        {
             InitAll();
+        }
+
         ApplyTheme(_services.ColorMode.Mode);
     }
 
@@ -123,10 +126,16 @@ public sealed class CollectionWindow : BaseWindow, ICollectionWindow, IMenuKeys
     public void OnButtonPreviewClicked(CollectionItem item)
     {
         if (scrollRect.WasDragged || IsStripDragged())
+        {
             return;
+        }
+
         _services.Sounds.PlayTap();
         if (!item.inited || !_services.IsAvailable(typeof(ImagePreviewWindow)))
+        {
             return;
+        }
+
         _services.Windows.ShowWindow<ImagePreviewWindow>(closeOther: false, model: new ImagePreviewWindowModel { Item = item });
     }
 
@@ -166,7 +175,10 @@ public sealed class CollectionWindow : BaseWindow, ICollectionWindow, IMenuKeys
         _barTrack.Node.Active = _barThumb.Node.Active = show;
         _barHit.InputEnabled = show;
         if (!show)
+        {
             return;
+        }
+
         var thumb = MathF.Max(80f, view * view / content);
         var share = scrollRect.MaxPosition <= 0f ? 0f : Math.Clamp(position / scrollRect.MaxPosition, 0f, 1f);
         _barThumb.Size = new Vector2(BarWidth, thumb);
@@ -205,7 +217,10 @@ public sealed class CollectionWindow : BaseWindow, ICollectionWindow, IMenuKeys
                 return true;
             case Key.Escape or Key.Backspace:
                 if (_services.IsAvailable(_services.Screens.MainMenu))
+                {
                     _services.Windows.ShowWindow(_services.Screens.MainMenu!, closeOther: true);
+                }
+
                 return true;
         }
 
@@ -277,7 +292,10 @@ public sealed class CollectionWindow : BaseWindow, ICollectionWindow, IMenuKeys
     {
         var canvas = _services.Engine.Canvas;
         if (!force && canvas.Size == _laidOutFor && canvas.Scale == _laidOutScale)
+        {
             return;
+        }
+
         var rebuild = _laidOutScale != 0f && (canvas.Size.X != _laidOutFor.X || canvas.Scale != _laidOutScale);
         _laidOutFor = canvas.Size;
         _laidOutScale = canvas.Scale;
@@ -329,7 +347,9 @@ public sealed class CollectionWindow : BaseWindow, ICollectionWindow, IMenuKeys
         foreach (var cell in scrollRect.VisibleCells)
         {
             if (cell is BigScrollerCollectionItem { List.WasDragged: true })
+            {
                 return true;
+            }
         }
 
         return false;
@@ -338,7 +358,10 @@ public sealed class CollectionWindow : BaseWindow, ICollectionWindow, IMenuKeys
     private void Listen(bool on)
     {
         if (on == _listening)
+        {
             return;
+        }
+
         _listening = on;
         var input = _services.Engine.Input;
         if (on)
@@ -356,7 +379,9 @@ public sealed class CollectionWindow : BaseWindow, ICollectionWindow, IMenuKeys
     private void OnWheel(float steps)
     {
         if (IsInFront())
+        {
             scrollRect.ScrollBy(-steps * CollectionScroller.itemSize * 0.5f);
+        }
     }
 
     /// <summary>Only the tab strip may be open over the window for the pointer and the wheel to reach it.</summary>
@@ -367,15 +392,22 @@ public sealed class CollectionWindow : BaseWindow, ICollectionWindow, IMenuKeys
         for (var i = 0; i < open.Count; i++)
         {
             if (open[i] == this)
+            {
                 index = i;
+            }
         }
 
         if (index < 0 || !IsVisible)
+        {
             return false;
+        }
+
         for (var i = index + 1; i < open.Count; i++)
         {
             if (open[i] is not SelectorMenuWindow && open[i].IsVisible && !open[i].isPermanent)
+            {
                 return false;
+            }
         }
 
         return true;
@@ -384,7 +416,9 @@ public sealed class CollectionWindow : BaseWindow, ICollectionWindow, IMenuKeys
     private void ShowSelector()
     {
         if (_services.IsAvailable(typeof(SelectorMenuWindow)))
+        {
             _services.Windows.ShowWindow<SelectorMenuWindow>(closeOther: false, model: new SelectorMenuWindowModel { Type = typeof(CollectionWindow) });
+        }
     }
 
     private void ApplyTheme(int mode)
@@ -394,11 +428,16 @@ public sealed class CollectionWindow : BaseWindow, ICollectionWindow, IMenuKeys
         foreach (var cell in scrollRect.VisibleCells)
         {
             if (cell is GroupCollectionItem row)
+            {
                 row.ApplyTheme();
+            }
         }
 
         if (!IsVisible)
+        {
             return;
+        }
+
         _services.Engine.ClearColor = theme.Background;
         _services.Engine.MarginColor = theme.Background;
     }

@@ -35,21 +35,29 @@ public sealed class GroupCollectionItem : RecyclingCell
         for (var i = 0; i < _items.Count; i++)
         {
             if (i < data.Count)
+            {
                 _items[i].Init(data.levelName[i], data.size[i], data.stars[i], data.isEasyMode[i]);
+            }
             else
+            {
                 _items[i].Init(string.Empty, data.Count > 0 ? data.size[0] : 0, 0, false);
+            }
         }
     }
 
     public void ApplyTheme()
     {
         foreach (var item in _items)
+        {
             item.ApplyTheme();
+        }
     }
 
     protected override void OnRecycled()
     {
         foreach (var item in _items)
+        {
             item.LetGo();
+        }
     }
 }

@@ -84,7 +84,10 @@ public sealed class HeaderCollectionItem : Component
         startCounter.Active = true;
         buttonSort.Node.Active = false;
         if (data is not HeaderCollectionData header)
+        {
             return;
+        }
+
         text.Text = header.header;
         difficultText.Text = header.difficult;
         countText.Text = header.count;
@@ -103,12 +106,17 @@ public sealed class HeaderCollectionItem : Component
     public void HandleClicked(HeaderSwitcher button)
     {
         foreach (var switcher in Switchers)
+        {
             switcher.SetState(switcher == button);
+        }
+
         sortTypeText.Text = _texts.GetString("button_sort_" + _collectionScroller.sortType);
         var changed = _collectionScroller.collectionType != button.Type;
         _collectionScroller.collectionType = button.Type;
         if (changed && !_disableRefresh)
+        {
             _collectionScroller.LoadData();
+        }
     }
 
     public void OnButtonSortClicked()

@@ -101,7 +101,10 @@ public sealed class ImagePreviewWindow : BaseWindow, IMenuKeys
     public void Init(UserCompleteImageRecord? record)
     {
         if (record is null)
+        {
             return;
+        }
+
         Show(record.levelName ?? string.Empty, record.size, record.isEasyMode, record.lifeCount);
     }
 
@@ -112,7 +115,10 @@ public sealed class ImagePreviewWindow : BaseWindow, IMenuKeys
         var imageName = string.Join("_", pieces.Take(Math.Max(1, pieces.Length - 1)));
         var key = "pic_" + imageName;
         if (_services.Texts.GetString(key) == key)
+        {
             key = "pic_" + spriteName;
+        }
+
         return (key, imageName);
     }
 
@@ -138,11 +144,17 @@ public sealed class ImagePreviewWindow : BaseWindow, IMenuKeys
     {
         _services.Sounds.PlayTap();
         if (_levelName.Length == 0)
+        {
             return;
+        }
+
         if (_levelSize > 15)
         {
             if (BigPictureWindow is { } big && _services.IsAvailable(big))
+            {
                 _services.Windows.ShowWindow(big, closeOther: true);
+            }
+
             return;
         }
 
@@ -181,7 +193,9 @@ public sealed class ImagePreviewWindow : BaseWindow, IMenuKeys
         previewImage = Ui.Node(card, "previewImage").AddComponent(new Sprite { Pivot = Vector2.Zero });
         stars = Ui.Node(card, "stars", _frame.FromTop(220f + PictureBox + 110f));
         for (var i = 0; i < CollectionItem.StarCount; i++)
+        {
             _stars.Add(Icon.Create(stars, IconKind.Star, 70f, new Vector2((i - 1) * 90f, 0f), "star" + i));
+        }
 
         bestTimeText = _kit.Text(card, "previewBestTime", _frame.FromTop(220f + PictureBox + 195f), new Vector2(700f, 70f));
 
@@ -206,7 +220,9 @@ public sealed class ImagePreviewWindow : BaseWindow, IMenuKeys
     protected override void OnUpdate(Pictogrid.Engine.Timing.FrameClock clock)
     {
         if (_laidOutFor != _services.Engine.Canvas.Size)
+        {
             Layout();
+        }
     }
 
     private Vector2 _laidOutFor;
@@ -227,11 +243,17 @@ public sealed class ImagePreviewWindow : BaseWindow, IMenuKeys
         }
 
         if (texture is not null)
+        {
             _held = (levelName, sizeKey);
+        }
+
         previewImage.Texture = texture;
         previewImage.Node.Active = texture is not null;
         if (texture is not null)
+        {
             Fit(texture.Width);
+        }
+
         var (key, _) = GetLocaleKeyAndImageName(levelName + "_c");
         previewImageNameText.Text = _services.GetString(key);
         if (size == BigCollectionItem.BigPictureSize)
@@ -245,11 +267,17 @@ public sealed class ImagePreviewWindow : BaseWindow, IMenuKeys
         stars.Active = size != BigCollectionItem.BigPictureSize;
         var theme = _kit.Theme;
         for (var i = 0; i < _stars.Count; i++)
+        {
             _stars[i].Color = i < lives ? theme.Star : theme.StarEmpty;
+        }
+
         var best = size == BigCollectionItem.BigPictureSize ? 0 : _services.Holder.UserCompleteImage.GetRecordByLevelName(levelName, size, isEasy)?.bestTime ?? 0;
         bestTimeText.Node.Active = best > 0;
         if (best > 0)
+        {
             bestTimeText.Text = string.Format(CultureInfo.InvariantCulture, _services.GetString(PlayTimeText.BestKey), PlayTimeText.Format(best));
+        }
+
         var many = _services.Holder.UserCompleteImage.GetNextRecordByLevelName(levelName, size, isEasy) is { } next && next.levelName != levelName;
         NextButton.Interactable = PrevButton.Interactable = many;
     }
@@ -257,7 +285,10 @@ public sealed class ImagePreviewWindow : BaseWindow, IMenuKeys
     private void LetGo()
     {
         if (_held is { } held)
+        {
             _spriteProvider.Release(held.Name, held.Size);
+        }
+
         _held = null;
         previewImage.Texture = null;
     }
@@ -270,7 +301,9 @@ public sealed class ImagePreviewWindow : BaseWindow, IMenuKeys
         var scale = canvas.Scale;
         _frame.Card.Position = new Vector2(MathF.Round(_frame.Card.Position.X * scale) / scale, MathF.Round(_frame.Card.Position.Y * scale) / scale);
         if (previewImage.Texture is { } texture)
+        {
             Fit(texture.Width);
+        }
     }
 
     /// <summary>The picture at whole screen pixels per texel, its corner on a whole pixel of the card.</summary>
@@ -292,7 +325,9 @@ public sealed class ImagePreviewWindow : BaseWindow, IMenuKeys
             var theme = _kit.Theme;
             var lives = _services.Holder.UserCompleteImage.GetRecordByLevelName(_levelName, _levelSize, _isEasyMode)?.lifeCount ?? 0;
             for (var i = 0; i < _stars.Count; i++)
+            {
                 _stars[i].Color = i < lives ? theme.Star : theme.StarEmpty;
+            }
         }
     }
 }

@@ -41,7 +41,10 @@ public sealed class GDPRWindow : BaseWindow, IMenuKeys
     public bool HandleKey(Key key)
     {
         if (key == Key.Enter)
+        {
             ButtonAccept.Click();
+        }
+
         return true;
     }
 

@@ -55,14 +55,19 @@ public sealed class BurstParticles : Component
         foreach (var p in _particles)
         {
             if (p.Sprite is not null)
+            {
                 p.Sprite.Node.Active = false;
+            }
         }
     }
 
     protected override void OnUpdate(FrameClock clock)
     {
         if (_age >= Life)
+        {
             return;
+        }
+
         var dt = clock.DeltaTime;
         _age += dt;
         var alpha = Math.Clamp(1f - (_age / Life), 0f, 1f);
@@ -77,13 +82,18 @@ public sealed class BurstParticles : Component
         }
 
         if (_age >= Life)
+        {
             Stop();
+        }
     }
 
     private void EnsureMade()
     {
         if (_particles[0].Sprite is not null)
+        {
             return;
+        }
+
         for (var i = 0; i < Count; i++)
         {
             var node = Node.AddChild("Particle" + i);

@@ -13,6 +13,8 @@ public sealed class CalendarElementButton : DailyElementButton
     protected override void OnPointerEnter(PointerEvent e)
     {
         if (Owner?.IsPointerHeld == true)
+        {
             HandleClick();
+        }
     }
 }

@@ -1,9 +1,9 @@
 using Pictogrid.App.Windows;
 using Pictogrid.Core;
 using Pictogrid.Engine.Timing;
-using Pictogrid.View.Common;
 using Pictogrid.Gameplay;
 using Pictogrid.Storage.Tables;
+using Pictogrid.View.Common;
 
 namespace Pictogrid.Menus.DailyPicture;
 
@@ -103,7 +103,10 @@ public sealed class CalendarPicWindow : PictureWindowBase
     public void OnPlayClicked()
     {
         if (Selection is null || Selection.state == DailyElementStates.Closed)
+        {
             return;
+        }
+
         Services.Sounds.PlayTap();
         StartPart(15, Selection.LevelName, Difficulty.Hard);
     }
@@ -137,13 +140,19 @@ public sealed class CalendarPicWindow : PictureWindowBase
         }
 
         if (_target == DateTime.MinValue || !Layout.DateText.Node.Active)
+        {
             return;
+        }
+
         if (Services.Now >= _target)
         {
             // The picture has started or a part has opened: count to the next part from now on.
             _grid.Refresh();
             if (_grid.Record is { } record)
+            {
                 UpdateData(record);
+            }
+
             _target = Services.Holder.UserDailyImage.GetNextDate(Services.Holder.User.currentDailyLevelName);
         }
 

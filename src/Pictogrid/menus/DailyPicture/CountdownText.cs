@@ -11,7 +11,10 @@ public static class CountdownText
     public static string Format(TimeSpan left, bool withSeconds, Func<string, string> getString)
     {
         if (left < TimeSpan.Zero)
+        {
             left = TimeSpan.Zero;
+        }
+
         var text = withSeconds ? DateTimeExtensions.TimeSpanToString(left) : DateTimeExtensions.TimeSpanToStringWithoutSec(left);
         return text.Contains(" DAYS ", StringComparison.Ordinal) ? text.Replace("DAYS", getString(DaysKey), StringComparison.Ordinal) : text;
     }

@@ -100,7 +100,9 @@ public class DailyElementButton : Component
         CheckState();
         UpdateState();
         if (state == DailyElementStates.Opened && Node.ActiveInHierarchy)
+        {
             PlayWave();
+        }
     }
 
     /// <summary>Shows this tile's piece of <paramref name="picture"/>: texels x·w to (x+1)·w across, y·w to (y+1)·w down.</summary>
@@ -146,7 +148,9 @@ public class DailyElementButton : Component
         _closedFill.Color = theme.SurfaceRaised;
         _closedLock.SetColor(theme.InkMuted);
         foreach (var bar in _frame)
+        {
             bar.Color = theme.Accent;
+        }
     }
 
     /// <summary>Works out the state from the schedule and the solved parts; the first open unsolved part may take the selection.</summary>
@@ -157,7 +161,9 @@ public class DailyElementButton : Component
         {
             state = _dailyPicWindow.IsSolved(LevelName) ? DailyElementStates.Completed : DailyElementStates.Opened;
             if (state == DailyElementStates.Opened && _dailyPicWindow.Selection is null && _dailyPicWindow.CanAutoSelect(this))
+            {
                 HandleClick();
+            }
         }
         else
         {
@@ -189,7 +195,10 @@ public class DailyElementButton : Component
     public void HandleClick()
     {
         if (IsSelected)
+        {
             return;
+        }
+
         _dailyPicWindow.SetSelection(this);
     }
 

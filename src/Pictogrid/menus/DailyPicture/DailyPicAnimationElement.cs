@@ -45,6 +45,8 @@ public class DailyPicAnimationElement : Component
         // Tiles shrink a little on the way, so they seem to drop into the tab.
         Node.Scale = Vector2.Max(new Vector2(0.35f), Node.Scale * (1f - (0.9f * dt)));
         if (Vector2.DistanceSquared(Node.GlobalPosition, _endPoint) < 0.1f)
+        {
             Node.Destroy();
+        }
     }
 }

@@ -83,7 +83,9 @@ public sealed class DailyPicWindow : PictureWindowBase, IMenuKeys
         if (_built)
         {
             foreach (var grid in _grids)
+            {
                 grid.Refresh();
+            }
         }
         else
         {
@@ -101,7 +103,10 @@ public sealed class DailyPicWindow : PictureWindowBase, IMenuKeys
             {
                 var record = daily.GetRecordByIndex(i);
                 if (i == 0 && record is not null)
+                {
                     Services.Holder.User.currentDailyLevelName = record.levelName;
+                }
+
                 Init(true, record, i);
             }
 
@@ -119,11 +124,16 @@ public sealed class DailyPicWindow : PictureWindowBase, IMenuKeys
         for (var i = 0; i < _grids.Count; i++)
         {
             if (_grids[i].Record is { } record)
+            {
                 CheckComplete(record, i);
+            }
         }
 
         if (_indexPictureGrids.TryGetValue(CurrentPageIndex, out var shown))
+        {
             UpdateData(shown);
+        }
+
         SetToggles();
     }
 
@@ -147,7 +157,9 @@ public sealed class DailyPicWindow : PictureWindowBase, IMenuKeys
         Layout.Locker.Active = false;
         grid.Build(this, record, picture, Services.Theme);
         if (isCheckForComplete)
+        {
             CheckComplete(record, page);
+        }
     }
 
     /// <summary>The countdown and lock for the page of <paramref name="record"/>.</summary>
@@ -179,7 +191,10 @@ public sealed class DailyPicWindow : PictureWindowBase, IMenuKeys
     {
         var selection = Selection;
         if (selection is null || selection.state == DailyElementStates.Closed)
+        {
             return;
+        }
+
         Services.Sounds.PlayTap();
         var height = UpdateTexture(selection.OriginalLevelName)?.Image.Height ?? 75;
         Services.Log.Info("CURRENT = " + selection.LevelName + " " + height.ToString(CultureInfo.InvariantCulture));
@@ -194,14 +209,18 @@ public sealed class DailyPicWindow : PictureWindowBase, IMenuKeys
     {
         Services.Sounds.PlayTap();
         if (Services.TutorWindow is { } tutor)
+        {
             Services.Windows.ShowWindow(tutor, closeOther: false);
+        }
     }
 
     public void OnBackClick()
     {
         Services.Sounds.PlayTap();
         if (Services.Screens.MainMenu is { } menu && Services.Windows.GetWindowInstance(menu) is not null)
+        {
             Services.Windows.ShowWindow(menu, closeOther: true);
+        }
     }
 
     /// <summary>Debug: every picture starts a day earlier (in memory), so one more part of each opens.</summary>
@@ -211,13 +230,20 @@ public sealed class DailyPicWindow : PictureWindowBase, IMenuKeys
         for (var i = 0; i < daily.Count; i++)
         {
             if (daily.GetRecordByIndex(i) is { } record)
+            {
                 record.startDateTime = record.startDateTime.AddDays(-1);
+            }
         }
 
         foreach (var grid in _grids)
+        {
             grid.Refresh();
+        }
+
         if (_indexPictureGrids.TryGetValue(CurrentPageIndex, out var shown))
+        {
             UpdateData(shown);
+        }
     }
 
     /// <summary>Only the page in view picks a part by itself, so Play always plays a part of the picture shown.</summary>
@@ -237,7 +263,10 @@ public sealed class DailyPicWindow : PictureWindowBase, IMenuKeys
         _animation.Random = Services.Catalog.Random;
         Layout.Back!.Clicked += OnBackClick;
         if (Layout.Tutor is { } tutor)
+        {
             tutor.Clicked += OnTutorClick;
+        }
+
         Layout.Play.Clicked += OnPlayClicked;
         Node.Destroyed += _ => Listen(false);
     }
@@ -253,7 +282,10 @@ public sealed class DailyPicWindow : PictureWindowBase, IMenuKeys
         }
 
         if (_scrolledContent.Locked && !_animation.IsPlaying)
+        {
             _scrolledContent.Locked = false;
+        }
+
         if (Layout.DateText.Node.Active && _nextPartDate > DateTime.MinValue)
         {
             if (Services.Now >= _nextPartDate)
@@ -277,12 +309,17 @@ public sealed class DailyPicWindow : PictureWindowBase, IMenuKeys
         var daily = Services.Holder.UserDailyImage;
         var name = record.levelName;
         if (daily.GetCompleteCount(name) < DailySchedule.TotalCount || daily.IsCompleteAnimation(name))
+        {
             return;
+        }
+
         daily.CompleteAnimation(name);
         daily.Flush();
         Services.RefreshCollection?.Invoke();
         if (_pendingAnimationPage < 0 && !_animation.IsPlaying)
+        {
             _pendingAnimationPage = page;
+        }
     }
 
     /// <summary>Plays the assembly of a page's picture whatever its parts (debug and the frame-time report).</summary>
@@ -291,10 +328,15 @@ public sealed class DailyPicWindow : PictureWindowBase, IMenuKeys
     private void StartAssembly(int page)
     {
         if (page >= _grids.Count || !IsVisible)
+        {
             return;
+        }
+
         _scrolledContent.MoveTo(page, animate: false);
         if (_animation.StartCompleteAnimation(_grids[page], AssemblyTarget()))
+        {
             _scrolledContent.Locked = true;
+        }
     }
 
     private void UpdateCountdownText()
@@ -319,34 +361,45 @@ public sealed class DailyPicWindow : PictureWindowBase, IMenuKeys
         CurrentPageIndex = page;
         SetToggles();
         if (!_indexPictureGrids.TryGetValue(page, out var record))
+        {
             return;
+        }
+
         Services.Holder.User.currentDailyLevelName = record.levelName;
         SetSelection(null);
         UpdateData(record);
         foreach (var tile in _grids[page].Tiles)
         {
             if (tile.state == DailyElementStates.Opened)
+            {
                 tile.PlayWave();
+            }
         }
     }
 
     private void SetToggles()
     {
         foreach (var toggle in _toggles)
+        {
             toggle.Set(toggle.PageNum == CurrentPageIndex);
+        }
     }
 
     private void LayoutToggles()
     {
         const float step = 72f;
         for (var i = 0; i < _toggles.Count; i++)
+        {
             _toggles[i].Node.Position = new Vector2((i - ((_toggles.Count - 1) / 2f)) * step, 0f);
+        }
     }
 
     private void ApplyLayout(bool force)
     {
         if (!ApplyLayout(force, _grids))
+        {
             return;
+        }
         // The toggles sit just under the tiles as fitted.
         var bottom = Layout.GridArea.Position.Y + (_grids.Count > 0 ? _grids[0].Side : Layout.GridSide) / 2f;
         Layout.Toggles.Position = new Vector2(Layout.Toggles.Position.X, MathF.Min(Layout.Toggles.Position.Y, bottom + 70f));
@@ -359,7 +412,10 @@ public sealed class DailyPicWindow : PictureWindowBase, IMenuKeys
     private void FillDebug()
     {
         if (!Services.IsDebug() || Services.DebugPanel is not { } panel)
+        {
             return;
+        }
+
         panel.CleanDebug();
         panel.Show(true);
         panel.AddDebugButton(AddDayLabel, AddDay, false);
@@ -369,7 +425,10 @@ public sealed class DailyPicWindow : PictureWindowBase, IMenuKeys
     private void Listen(bool on)
     {
         if (on == _listening)
+        {
             return;
+        }
+
         _listening = on;
         var input = Services.Engine.Input;
         if (on)
@@ -392,15 +451,22 @@ public sealed class DailyPicWindow : PictureWindowBase, IMenuKeys
         for (var i = 0; i < open.Count; i++)
         {
             if (open[i] == this)
+            {
                 index = i;
+            }
         }
 
         if (index < 0 || !IsVisible)
+        {
             return false;
+        }
+
         for (var i = index + 1; i < open.Count; i++)
         {
             if (open[i].GetType() != Services.SelectorWindow && open[i].IsVisible)
+            {
                 return false;
+            }
         }
 
         return true;
@@ -410,7 +476,10 @@ public sealed class DailyPicWindow : PictureWindowBase, IMenuKeys
     public bool HandleKey(Key key)
     {
         if (_scrolledContent.Locked)
+        {
             return true;
+        }
+
         switch (key)
         {
             case Key.Left:
@@ -433,15 +502,23 @@ public sealed class DailyPicWindow : PictureWindowBase, IMenuKeys
     private void OnWheel(float steps)
     {
         if (!IsInFront() || _scrolledContent.Locked)
+        {
             return;
+        }
+
         ShowPage(CurrentPageIndex + (steps < 0 ? 1 : -1));
     }
 
     protected override void OnColorMode(UiTheme theme)
     {
         foreach (var grid in _grids)
+        {
             grid.ApplyTheme(theme);
+        }
+
         foreach (var toggle in _toggles)
+        {
             toggle.ApplyTheme(theme);
+        }
     }
 }

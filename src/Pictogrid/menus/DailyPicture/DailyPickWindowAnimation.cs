@@ -65,7 +65,10 @@ public class DailyPickWindowAnimation : Component
         _opacity.Alpha = 1f;
         grid.Root.Active = true;
         foreach (var tile in grid.Tiles)
+        {
             tile.IsPictureShown = true;
+        }
+
         particleSystem.Stop();
         particleSystem.Node.Active = false;
     }
@@ -74,7 +77,10 @@ public class DailyPickWindowAnimation : Component
     public bool StartCompleteAnimation(PartGrid grid, Vector2 endPoint)
     {
         if (Coroutines is null || grid.Tiles.Count == 0)
+        {
             return false;
+        }
+
         Reset(grid);
         Sounds.PlayVictory();
         Node.GlobalPosition = grid.Root.GlobalPosition;
@@ -109,18 +115,25 @@ public class DailyPickWindowAnimation : Component
         foreach (var (copy, _, _) in _copies)
         {
             if (!copy.IsDestroyed)
+            {
                 copy.Destroy();
+            }
         }
 
         _copies.Clear();
         IsPlaying = false;
         if (_opacity is not null)
+        {
             _opacity.Alpha = 1f;
+        }
+
         if (_originalGrid is { } grid)
         {
             grid.Root.Active = true;
             foreach (var tile in grid.Tiles)
+            {
                 tile.IsPictureShown = true;
+            }
         }
     }
 
@@ -149,7 +162,10 @@ public class DailyPickWindowAnimation : Component
 
         yield return Wait.Seconds(delayToShowNewImage);
         foreach (var tile in grid.Tiles)
+        {
             tile.IsPictureShown = false;
+        }
+
         grid.Root.Active = true;
         for (float t = 0f; t < gatheringTime; t += Time.DeltaTime)
         {
@@ -167,7 +183,9 @@ public class DailyPickWindowAnimation : Component
         foreach (var (copy, _, _) in _copies)
         {
             if (!copy.IsDestroyed)
+            {
                 copy.Destroy();
+            }
         }
 
         _copies.Clear();
@@ -182,7 +200,9 @@ public class DailyPickWindowAnimation : Component
         foreach (var (copy, x, y) in _copies)
         {
             if (!copy.IsDestroyed && copy.GetComponent<DailyPicAnimationElement>() is { IsFlying: false })
+            {
                 copy.Position = PartGrid.CellCentre(x, y, tileSide, CurrentSpacing);
+            }
         }
     }
 
@@ -190,7 +210,10 @@ public class DailyPickWindowAnimation : Component
     {
         var colors = new List<Color>();
         if (picture is null)
+        {
             return colors;
+        }
+
         var image = picture.Image;
         for (var i = 0; i < 24; i++)
         {

@@ -2,13 +2,13 @@ using System.Numerics;
 using Pictogrid.App.Messaging;
 using Pictogrid.App.Windows;
 using Pictogrid.Core;
+using Pictogrid.Diagnostics;
 using Pictogrid.Engine;
 using Pictogrid.Engine.Assets;
 using Pictogrid.Gameplay;
 using Pictogrid.Storage.Tables;
 using Pictogrid.View.ColorModes;
 using Pictogrid.View.Common;
-using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Menus.DailyPicture;
 

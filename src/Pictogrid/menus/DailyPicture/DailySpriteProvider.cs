@@ -1,7 +1,7 @@
 using Pictogrid.Core;
+using Pictogrid.Diagnostics;
 using Pictogrid.Engine.Assets;
 using Pictogrid.Engine.Rendering;
-using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Menus.DailyPicture;
 
@@ -17,16 +17,27 @@ public sealed class DailySpriteProvider(IAssets assets, ITextureFactory textures
     public DailyPicture? Get(string? levelName)
     {
         if (string.IsNullOrEmpty(levelName))
+        {
             return null;
+        }
+
         if (_pictures.TryGetValue(levelName, out var known))
+        {
             return known;
+        }
+
         var path = GameSettings.GetFullImagePath(levelName, SizeKeys.Size75, color: true, fromCheck: false);
         var image = assets.LoadImage(path);
         DailyPicture? picture = null;
         if (image is null || image.Width < DailyPicture.Parts || image.Height < DailyPicture.Parts)
+        {
             log.Error("no picture for the daily page: " + path);
+        }
         else
+        {
             picture = new DailyPicture(levelName, image, textures.Create(levelName, image.Width, image.Height, image.Pixels));
+        }
+
         _pictures[levelName] = picture;
         return picture;
     }
@@ -34,7 +45,10 @@ public sealed class DailySpriteProvider(IAssets assets, ITextureFactory textures
     public void Dispose()
     {
         foreach (var picture in _pictures.Values)
+        {
             picture?.Texture.Dispose();
+        }
+
         _pictures.Clear();
     }
 }

@@ -69,7 +69,10 @@ public sealed class PageScroller : Component
     public void LayoutPages()
     {
         for (var i = 0; i < _pages.Count; i++)
+        {
             _pages[i].Position = new Vector2(i * PageWidth, 0f);
+        }
+
         _offset = -CurrentPage * PageWidth;
         Apply();
     }
@@ -78,7 +81,10 @@ public sealed class PageScroller : Component
     public void MoveTo(int page, bool animate = true)
     {
         if (_pages.Count == 0)
+        {
             return;
+        }
+
         page = Math.Clamp(page, 0, _pages.Count - 1);
         var changed = page != CurrentPage;
         CurrentPage = page;
@@ -89,14 +95,19 @@ public sealed class PageScroller : Component
         }
 
         if (changed)
+        {
             PageChanged?.Invoke(page);
+        }
     }
 
     /// <summary>Follows the pointer through the engine's global reports, whatever control is under it.</summary>
     public void Listen(InputSystem input)
     {
         if (_input == input)
+        {
             return;
+        }
+
         StopListening();
         _input = input;
         input.PointerPressed += OnPressed;
@@ -107,7 +118,10 @@ public sealed class PageScroller : Component
     public void StopListening()
     {
         if (_input is null)
+        {
             return;
+        }
+
         _input.PointerPressed -= OnPressed;
         _input.PointerMoved -= OnMoved;
         _input.PointerReleased -= OnReleased;
@@ -118,12 +132,18 @@ public sealed class PageScroller : Component
     protected override void OnUpdate(FrameClock clock)
     {
         if (_dragging || _pages.Count == 0)
+        {
             return;
+        }
+
         var target = -CurrentPage * PageWidth;
         if (MathF.Abs(target - _offset) < 0.5f)
         {
             if (_offset == target)
+            {
                 return;
+            }
+
             _offset = target;
         }
         else
@@ -139,7 +159,10 @@ public sealed class PageScroller : Component
     private void OnPressed(PointerEvent e)
     {
         if (Locked || !Node.ActiveInHierarchy || _pages.Count < 2 || !TouchRect.Contains(e.UiPosition))
+        {
             return;
+        }
+
         _pressed = true;
         _dragging = false;
         _pressX = _lastX = e.UiPosition.X;
@@ -149,11 +172,17 @@ public sealed class PageScroller : Component
     private void OnMoved(PointerEvent e)
     {
         if (!_pressed || Locked)
+        {
             return;
+        }
+
         var x = e.UiPosition.X;
         var dx = x - _pressX;
         if (!_dragging && MathF.Abs(dx) < DragStart)
+        {
             return;
+        }
+
         _dragging = true;
         var dt = MathF.Max(1f / 240f, Node.Tree?.Clock.DeltaTime ?? 1f / 60f);
         _velocity = (x - _lastX) / dt;
@@ -166,17 +195,28 @@ public sealed class PageScroller : Component
     private void OnReleased(PointerEvent e)
     {
         if (!_pressed)
+        {
             return;
+        }
+
         _pressed = false;
         if (!_dragging)
+        {
             return;
+        }
+
         _dragging = false;
         var dx = e.UiPosition.X - _pressX;
         var page = CurrentPage;
         if (dx < -PageWidth * PageShare || _velocity < -FlickSpeed)
+        {
             page++;
+        }
         else if (dx > PageWidth * PageShare || _velocity > FlickSpeed)
+        {
             page--;
+        }
+
         MoveTo(page);
     }
 

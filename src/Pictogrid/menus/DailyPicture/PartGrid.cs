@@ -40,7 +40,10 @@ public sealed class PartGrid
     public void Build(IPartTileOwner owner, UserDailyImageRecord record, DailyPicture? picture, UiTheme theme)
     {
         foreach (var tile in _tiles)
+        {
             tile.Node.Destroy();
+        }
+
         _tiles.Clear();
         Record = record;
         Picture = picture;
@@ -82,12 +85,16 @@ public sealed class PartGrid
     public void Refresh()
     {
         foreach (var tile in _tiles)
+        {
             tile.CheckAndUpdateState();
+        }
     }
 
     public void ApplyTheme(UiTheme theme)
     {
         foreach (var tile in _tiles)
+        {
             tile.ApplyTheme(theme);
+        }
     }
 }

@@ -93,7 +93,10 @@ public sealed class PictureScreenLayout
     public bool Apply(UiCanvas canvas, float selectorHeight, bool force = false)
     {
         if (!_header.Measure(canvas, selectorHeight, force))
+        {
             return false;
+        }
+
         var size = canvas.Size;
         var bottom = _header.Bottom;
         var width = _header.Width;

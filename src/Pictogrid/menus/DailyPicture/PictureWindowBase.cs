@@ -58,7 +58,9 @@ public abstract class PictureWindowBase : BaseWindow, IPartTileOwner
     public void OnButtonInfoClicked()
     {
         if (Services.InfoWindow is { } info)
+        {
             Services.Windows.ShowWindow(info, closeOther: false);
+        }
     }
 
     /// <summary>Publishes the start of part <paramref name="levelName"/> as a new daily game of <paramref name="size"/> × <paramref name="size"/>.</summary>
@@ -97,10 +99,16 @@ public abstract class PictureWindowBase : BaseWindow, IPartTileOwner
     {
         var canvas = Services.Engine.Canvas;
         if (!Layout.Apply(canvas, Services.SelectorHeight, force))
+        {
             return false;
+        }
+
         Layout.GridArea.Position = PixelFit.Snap(Layout.GridArea.Position, canvas.Scale);
         foreach (var grid in grids)
+        {
             PixelFit.FitGrid(grid, Layout.GridSide, canvas.Scale);
+        }
+
         return true;
     }
 

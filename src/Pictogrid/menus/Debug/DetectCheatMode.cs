@@ -1,11 +1,11 @@
 using System.Numerics;
 using System.Text;
+using Pictogrid.Diagnostics;
 using Pictogrid.Engine;
 using Pictogrid.Engine.Diagnostics;
 using Pictogrid.Engine.Input;
 using Pictogrid.Engine.Platform;
 using Pictogrid.Services.RemoteConfig;
-using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Menus.Debug;
 
@@ -50,13 +50,18 @@ public sealed class DetectCheatMode : IDisposable
     public void OnSubmit(string phrase)
     {
         if (_phrase.Length == 0 || !string.Equals(Util.MD5.Calculate(Encoding.UTF8.GetBytes(phrase)), _phrase, StringComparison.OrdinalIgnoreCase))
+        {
             return;
+        }
+
         var path = _dataFolder.GetPath(App.Startup.GameLoader.DebugName);
         try
         {
             // Created new, never through a link that stands in its place.
             if (!File.Exists(path))
+            {
                 new FileStream(path, FileMode.CreateNew, FileAccess.Write).Dispose();
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -78,13 +83,22 @@ public sealed class DetectCheatMode : IDisposable
 
         var position = input.PointerPosition;
         if (_gesturePoints.Count == 0 || Vector2.Distance(position, _gesturePoints[^1]) > MinStep)
+        {
             _gesturePoints.Add(position);
+        }
+
         if (!IsCircle())
+        {
             return;
+        }
+
         _gesturePoints.Clear();
         _gestureCount++;
         if (_gestureCount < 2)
+        {
             return;
+        }
+
         _gestureCount = 0;
         OnGesture();
     }
@@ -92,7 +106,10 @@ public sealed class DetectCheatMode : IDisposable
     private bool IsCircle()
     {
         if (_gesturePoints.Count < MinPoints)
+        {
             return false;
+        }
+
         var size = _engine.Viewport.Size;
         var e = (int)(size.X + size.Y) / 4;
         var length = 0f;
@@ -120,7 +137,10 @@ public sealed class DetectCheatMode : IDisposable
     private void OnGesture()
     {
         if (_view is not null)
+        {
             return;
+        }
+
         _view = _createView();
         _view.Submit += OnSubmit;
         _view.Manager?.ShowWindow(typeof(UIPassView), closeOther: false);

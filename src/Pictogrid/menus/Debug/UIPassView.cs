@@ -41,7 +41,10 @@ public sealed class UIPassView : BaseWindow, IMenuKeys
     public bool HandleKey(Key key)
     {
         if (key == Key.Escape)
+        {
             CloseSelf();
+        }
+
         return true;
     }
 

@@ -127,7 +127,9 @@ public sealed class DebugPanel : BaseWindow, IDebugPanel
     protected override void OnUpdate(FrameClock clock)
     {
         if (_buttonOpenDebugPanel is not null)
+        {
             _buttonOpenDebugPanel.Node.Position = CornerPosition();
+        }
     }
 
     /// <summary>
@@ -137,7 +139,10 @@ public sealed class DebugPanel : BaseWindow, IDebugPanel
     private Vector2 CornerPosition()
     {
         if (_canvas is null)
+        {
             return new Vector2(90f, 2300f);
+        }
+
         var area = _canvas.SafeArea;
         var x = MathF.Max(0f, area.X) + 30f + (CornerButtonSize.X / 2f);
         return new Vector2(x, MathF.Max(0f, area.Y) + TopPanel.Height + 20f + (CornerButtonSize.Y / 2f));

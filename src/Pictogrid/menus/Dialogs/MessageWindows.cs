@@ -1,6 +1,6 @@
 using Pictogrid.App.Windows;
-using Pictogrid.Engine.Diagnostics;
 using Pictogrid.Diagnostics;
+using Pictogrid.Engine.Diagnostics;
 
 namespace Pictogrid.Menus.Dialogs;
 

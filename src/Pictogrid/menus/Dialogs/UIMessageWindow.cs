@@ -79,13 +79,17 @@ public sealed class UIMessageWindow : BaseWindow, IMenuKeys
     {
         Apply(model);
         if (IsBoardShown?.Invoke() == true)
+        {
             SetBoardTouch?.Invoke(false);
+        }
     }
 
     public override void OnWindowClose()
     {
         if (IsBoardShown?.Invoke() == true && IsWidgetShown?.Invoke() != true)
+        {
             SetBoardTouch?.Invoke(true);
+        }
     }
 
     public override void OnWindowActivate(IBaseWindowModel? model) => Apply(model);
@@ -96,9 +100,13 @@ public sealed class UIMessageWindow : BaseWindow, IMenuKeys
         if (key == Key.Enter)
         {
             if (IsOkShown)
+            {
                 OnButtonCloseClicked();
+            }
             else if (IsYesNoShown)
+            {
                 OnButtonYesClicked();
+            }
         }
         else if (key == Key.Escape && (IsOkShown || IsYesNoShown))
         {

@@ -54,7 +54,10 @@ public sealed class InfoWindow : BaseWindow, IMenuKeys
     public bool HandleKey(Key key)
     {
         if (key is Key.Escape or Key.Enter)
+        {
             OkButton.Click();
+        }
+
         return true;
     }
 

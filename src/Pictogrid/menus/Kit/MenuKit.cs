@@ -64,9 +64,14 @@ public sealed class MenuKit
     {
         var i = _buttons.FindIndex(b => b.Button == button);
         if (i >= 0)
+        {
             _buttons[i] = (button, role);
+        }
         else
+        {
             _buttons.Add((button, role));
+        }
+
         Style(button, role, Theme);
     }
 
@@ -74,9 +79,14 @@ public sealed class MenuKit
     {
         var i = _sprites.FindIndex(b => b.Sprite == sprite);
         if (i >= 0)
+        {
             _sprites[i] = (sprite, role);
+        }
         else
+        {
             _sprites.Add((sprite, role));
+        }
+
         sprite.Color = FillOf(role, Theme);
     }
 
@@ -84,9 +94,14 @@ public sealed class MenuKit
     {
         var i = _labels.FindIndex(b => b.Label == label);
         if (i >= 0)
+        {
             _labels[i] = (label, role);
+        }
         else
+        {
             _labels.Add((label, role));
+        }
+
         label.Color = InkOf(role, Theme);
     }
 
@@ -94,13 +109,24 @@ public sealed class MenuKit
     {
         Theme = theme;
         foreach (var (sprite, role) in _sprites)
+        {
             sprite.Color = FillOf(role, theme);
+        }
+
         foreach (var (label, role) in _labels)
+        {
             label.Color = InkOf(role, theme);
+        }
+
         foreach (var (button, role) in _buttons)
+        {
             Style(button, role, theme);
+        }
+
         foreach (var (mesh, role) in _meshes)
+        {
             mesh.Color = MarkOf(role, theme);
+        }
     }
 
     /// <summary>A pictogram drawn in the colour of its role.</summary>

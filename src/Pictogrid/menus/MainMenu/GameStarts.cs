@@ -41,7 +41,9 @@ public sealed class GameStarts
         foreach (var entry in ContinueOrder)
         {
             if (Saved(entry.Size, entry.Difficulty) is not null)
+            {
                 return entry;
+            }
         }
 
         return null;
@@ -59,7 +61,10 @@ public sealed class GameStarts
     public bool Continue(int size, Difficulty difficulty)
     {
         if (Saved(size, difficulty) is not { } record)
+        {
             return false;
+        }
+
         Publish(new GameConfig(new SavedLevelProvider(Catalog), difficulty, size, size, Rules(record.isClassicMode),
             LevelType.NewGame, DateTime.MinValue, StartTypes.Continue));
         return true;
@@ -89,14 +94,19 @@ public sealed class GameStarts
     public void AbandonAll()
     {
         foreach (var record in Holder.UserSaveGame.Table.AllRecords.ToList())
+        {
             Abandon(record, DifficultyOf(record), LevelTypeOf(record));
+        }
     }
 
     /// <summary>Starts the saved part of the daily picture; false when none is saved.</summary>
     public bool ContinueDaily()
     {
         if (Holder.UserSaveGame.GetRecordDaily() is not { levelName: { } name } record)
+        {
             return false;
+        }
+
         var size = record.size;
         Publish(new GameConfig(new LevelByNameProvider(Catalog, name), size == 10 ? Difficulty.Mid : Difficulty.Hard, size, size,
             Rules(Holder.User.isClassicMode), LevelType.Daily, DateTime.MinValue, StartTypes.New));
@@ -116,7 +126,9 @@ public sealed class GameStarts
         foreach (var (size, difficulty) in classes)
         {
             foreach (var record in Holder.UserSaveGame.GetRecordsByLevelSize(size, difficulty == Difficulty.Easy, false, false))
+            {
                 Abandon(record, difficulty, LevelTypeOf(record));
+            }
         }
     }
 
@@ -124,7 +136,9 @@ public sealed class GameStarts
     public void DeleteContinueLevel(int size, Difficulty difficulty)
     {
         if (Saved(size, difficulty) is { } record)
+        {
             Abandon(record, difficulty, LevelTypeOf(record));
+        }
     }
 
     /// <summary>Closes the training: the flag is saved, solved training pictures are forgotten and a saved training game is abandoned.</summary>
@@ -135,7 +149,9 @@ public sealed class GameStarts
         Holder.UserCompleteImage.DeleteRecords(r => r.size == 5);
         Holder.UserCompleteImage.Flush();
         if (Holder.UserSaveGame.GetRecordByLevelSize(5, false, false, false) is { } record)
+        {
             Abandon(record, Difficulty.Training, LevelType.Training);
+        }
     }
 
     /// <summary>The training started again from the settings' how-to-play page: the main menu shows its button again.</summary>
@@ -148,7 +164,10 @@ public sealed class GameStarts
     private void Abandon(UserSaveGameRecord record, Difficulty difficulty, LevelType levelType)
     {
         if (!record.WasSentLevelFinish)
+        {
             _analytics.SendAnalyticsFinish(GameResult.Leave, record, difficulty, levelType);
+        }
+
         Holder.UserSaveTurn.DeleteRecord(record.id);
         Holder.UserSaveGame.DeleteRecord(record);
     }

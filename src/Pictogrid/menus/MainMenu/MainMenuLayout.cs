@@ -44,7 +44,9 @@ public sealed class MainMenuLayout
                 var cell = kit.Remember(Ui.Box(logo, $"Logo_{x}_{y}", at, new Vector2(LogoCell), Color.White, 10f),
                     filled ? KitRole.Primary : KitRole.Raised);
                 if (filled)
+                {
                     _logoFilled.Add(cell);
+                }
             }
         }
         Title = kit.Title(Header, "Title", new Vector2(0f, 400f), 900f, 120f);
@@ -113,9 +115,15 @@ public sealed class MainMenuLayout
             (Widgets, WidgetHeight),
         };
         if (Training.Root.Active)
+        {
             blocks.Add((Training.Root, WideButtonHeight));
+        }
+
         if (Continue.Root.Active)
+        {
             blocks.Add((Continue.Root, WideButtonHeight));
+        }
+
         blocks.Add((NewGame.Node, WideButtonHeight));
         blocks.Add((Footer, MenuKit.PillHeight));
 

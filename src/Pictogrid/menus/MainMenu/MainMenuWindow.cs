@@ -1,7 +1,6 @@
 using Pictogrid.App.Windows;
 using Pictogrid.Core;
 using Pictogrid.Engine.Input;
-using Key = Pictogrid.Engine.Input.Key;
 using Pictogrid.Engine.Timing;
 using Pictogrid.Engine.Tweens;
 using Pictogrid.Menus.Dialogs;
@@ -12,6 +11,7 @@ using Pictogrid.Menus.Selector;
 using Pictogrid.Services.Analytics;
 using Pictogrid.Util;
 using Pictogrid.View.Common;
+using Key = Pictogrid.Engine.Input.Key;
 
 namespace Pictogrid.Menus.MainMenu;
 
@@ -48,7 +48,10 @@ public sealed class MainMenuWindow : BaseWindow, IMenuKeys
         ShowSelector();
         Refresh();
         if (_services.Screens.Collection is { } collection && _services.Windows.GetWindowInstance(collection) is ICollectionWindow pictures)
+        {
             pictures.InitAll();
+        }
+
         FillDebugPanel();
     }
 
@@ -72,7 +75,9 @@ public sealed class MainMenuWindow : BaseWindow, IMenuKeys
     {
         _services.Sounds.PlayTap();
         if (_continue is { } shown)
+        {
             _starts.Continue(shown.Size, shown.Difficulty);
+        }
     }
 
     public void OnButtonNewGameClicked()
@@ -85,7 +90,9 @@ public sealed class MainMenuWindow : BaseWindow, IMenuKeys
     {
         _services.Sounds.PlayTap();
         if (_services.IsAvailable(typeof(InfoWindow)))
+        {
             _services.Windows.ShowWindow<InfoWindow>(closeOther: false);
+        }
     }
 
     /// <summary>The saved daily part is played at once; otherwise the daily window opens.</summary>
@@ -96,7 +103,10 @@ public sealed class MainMenuWindow : BaseWindow, IMenuKeys
         if (!started)
         {
             if (!_services.IsAvailable(_services.Screens.Daily))
+            {
                 return;
+            }
+
             _services.Windows.ShowWindow(_services.Screens.Daily!, closeOther: true);
         }
         _services.Broker.Publish(new ModeButtonPressedEvent(ModeButtonType.BigPicture, started));
@@ -106,7 +116,10 @@ public sealed class MainMenuWindow : BaseWindow, IMenuKeys
     {
         _services.Sounds.PlayTap();
         if (!_services.IsAvailable(_services.Screens.Calendar))
+        {
             return;
+        }
+
         _services.Windows.ShowWindow(_services.Screens.Calendar!, closeOther: true);
         _services.Broker.Publish(new ModeButtonPressedEvent(ModeButtonType.Calendar, false));
     }
@@ -118,7 +131,9 @@ public sealed class MainMenuWindow : BaseWindow, IMenuKeys
     public void DeleteContinueShownGame()
     {
         if (_continue is { } shown)
+        {
             DeleteContinueLevelWithMessage(shown.Size, shown.Difficulty);
+        }
     }
 
     public void DeleteContinueLevelWithMessage(int size, Difficulty difficulty) => Confirm("message_lose_progress", () =>
@@ -135,7 +150,10 @@ public sealed class MainMenuWindow : BaseWindow, IMenuKeys
         _continue = _starts.VisibleContinue();
         layout.Continue.Root.Active = _continue is not null;
         if (_continue is { } shown)
+        {
             layout.Continue.Detail.Text = ClassName(shown.Size, shown.Difficulty) + " · " + shown.Size + " × " + shown.Size;
+        }
+
         layout.Training.Root.Active = _starts.IsTrainingShown();
         layout.Training.Root.Scale = System.Numerics.Vector2.One;
         layout.Training.Detail.Text = "5 × 5";
@@ -146,7 +164,10 @@ public sealed class MainMenuWindow : BaseWindow, IMenuKeys
     public bool HandleKey(Key key)
     {
         if (_layout is null)
+        {
             return false;
+        }
+
         var layout = _layout;
         switch (key)
         {
@@ -204,9 +225,15 @@ public sealed class MainMenuWindow : BaseWindow, IMenuKeys
     protected override void OnUpdate(FrameClock clock)
     {
         if (_layout is null)
+        {
             return;
+        }
+
         if (_layout.LaidOutFor != _services.Engine.Canvas.Size)
+        {
             Relayout();
+        }
+
         var now = _services.Clock.GetLocalNow().DateTime;
         var second = (int)(now.Ticks / TimeSpan.TicksPerSecond);
         if (second != _shownSecond)
@@ -261,7 +288,10 @@ public sealed class MainMenuWindow : BaseWindow, IMenuKeys
         layout.DailyWidget.NextIn.Text = _services.GetString(waiting ? "next_part_in" : "daily_part_every_day");
         layout.DailyWidget.Countdown.Node.Active = waiting;
         if (waiting)
+        {
             layout.DailyWidget.Countdown.Text = DateTimeExtensions.TimeSpanToString(Until(daily.GetNextDate(name), now));
+        }
+
         layout.CalendarWidget.Countdown.Text = DateTimeExtensions.TimeSpanToString(Until(now.Date.AddDays(1), now));
     }
 
@@ -279,7 +309,10 @@ public sealed class MainMenuWindow : BaseWindow, IMenuKeys
         var theme = UiTheme.For(mode);
         _kit.ApplyTheme(theme);
         if (!IsVisible)
+        {
             return;
+        }
+
         _services.Engine.ClearColor = theme.Background;
         _services.Engine.MarginColor = theme.Background;
     }
@@ -287,13 +320,18 @@ public sealed class MainMenuWindow : BaseWindow, IMenuKeys
     private void ShowSelector()
     {
         if (_services.IsAvailable(typeof(SelectorMenuWindow)))
+        {
             _services.Windows.ShowWindow<SelectorMenuWindow>(closeOther: false, model: new SelectorMenuWindowModel { Type = typeof(MainMenuWindow) });
+        }
     }
 
     private void FillDebugPanel()
     {
         if (!_services.IsDebug() || _services.DebugPanel is not { } panel)
+        {
             return;
+        }
+
         panel.CleanDebug();
         panel.Show(true);
         panel.AddDebugButton("Ads:debug", () => _services.OpenAdsDebugger?.Invoke(), true);
@@ -301,7 +339,9 @@ public sealed class MainMenuWindow : BaseWindow, IMenuKeys
         foreach (var (label, type) in new[] { ("Explain:daily", typeof(Tutor.BigPictureTutorWindow)), ("Explain:calendar", typeof(Tutor.CalendarTutorWindow)) })
         {
             if (_services.IsAvailable(type))
+            {
                 panel.AddDebugButton(label, () => _services.Windows.ShowWindow(type, closeOther: false), true);
+            }
         }
     }
 
@@ -341,7 +381,10 @@ public sealed class MainMenuWindow : BaseWindow, IMenuKeys
     private void OpenSettings()
     {
         if (!_services.IsAvailable(_services.Screens.Settings))
+        {
             return;
+        }
+
         _services.Windows.ShowWindow(_services.Screens.Settings!, closeOther: false, force: true,
             model: new SettingsWindowModel { WindowType = _services.Windows.CurrentWindow?.GetType() });
     }

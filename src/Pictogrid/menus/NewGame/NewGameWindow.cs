@@ -3,12 +3,12 @@ using System.Numerics;
 using Pictogrid.App.Windows;
 using Pictogrid.Core;
 using Pictogrid.Engine.Input;
-using Key = Pictogrid.Engine.Input.Key;
 using Pictogrid.Engine.Scene;
 using Pictogrid.Engine.Timing;
 using Pictogrid.Menus.Kit;
 using Pictogrid.Menus.MainMenu;
 using Pictogrid.View.Common;
+using Key = Pictogrid.Engine.Input.Key;
 
 namespace Pictogrid.Menus.NewGame;
 
@@ -75,7 +75,10 @@ public sealed class NewGameWindow : BaseWindow, IMenuKeys
     public void HideWindow()
     {
         if (Blocked)
+        {
             return;
+        }
+
         _services.Sounds.PlayTap();
         MoveBody(0f, CloseSelf);
     }
@@ -113,7 +116,10 @@ public sealed class NewGameWindow : BaseWindow, IMenuKeys
     public void MoveBody(float target, Action? onComplete)
     {
         if (_move is { } running)
+        {
             running.Stop();
+        }
+
         _move = _services.Engine.Coroutines.Start(Move(target, onComplete), Node);
     }
 
@@ -139,7 +145,10 @@ public sealed class NewGameWindow : BaseWindow, IMenuKeys
         Button15 = SizeButton("NewGame15Button", 760f, size, "game_hard", "15 × 15", OnGame15Clicked);
         var captions = new LabelGroup(_services.Engine.FontMetrics);
         foreach (var button in new[] { Button10Easy, Button10, Button15 })
+        {
             captions.Add(button.Caption!);
+        }
+
         captions.Fit();
         _services.ColorMode.ColorModeChanged += OnColorMode;
         Node.Destroyed += _ => _services.ColorMode.ColorModeChanged -= OnColorMode;

@@ -40,16 +40,27 @@ public sealed class SelectorMenuWindow : BaseWindow
         _dontOpenOtherWindow = true;
         var selected = -1;
         if (model is null)
+        {
             selected = 0;
+        }
         else if (model is SelectorMenuWindowModel { Type: { } type })
+        {
             selected = _groups.FindIndex(g => g.Window == type);
+        }
+
         for (var i = 0; i < _groups.Count; i++)
+        {
             _groups[i].Toggle.IsOn = i == selected;
+        }
+
         _dontOpenOtherWindow = false;
         WaitForUnblock(null);
         _kit.ApplyTheme(UiTheme.For(_services.ColorMode.Mode));
         foreach (var group in _groups)
+        {
             group.Toggle.Refresh();
+        }
+
         Layout();
     }
 
@@ -57,7 +68,9 @@ public sealed class SelectorMenuWindow : BaseWindow
     public void SetButtonsState(bool enabled)
     {
         foreach (var group in _groups)
+        {
             group.Button.Interactable = enabled && _services.IsAvailable(group.Window);
+        }
     }
 
     /// <summary>Disables the tabs for as long as the sliding window is opening or closing; without one they are enabled at once.</summary>
@@ -87,11 +100,20 @@ public sealed class SelectorMenuWindow : BaseWindow
 
         var group = _groups[index];
         if (!_services.IsAvailable(group.Window) || _dontOpenOtherWindow)
+        {
             return;
+        }
+
         if (windows.GetWindowInstance(group.Window!) is { } target && windows.IsOpened(target))
+        {
             return;
+        }
+
         if (current is BaseSwipeOutWindow sliding && sliding.IsOpeningOrClosing())
+        {
             return;
+        }
+
         windows.ShowWindow(group.Window!, closeOther: true);
     }
 
@@ -124,7 +146,9 @@ public sealed class SelectorMenuWindow : BaseWindow
         for (var i = open.Count - 1; i >= 0; i--)
         {
             if (open[i] != this)
+            {
                 return open[i];
+            }
         }
 
         return null;
@@ -160,7 +184,9 @@ public sealed class SelectorMenuWindow : BaseWindow
         _bar.Node.GetComponent<HitArea>()!.Size = _bar.Size;
         var step = MathF.Min(canvas.Size.X, 1125f) / _groups.Count;
         for (var i = 0; i < _groups.Count; i++)
+        {
             _groups[i].Root.Position = new Vector2((i - ((_groups.Count - 1) / 2f)) * step, 0f);
+        }
     }
 
     private void OnColorMode(int mode) => _kit.ApplyTheme(UiTheme.For(mode));
@@ -168,7 +194,10 @@ public sealed class SelectorMenuWindow : BaseWindow
     private System.Collections.IEnumerator Unblock(BaseSwipeOutWindow window)
     {
         while (window.IsOpeningOrClosing())
+        {
             yield return null;
+        }
+
         SetButtonsState(true);
     }
 }

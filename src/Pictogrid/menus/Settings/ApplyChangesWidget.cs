@@ -46,7 +46,10 @@ public sealed class ApplyChangesWidget
     private void Answer(bool ok)
     {
         if (!IsShown)
+        {
             return;
+        }
+
         Result?.Invoke(ok);
     }
 }

@@ -86,7 +86,10 @@ public sealed class HelpWidget : SettingsPage
     public override void Refresh()
     {
         foreach (var (label, key) in _texts)
+        {
             label.Text = _services.Menus.GetString(key);
+        }
+
         ShowTrainingText();
     }
 

@@ -51,7 +51,10 @@ public sealed class LanguageChoice
     public static string Resolve(string? flag, IKeyValueStore store, string system)
     {
         if (!string.IsNullOrWhiteSpace(flag))
+        {
             return flag;
+        }
+
         var chosen = store.GetString(StoreKey);
         return chosen is not null && LocaleService.GetLanguageCode(chosen) is not null ? chosen : system;
     }
@@ -71,18 +74,25 @@ public sealed class LanguageChoice
     public void Choose(string language)
     {
         if (LocaleService.GetLanguageCode(language) is null || language == _locale.CurrentLanguage)
+        {
             return;
+        }
         // The texts of the old language, so a label can be traced to its key.
         var keys = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var key in _locale.GetKeys())
+        {
             keys.TryAdd(_locale.GetString(key), key);
+        }
+
         _locale.SetLanguage(language);
         _store.SetString(StoreKey, language);
         _store.Save();
         foreach (var label in _ui.GetComponentsInChildren<Label>())
         {
             if (label.Text.Length > 0 && keys.TryGetValue(label.Text, out var key))
+            {
                 label.Text = _locale.GetString(key);
+            }
         }
 
         Changed?.Invoke();

@@ -54,6 +54,8 @@ public sealed class LanguagePage : SettingsPage
     private void Mark()
     {
         foreach (var (button, language) in _buttons)
+        {
             _kit.SetRole(button, language == _choice.Current ? KitRole.PillSelected : KitRole.Pill);
+        }
     }
 }

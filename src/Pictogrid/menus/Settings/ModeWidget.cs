@@ -83,7 +83,9 @@ public sealed class ModeWidget : SettingsPage
     public override void Refresh()
     {
         foreach (var (label, key) in _texts)
+        {
             label.Text = _services.Menus.GetString(key);
+        }
     }
 
     protected override void OnEnable()
@@ -99,7 +101,10 @@ public sealed class ModeWidget : SettingsPage
         _widgetModeApply.Show(false);
         var user = _services.Menus.Holder.User;
         if (user.isClassicMode == _isClassicModeCurrentValue)
+        {
             return;
+        }
+
         user.Save();
         _services.Menus.Broker.Publish(new SettingsEvent(user.isClassicMode ? SettingsAction.ModeClassic : SettingsAction.ModeModern));
     }

@@ -35,7 +35,10 @@ public abstract class SettingsPage
     public void Disable()
     {
         if (!Root.Active)
+        {
             return;
+        }
+
         Root.Active = false;
         OnDisable();
     }

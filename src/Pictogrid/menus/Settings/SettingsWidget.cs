@@ -177,11 +177,16 @@ public sealed class SettingsWidget : SettingsPage
     public override void Refresh()
     {
         foreach (var (label, key) in _rowLabels)
+        {
             label.Text = _services.Menus.GetString(key);
+        }
+
         _buttonHowToPlay.SetCaption(_services.Menus.GetString("button_how_to_play"));
         ShowModeText();
         if (LanguageButton is not null && _services.Language is { } language)
+        {
             LanguageButton.SetCaption(LanguageChoice.NativeName(language.Current));
+        }
     }
 
     protected override void OnEnable()
@@ -191,7 +196,10 @@ public sealed class SettingsWidget : SettingsPage
         // Replaying the tutorial or the training leaves a game under way, so it waits for the menus.
         _buttonHowToPlay.Interactable = windows.GetWindowInstance<UIGameWindow>() is not { IsVisible: true };
         if (LanguageButton is not null && _services.Language is { } language)
+        {
             LanguageButton.SetCaption(LanguageChoice.NativeName(language.Current));
+        }
+
         ShowWidget();
     }
 
@@ -240,6 +248,8 @@ public sealed class SettingsWidget : SettingsPage
     {
         var theme = UiTheme.For(mode);
         foreach (var switcher in _switchers)
+        {
             switcher.Knob.Color = theme.Surface;
+        }
     }
 }

@@ -75,7 +75,9 @@ public sealed class SettingsWindow : BaseSwipeOutWindow, IMenuKeys
         UpdateFieldCollider(true);
         // The menu under the settings shows the rules and texts they may have changed; a game keeps its own.
         if (_returnBackWindow is { } type && type != typeof(UIGameWindow) && Manager?.GetWindowInstance(type) is { IsVisible: true } under)
+        {
             under.OnWindowActivate(null);
+        }
     }
 
     /// <summary>Back: from another page to the main page, from the main page out of the settings.</summary>
@@ -83,9 +85,13 @@ public sealed class SettingsWindow : BaseSwipeOutWindow, IMenuKeys
     {
         _services.Menus.Sounds.PlayTap();
         if (_current != _settingsWidget)
+        {
             SetSettingsWidget();
+        }
         else
+        {
             SlideOut();
+        }
     }
 
     public void OnButtonGameModeClicked()
@@ -104,7 +110,9 @@ public sealed class SettingsWindow : BaseSwipeOutWindow, IMenuKeys
     {
         _services.Menus.Sounds.PlayTap();
         if (LanguageWidget is not null)
+        {
             Open(LanguageWidget);
+        }
     }
 
     /// <summary>The main page in view, the others hidden.</summary>
@@ -127,7 +135,9 @@ public sealed class SettingsWindow : BaseSwipeOutWindow, IMenuKeys
     public void OnFingerMoved(PointerEvent e)
     {
         if (_canSwipe && IsSwipe(e.ScreenPosition - _pressAt))
+        {
             _shield.Node.Active = true;
+        }
     }
 
     /// <summary>The end of a press: mostly to the right and wider than the setting's threshold, it acts as leaving the settings.</summary>
@@ -135,10 +145,16 @@ public sealed class SettingsWindow : BaseSwipeOutWindow, IMenuKeys
     {
         _shield.Node.Active = false;
         if (!_canSwipe)
+        {
             return;
+        }
+
         _canSwipe = false;
         if (IsOpeningOrClosing() || !IsSwipe(e.ScreenPosition - _pressAt))
+        {
             return;
+        }
+
         _services.Menus.Sounds.PlayTap();
         SlideOut();
     }
@@ -147,7 +163,10 @@ public sealed class SettingsWindow : BaseSwipeOutWindow, IMenuKeys
     {
         // Acted on in the next update: closing now would leave the window under it in front for the same key.
         if (key == Key.Escape && !isClosing)
+        {
             _escapePressed = true;
+        }
+
         return true;
     }
 
@@ -191,7 +210,9 @@ public sealed class SettingsWindow : BaseSwipeOutWindow, IMenuKeys
         }
 
         if (IsVisible)
+        {
             Layout();
+        }
     }
 
     protected override void OnDestroy() => StopListening();
@@ -203,12 +224,17 @@ public sealed class SettingsWindow : BaseSwipeOutWindow, IMenuKeys
         foreach (var other in _pages)
         {
             if (other != page)
+            {
                 other.Disable();
+            }
         }
 
         _current = page;
         if (!page.IsShown)
+        {
             page.Enable();
+        }
+
         _title.Text = _services.Menus.GetString(page.TitleKey);
         Layout();
     }
@@ -217,7 +243,10 @@ public sealed class SettingsWindow : BaseSwipeOutWindow, IMenuKeys
     private void SlideOut()
     {
         if (!IsVisible || isClosing)
+        {
             return;
+        }
+
         var target = new Vector2(Canvas.X, 0f);
         if (Manager?.CurrentWindow == this)
         {
@@ -249,7 +278,9 @@ public sealed class SettingsWindow : BaseSwipeOutWindow, IMenuKeys
         for (var node = target?.Node; node is not null; node = node.Parent)
         {
             if (node == Node)
+            {
                 return true;
+            }
         }
 
         return false;
@@ -258,7 +289,10 @@ public sealed class SettingsWindow : BaseSwipeOutWindow, IMenuKeys
     private void Listen(InputSystem input)
     {
         if (_input == input)
+        {
             return;
+        }
+
         StopListening();
         _input = input;
         input.PointerPressed += OnFingerDown;
@@ -269,7 +303,10 @@ public sealed class SettingsWindow : BaseSwipeOutWindow, IMenuKeys
     private void StopListening()
     {
         if (_input is null)
+        {
             return;
+        }
+
         _input.PointerPressed -= OnFingerDown;
         _input.PointerMoved -= OnFingerMoved;
         _input.PointerReleased -= OnGesture;
@@ -279,7 +316,10 @@ public sealed class SettingsWindow : BaseSwipeOutWindow, IMenuKeys
     private void OnLanguageChanged()
     {
         foreach (var page in _pages)
+        {
             page.Refresh();
+        }
+
         _title.Text = _services.Menus.GetString(_current.TitleKey);
     }
 

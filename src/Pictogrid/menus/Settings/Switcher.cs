@@ -106,7 +106,10 @@ public sealed class Switcher : Component
         state = !state;
         UpdateButton();
         if (withEvent)
+        {
             onChangeState?.Invoke(state);
+        }
+
         PlaySwipe?.Invoke();
     }
 
@@ -116,7 +119,10 @@ public sealed class Switcher : Component
     protected override void OnUpdate(FrameClock clock)
     {
         if (!_measured)
+        {
             return;
+        }
+
         var goal = state ? RightX : LeftX;
         var x = _knob.Node.Position.X;
         if (instantStateChange)
@@ -137,7 +143,10 @@ public sealed class Switcher : Component
     private void Blend()
     {
         if (!useColor)
+        {
             return;
+        }
+
         var (left, right) = leftMode is { } l && rightMode is { } r ? (l(), r()) : (leftColor, rightColor);
         _track.Color = Color.Lerp(left, right, KnobProgress);
     }

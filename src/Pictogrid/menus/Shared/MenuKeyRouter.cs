@@ -32,9 +32,15 @@ public sealed class MenuKeyRouter : IDisposable
         {
             var window = open[i];
             if (!window.IsVisible || window.isPermanent || window is Selector.SelectorMenuWindow)
+            {
                 continue;
+            }
+
             if (window is not IMenuKeys target)
+            {
                 return null;
+            }
+
             target.HandleKey(key);
             return target;
         }

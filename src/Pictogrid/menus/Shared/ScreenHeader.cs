@@ -40,7 +40,10 @@ public sealed class ScreenHeader
         var size = canvas.Size;
         var scale = canvas.Scale;
         if (!force && size == _lastCanvas && scale == _lastScale)
+        {
             return false;
+        }
+
         _lastCanvas = size;
         _lastScale = scale;
         var safe = canvas.SafeArea;
@@ -57,10 +60,15 @@ public sealed class ScreenHeader
     public void Place(UiButton? back, Label title, UiButton? tutor, UiButton info)
     {
         if (back is not null)
+        {
             back.Node.Position = new Vector2(Left, Y);
+        }
+
         info.Node.Position = new Vector2(Right, Y);
         if (tutor is not null)
+        {
             tutor.Node.Position = new Vector2(Right - Button - 30f, Y);
+        }
         // The title is centred, so it keeps clear of the two buttons on either side (and a little more) on both.
         title.Node.Position = new Vector2(Width / 2f, Y);
         title.Size = new Vector2(Usable - (2 * Margin) - (4 * Button) - 60f - (2 * TitleGap), 110f);

@@ -82,7 +82,9 @@ public sealed class TopPanel : IDisposable
         var theme = UiTheme.For(mode);
         var i = Math.Clamp(mode + _indexSet, 0, colors.Length - 1);
         foreach (var button in new[] { _settings, _instagrsm, _mode, _back })
+        {
             button.SetColors(theme.Surface, colors[i], theme.Shadow);
+        }
     }
 
     public void Layout(Vector2 canvasSize, float safeTop = 0f)

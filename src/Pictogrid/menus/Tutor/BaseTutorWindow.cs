@@ -69,7 +69,10 @@ public abstract class BaseTutorWindow : BaseWindow, IMenuKeys
     {
         Page = Math.Clamp(page, 0, PageCount - 1);
         for (var i = 0; i < _dots.Count; i++)
+        {
             Kit.SetRole(_dots[i], i == Page ? KitRole.Primary : KitRole.Raised);
+        }
+
         var last = Page == PageCount - 1;
         Services.Engine.Tweens.Kill(_beam.Node);
         if (last)
@@ -95,9 +98,13 @@ public abstract class BaseTutorWindow : BaseWindow, IMenuKeys
     {
         Services.Sounds.PlayTap();
         if (Page >= PageCount - 1)
+        {
             CloseSelf();
+        }
         else
+        {
             PageChanged(Page + 1);
+        }
     }
 
     public bool HandleKey(Key key)
@@ -159,9 +166,14 @@ public abstract class BaseTutorWindow : BaseWindow, IMenuKeys
     {
         _frame.Layout(Services.Engine.Canvas.Size);
         for (var i = 0; i < _pages.Count; i++)
+        {
             _pages[i].Active = MathF.Abs(_strip.Position.X + (i * PageWidth)) < PageWidth;
+        }
+
         if (_dragging)
+        {
             return;
+        }
         // Snaps to the current page.
         var goal = -Page * PageWidth;
         var x = _strip.Position.X;
@@ -179,7 +191,10 @@ public abstract class BaseTutorWindow : BaseWindow, IMenuKeys
     private void DragTo(float x)
     {
         if (!_dragging)
+        {
             return;
+        }
+
         var min = -(PageCount - 1) * PageWidth;
         _strip.Position = new Vector2(Math.Clamp(_stripStart + ((x - _dragStart) / _frame.Card.Scale.X), min - 80f, 80f), 0f);
     }
@@ -187,13 +202,18 @@ public abstract class BaseTutorWindow : BaseWindow, IMenuKeys
     private void EndDrag(float x)
     {
         if (!_dragging)
+        {
             return;
+        }
+
         _dragging = false;
         var moved = (x - _dragStart) / _frame.Card.Scale.X;
         // A fifth of a page is enough to turn it.
         var page = moved < -PageWidth / 5f ? Page + 1 : moved > PageWidth / 5f ? Page - 1 : Page;
         if (page != Page && page >= 0 && page < PageCount)
+        {
             PageChanged(page);
+        }
     }
 
     private void OnColorMode(int mode)

@@ -48,7 +48,9 @@ public sealed class BigPictureTutorWindow : BaseTutorWindow
                 var opening = index == solved && page < 2;
                 Kit.Remember(cell, opening ? KitRole.Soft : KitRole.Raised);
                 if (opening)
+                {
                     Kit.Remember(Icon.Create(cell.Node, IconKind.Daily, Part * 0.5f), KitRole.Primary);
+                }
             }
         }
     }

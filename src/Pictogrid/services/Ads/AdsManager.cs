@@ -2,11 +2,11 @@ using System.Collections;
 using Pictogrid.App.Messages;
 using Pictogrid.App.Messaging;
 using Pictogrid.Core;
+using Pictogrid.Diagnostics;
 using Pictogrid.Engine.Diagnostics;
 using Pictogrid.Engine.Platform;
 using Pictogrid.Engine.Timing;
 using Pictogrid.Services.Analytics;
-using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Services.Ads;
 

@@ -1,7 +1,7 @@
 using System.Collections;
+using Pictogrid.Diagnostics;
 using Pictogrid.Engine.Diagnostics;
 using Pictogrid.Engine.Timing;
-using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Services.Ads;
 

@@ -1,8 +1,8 @@
 using Pictogrid.App.Messaging;
 using Pictogrid.App.Startup;
+using Pictogrid.Diagnostics;
 using Pictogrid.Engine.Diagnostics;
 using R3;
-using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Services.Analytics;
 

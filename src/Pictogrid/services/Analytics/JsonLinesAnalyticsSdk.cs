@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Text;
 using Newtonsoft.Json;
+using Pictogrid.Diagnostics;
 using Pictogrid.Engine.Diagnostics;
 using Pictogrid.Engine.Platform;
-using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Services.Analytics;
 

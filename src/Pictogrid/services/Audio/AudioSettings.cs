@@ -1,8 +1,8 @@
+using Pictogrid.Diagnostics;
 using Pictogrid.Engine.Assets;
 using Pictogrid.Engine.Audio;
 using Pictogrid.Engine.Diagnostics;
 using Pictogrid.Util;
-using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Services.Audio;
 

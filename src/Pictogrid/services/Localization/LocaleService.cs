@@ -1,6 +1,6 @@
+using Pictogrid.Diagnostics;
 using Pictogrid.Engine.Assets;
 using Pictogrid.Engine.Diagnostics;
-using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Services.Localization;
 

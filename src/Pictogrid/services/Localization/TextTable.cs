@@ -1,7 +1,7 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
-using Pictogrid.Engine.Diagnostics;
 using Pictogrid.Diagnostics;
+using Pictogrid.Engine.Diagnostics;
 
 namespace Pictogrid.Services.Localization;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
+using Pictogrid.Diagnostics;
 using Pictogrid.Engine;
 using Pictogrid.Engine.Diagnostics;
-using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Services.Notifications;
 

@@ -1,7 +1,7 @@
-using Pictogrid.Engine.Platform;
 using Newtonsoft.Json;
-using Pictogrid.Engine.Diagnostics;
 using Pictogrid.Diagnostics;
+using Pictogrid.Engine.Diagnostics;
+using Pictogrid.Engine.Platform;
 
 namespace Pictogrid.Services.Notifications;
 

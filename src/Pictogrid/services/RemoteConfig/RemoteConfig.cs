@@ -1,8 +1,8 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Pictogrid.Diagnostics;
 using Pictogrid.Engine.Diagnostics;
 using Pictogrid.Engine.Platform;
-using Pictogrid.Diagnostics;
 
 namespace Pictogrid.Services.RemoteConfig;
 
@@ -49,7 +49,9 @@ public sealed class RemoteConfig
             foreach (var property in values.Properties())
             {
                 if (property.Value.Type == JTokenType.String)
+                {
                     _values[property.Name] = (string)property.Value!;
+                }
             }
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)

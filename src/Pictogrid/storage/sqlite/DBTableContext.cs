@@ -1,5 +1,5 @@
-using Pictogrid.Engine.Diagnostics;
 using Pictogrid.Diagnostics;
+using Pictogrid.Engine.Diagnostics;
 
 namespace Pictogrid.Storage.Sqlite;
 

@@ -1,6 +1,6 @@
 using Pictogrid.Core;
-using Pictogrid.Engine.Platform;
 using Pictogrid.Diagnostics;
+using Pictogrid.Engine.Platform;
 
 namespace Pictogrid.Storage.Tables;
 

@@ -59,7 +59,10 @@ public sealed class TutorialStepFieldViewStep_2 : BaseTutorialStepFieldViewAndHa
     private void OnDown(GridElementPointerDownMessage message)
     {
         if (message.IsCross || IsDone)
+        {
             return;
+        }
+
         Hand.Hide();
         Cell.SetStateTutorial(GameGridElementStates.Fill);
         CompleteStep();

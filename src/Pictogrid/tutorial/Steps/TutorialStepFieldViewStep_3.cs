@@ -25,7 +25,9 @@ public sealed class TutorialStepFieldViewStep_3 : BaseTutorialStepFieldViewAndHa
         effect.MoveToBack();
         _effect = effect.AddComponent(new CanvasGroup { Interactable = false });
         for (var i = 0; i < 4; i++)
+        {
             _marks.Add(Ui.Box(effect, "ClueMark", Vector2.Zero, Vector2.One, Color.White));
+        }
     }
 
     /// <summary>Seconds before the clues are picked out, and how long they take to come in.</summary>
@@ -46,7 +48,10 @@ public sealed class TutorialStepFieldViewStep_3 : BaseTutorialStepFieldViewAndHa
         _TutorialTop.Show(true);
         var helper = StartBoard(Solution, [2], GameGridElementStates.Fill);
         if (helper is not null)
+        {
             helper.UserAction += ResetTimeAfk;
+        }
+
         Hand.Hide();
         Relayout();
         After(_time, () =>
@@ -82,7 +87,9 @@ public sealed class TutorialStepFieldViewStep_3 : BaseTutorialStepFieldViewAndHa
     {
         base.ApplyTheme(mode);
         foreach (var mark in _marks)
+        {
             mark.Color = UiTheme.For(mode).AccentSoft;
+        }
     }
 
     protected override void OnAnimate(Action onComplete) =>
@@ -92,7 +99,10 @@ public sealed class TutorialStepFieldViewStep_3 : BaseTutorialStepFieldViewAndHa
     private void FadeIn()
     {
         if (!_isUpdate || _currentTime >= duration)
+        {
             return;
+        }
+
         _currentTime += _View.Engine.Time.DeltaTime;
         _effect.Alpha = _currentTime >= duration ? 1f : _currentTime / duration;
     }

@@ -27,7 +27,10 @@ public sealed class TutorialStepFieldViewStep_4 : BaseTutorialStepFieldViewAndHa
         _phase = 0;
         var helper = StartBoard(Solution, BlockedPhase0, GameGridElementStates.Fill);
         if (helper is not null)
+        {
             helper.UserAction += OnUserAction;
+        }
+
         Board.ShowShadow(RowPhase0);
         InitializeUpdate();
     }

@@ -33,7 +33,10 @@ public sealed class TutorialStepFieldViewStep_5 : BaseTutorialStepFieldView
         StartBoard(TutorialStepFieldViewStep_4.Solution, [0, 1, 2, 3, 4, 5, 6, 7, 8], GameGridElementStates.Fill, Filled);
         StopListening();
         foreach (var i in new[] { 6, 7, 8 })
+        {
             _Cells[i].ShowBackground(true);
+        }
+
         _BottomPanel.IsInteractableFill = false;
         _BottomPanel.IsInteractableWarning = true;
         _View.ShowBottomPanel(true);

@@ -28,7 +28,10 @@ public sealed class TutorialStepFieldViewStep_6 : BaseTutorialStepFieldViewAndHa
         Hand.Swipe(false);
         var helper = StartBoard(TutorialStepFieldViewStep_4.Solution, Blocked, GameGridElementStates.Warning, Filled);
         if (helper is null)
+        {
             return;
+        }
+
         helper.AllowCross = true;
         helper.UserAction += OnUserAction;
         foreach (var i in arrayWarning)
@@ -71,7 +74,10 @@ public sealed class TutorialStepFieldViewStep_6 : BaseTutorialStepFieldViewAndHa
             _Description = "tutorial_step_6_1";
             _View.SetDescription(_Description);
             foreach (var i in arrayWarning)
+            {
                 _Cells[i].ShowFrame(false);
+            }
+
             _Cells[7].ShowFrame(true);
             _Cells[7].ShowBackground(true);
             Board.ShowShadow(null);
@@ -89,7 +95,10 @@ public sealed class TutorialStepFieldViewStep_6 : BaseTutorialStepFieldViewAndHa
     private void OnFill()
     {
         if (_phase != 1)
+        {
             return;
+        }
+
         _phase = 2;
         _elementsHelper!.AllowCross = false;
         _BottomPanel.IsInteractableWarning = false;

@@ -18,7 +18,10 @@ public sealed class TutorialStepFieldViewStep_7 : BaseTutorialStepFieldViewAndHa
         base.Run();
         var helper = StartBoard(Solution, [1, 6], GameGridElementStates.Fill);
         if (helper is null)
+        {
             return;
+        }
+
         helper.UserAction += OnUserAction;
         _BottomPanel.SetFillActive(true);
         _BottomPanel.IsInteractableFill = true;

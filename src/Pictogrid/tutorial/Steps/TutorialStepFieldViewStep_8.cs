@@ -82,7 +82,10 @@ public sealed class TutorialStepFieldViewStep_8 : BaseTutorialStepFieldViewAndHa
         _phase = 0;
         var helper = StartBoard(TutorialPicture.Solution, null, GameGridElementStates.Fill);
         if (helper is null)
+        {
             return;
+        }
+
         StopListening();
         GameField!.ChangedElement += OnCellChanged;
         Subscriptions.Add(R3.Disposable.Create(() => GameField.ChangedElement -= OnCellChanged));
@@ -98,7 +101,10 @@ public sealed class TutorialStepFieldViewStep_8 : BaseTutorialStepFieldViewAndHa
     public override void Relayout()
     {
         if (_animationInProgress)
+        {
             return;
+        }
+
         base.Relayout();
         var cell = Board.CellSize;
         var grid = Board.Grid.Position;
@@ -168,7 +174,10 @@ public sealed class TutorialStepFieldViewStep_8 : BaseTutorialStepFieldViewAndHa
     private void OnCellChanged(int index, GameGridElementStates state)
     {
         if (_animationInProgress || !CheckWin())
+        {
             return;
+        }
+
         _animationInProgress = true;
         _elementsHelper!.SetBlockedCells(_blockedAll, false);
         GameField!.ChangedElement -= OnCellChanged;
@@ -238,7 +247,10 @@ public sealed class TutorialStepFieldViewStep_8 : BaseTutorialStepFieldViewAndHa
         {
             var distance = Distance(cell);
             if (distance > previous && previous >= 0f)
+            {
                 delay += delayStep;
+            }
+
             previous = distance;
             cell.SetPictureColor(TutorialPicture.ColorAt(cell.x, cell.y), delay, false);
         }
@@ -249,7 +261,10 @@ public sealed class TutorialStepFieldViewStep_8 : BaseTutorialStepFieldViewAndHa
     private void OnMainMenu()
     {
         if (_ended)
+        {
             return;
+        }
+
         _ended = true;
         _View.Services.Sounds.PlayTap();
         CompleteStep();
@@ -258,7 +273,10 @@ public sealed class TutorialStepFieldViewStep_8 : BaseTutorialStepFieldViewAndHa
     private void OnContinueTraining()
     {
         if (_ended)
+        {
             return;
+        }
+
         _ended = true;
         var services = _View.Services;
         services.Sounds.PlayTap();

@@ -1,9 +1,9 @@
 using Pictogrid.App.Timelines;
 using Pictogrid.Core;
+using Pictogrid.Diagnostics;
 using Pictogrid.Engine;
 using Pictogrid.Engine.Platform;
 using Pictogrid.View.ColorModes;
-using Pictogrid.Diagnostics;
 
 namespace Pictogrid.View.Board;
 

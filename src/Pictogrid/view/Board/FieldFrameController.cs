@@ -43,13 +43,21 @@ public sealed class FieldFrameController : Component
         _rows = rows;
         _fieldViewConfig = config;
         foreach (var line in _linesHorizontal.Concat(_linesVertical))
+        {
             line.Destroy();
+        }
+
         _linesHorizontal.Clear();
         _linesVertical.Clear();
         for (var k = 1; k < columns; k++)
+        {
             _linesVertical.Add(MakeLine("vertical", k));
+        }
+
         for (var k = 1; k < rows; k++)
+        {
             _linesHorizontal.Add(MakeLine("horizontal", k));
+        }
     }
 
     /// <summary>Sizes the frame to the grid and places one set of lines; <paramref name="startPosition"/> is unused.</summary>
@@ -100,7 +108,10 @@ public sealed class FieldFrameController : Component
     private void EnsureBuilt()
     {
         if (_rootSprite != null)
+        {
             return;
+        }
+
         var frame = Node.AddChild(new Node("FrameSprite"));
         _rootSprite = frame.AddComponent(new Sprite());
         frame.AddComponent(new ColorModeComponent(_colorMode) { colors = BoardColors.Frame });

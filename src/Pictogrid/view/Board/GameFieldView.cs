@@ -129,7 +129,10 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
     public void Setup(IGameFieldViewConfig fieldViewConfig, IGamePlay gamePlay, IMessageBroker messageBroker, int colorMode)
     {
         if (_isSetUp)
+        {
             throw new InvalidOperationException("the board is set up once per game");
+        }
+
         _isSetUp = true;
         var engine = _services.Engine;
         _nodes.Build(Node, engine.Viewport.Width, _services.MoveThresholdPercent, _services.TimePlaceThreshold);
@@ -148,7 +151,10 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
         _nodes.LinesMask.SetColorMode(colorMode);
 
         foreach (var old in _cells)
+        {
             old.Node.Destroy();
+        }
+
         _cells.Clear();
         var pulse = BoardColors.Pulse[ColorMode.Normalise(colorMode)];
         for (var y = 0; y < _fieldConfig.Rows; y++)
@@ -201,7 +207,9 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
         _services.Log.Info($"Enable collider {isEnable}");
         _nodes.Collider.InputEnabled = isEnable;
         if (!isEnable)
+        {
             _nodes.TouchHandler.ResetTouch();
+        }
     }
 
     public GameGridCellView? GetCellView(int index) =>
@@ -236,7 +244,10 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
         _nodes.RemainingCellsPanel.Active = isVisible;
         var index = _fieldConfig.GetIndex(lastTouchPosition.x, lastTouchPosition.y);
         if (index < 0)
+        {
             return;
+        }
+
         var offset = _fieldViewConfig.OffsetRemainingCellsPanelPercentByCellSide * CellSize * 0.01f;
         _nodes.RemainingCellsPanel.Position = _cells[index].Node.Position + offset;
     }
@@ -290,20 +301,29 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
         _nodes.RemainingCellsPanel.Scale = new Vector2(_fieldRect.Width * _fieldViewConfig.RemainingPanelPercent * 0.01f / PixelPerUnit);
 
         if (isInitial)
+        {
             LayOutMasks();
+        }
+
         Keyboard?.Place();
     }
 
     public void Dispose()
     {
         if (_disposed)
+        {
             return;
+        }
+
         _disposed = true;
         _nodes.Lines.Dispose();
         _cellSelection?.Dispose();
         _services.Log.Info("OnDestroy OnDestroy");
         if (!_isSetUp)
+        {
             return;
+        }
+
         _subscriptions.Dispose();
         _winEffect?.Stop();
         _winEffect = null;
@@ -333,7 +353,10 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
     protected override void OnUpdate(FrameClock clock)
     {
         if (!_isSetUp || _disposed)
+        {
             return;
+        }
+
         _markSounds?.EndFrame();
         // A resized window gets a fresh layout; during the win effect the board keeps the one it has.
         var screen = _services.Engine.Viewport.Size;
@@ -393,14 +416,19 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
     {
         var cell = CellUnderPointer();
         if (cell != null)
+        {
             MousePreview?.Invoke(cell);
+        }
     }
 
     private void OnTouchMouseDown()
     {
         var cell = CellUnderPointer();
         if (cell == null)
+        {
             return;
+        }
+
         _lastIndices = (cell.X, cell.Y, cell.Index);
         Keyboard?.MoveTo(cell.X, cell.Y);
         MouseDown?.Invoke(cell);
@@ -410,14 +438,18 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
     {
         var cell = CellUnderPointer();
         if (cell != null)
+        {
             MouseDrag?.Invoke(cell);
+        }
     }
 
     private void OnTouchMouseUp()
     {
         var cell = CellUnderPointer();
         if (cell != null)
+        {
             MouseUp?.Invoke(cell);
+        }
     }
 
     private void OnTouchMouseExit() => MouseExit?.Invoke();
@@ -431,7 +463,10 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
     private void OnFieldDrag()
     {
         if (_fieldZoomCoefficient <= 1f || !_canPanZoom)
+        {
             return;
+        }
+
         var pointer = _nodes.TouchHandler.PointerPosition;
         // Screen y runs down, the field's y up.
         _fieldPanCoefficient += new Vector2(pointer.X - _lastTouchPosition.X, _lastTouchPosition.Y - pointer.Y);
@@ -454,14 +489,19 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
     {
         var field = _gamePlay.GameField;
         foreach (var cell in _cells)
+        {
             cell.SetState(field.GetValue(cell.Index));
+        }
     }
 
     private void OnChangedElement(int index, GameGridElementStates state)
     {
         var cell = GetCellView(index);
         if (cell == null)
+        {
             return;
+        }
+
         cell.SetState(state);
         _services.Feedback.Vibrate();
         _markSounds?.CellChanged(state);
@@ -472,7 +512,10 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
         _markSounds?.Wrong();
         var cell = GetCellView(index);
         if (cell == null)
+        {
             return;
+        }
+
         cell.SetWrong(true, marker);
         // A wrong fill became a cross: it stays red, in this sitting and the next.
         if (marker == GameGridElementStates.Fill && _mistakes != null)
@@ -486,12 +529,17 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
     private void RestoreMistakes()
     {
         if (ReferenceEquals(_gamePlay.GameConfig.GameMode, GameModeClassic.Mode))
+        {
             return;
+        }
+
         var field = _gamePlay.GameField;
         _mistakes = new MistakeCrosses(_services.Store, field.Field.Uid);
         _mistakes.Load(index => (uint)index < (uint)_cells.Count && field.GetValue(index) == GameGridElementStates.Warning);
         foreach (var index in _mistakes.Cells)
+        {
             _cells[index].IsMistake = true;
+        }
     }
 
     private void OnLineFilled((int x, int y) indices, GridLineTypes type)
@@ -501,12 +549,16 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
         if (type == GridLineTypes.Horizontal && (uint)indices.y < (uint)_fieldConfig.Rows)
         {
             for (var x = 0; x < columns; x++)
+            {
                 _cells[indices.y * columns + x].AnimateCompleteLine(x);
+            }
         }
         else if (type == GridLineTypes.Vertical && (uint)indices.x < (uint)columns)
         {
             for (var y = 0; y < _fieldConfig.Rows; y++)
+            {
                 _cells[y * columns + indices.x].AnimateCompleteLine(y);
+            }
         }
     }
 
@@ -514,7 +566,9 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
     {
         var marker = _gamePlay.GamePlayState.IsFillMode ? GameGridElementStates.Fill : GameGridElementStates.Warning;
         foreach (var cell in _cells)
+        {
             cell.UpdatePlayerMarker(marker);
+        }
     }
 
     private void OnColorModeChanged(int mode)

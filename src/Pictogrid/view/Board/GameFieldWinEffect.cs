@@ -45,7 +45,10 @@ internal sealed class GameFieldWinEffect
         foreach (var wave in WinWaves.Compute(config.Columns, config.Rows, start))
         {
             foreach (var index in wave)
+            {
                 timeline.Add(() => Reveal(index, field));
+            }
+
             timeline.AddDelay(WaveDelay);
         }
         var isDaily = gamePlay.GameConfig.LevelType == LevelType.Daily;
@@ -53,7 +56,10 @@ internal sealed class GameFieldWinEffect
         nodes.Background.Active = true;
         nodes.FrameLevelName.Active = !isDaily;
         if (nodes.FrameLevelName.GetComponent<CanvasGroup>() is null)
+        {
             nodes.FrameLevelName.AddComponent(new CanvasGroup());
+        }
+
         _coroutine = services.Engine.Coroutines.Start(MoveAndShrink(), _view.Node);
     }
 
@@ -71,7 +77,10 @@ internal sealed class GameFieldWinEffect
     public void Finish()
     {
         if (_done || _stopped)
+        {
             return;
+        }
+
         Stop();
         var field = _view.GamePlay.GameField.Field;
         foreach (var cell in _view.Cells)
@@ -93,7 +102,10 @@ internal sealed class GameFieldWinEffect
     private void Done()
     {
         if (_done)
+        {
             return;
+        }
+
         _done = true;
         _view.RaiseGridAnimationDone();
     }
@@ -101,10 +113,16 @@ internal sealed class GameFieldWinEffect
     private void Reveal(int index, IField field)
     {
         if (_stopped)
+        {
             return;
+        }
+
         var cell = _view.GetCellView(index);
         if (cell == null)
+        {
             return;
+        }
+
         cell.SetState(GameGridElementStates.Empty);
         cell.ShowWarning(false);
         cell.SetEffectCapColor(Color.White, PictureColor(field, index), RevealSeconds);
@@ -114,7 +132,10 @@ internal sealed class GameFieldWinEffect
     {
         var colors = field.Colors;
         if ((uint)index < (uint)colors.Length)
+        {
             return Color.FromRgba(colors[index]);
+        }
+
         return field.GetValue(index) == 1 ? BoardColors.NamePlate[0] : Color.White;
     }
 

@@ -148,7 +148,10 @@ public sealed class GameGridCellView : Component, IColorModeTarget
     public void UpdateColors(int mode, Color[] colors)
     {
         if (colors.Length < 4 * mode + 4)
+        {
             return;
+        }
+
         _mistakeColor = BoardColors.MistakeCross[mode == 1 ? 1 : 0];
         _selectWarningColor = colors[4 * mode];
         _selectFillColor = colors[4 * mode + 1];
@@ -166,9 +169,14 @@ public sealed class GameGridCellView : Component, IColorModeTarget
         if (!isWrong)
         {
             if (marker == GameGridElementStates.Warning)
+            {
                 _imageFill.Active = false;
+            }
             else if (marker == GameGridElementStates.Fill)
+            {
                 _imageWarning.Active = false;
+            }
+
             return;
         }
         _engine.Tweens.Kill(_imageAnimationRed);
@@ -222,7 +230,9 @@ public sealed class GameGridCellView : Component, IColorModeTarget
     {
         _selectionImage.Active = isSelected;
         if (isSelected)
+        {
             _selectionSprite.Color = (isModeFill ? _selectFillColor : _selectWarningColor).WithAlpha(0.28f);
+        }
     }
 
     private IEnumerator HideCrossLater()
@@ -235,7 +245,10 @@ public sealed class GameGridCellView : Component, IColorModeTarget
     {
         yield return null;
         if (position > 0)
+        {
             yield return Wait.RealSeconds(AnimationStartDelay * position);
+        }
+
         _imageAnimationSprite.Color = _imageAnimationSprite.Color.WithAlpha(0f);
         _imageAnimation.Active = true;
         var p = 0f;
@@ -254,7 +267,9 @@ public sealed class GameGridCellView : Component, IColorModeTarget
     private void SetCrossColor(Color color)
     {
         foreach (var stroke in _warningStrokes)
+        {
             stroke.Color = color;
+        }
     }
 
     private void Build(Node node, Color pulseColor)

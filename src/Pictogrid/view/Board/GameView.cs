@@ -28,7 +28,10 @@ public sealed class GameView : IGameView
     public void Dispose()
     {
         if (_disposed)
+        {
             return;
+        }
+
         _disposed = true;
         GameFieldView.Dispose();
         _root.Destroy();

@@ -32,7 +32,10 @@ public sealed class GameViewFactory : IGameViewFactory
         public void Dispose()
         {
             if (ReferenceEquals(owner.Current, view))
+            {
                 owner.Current = null;
+            }
+
             view.Dispose();
         }
     }

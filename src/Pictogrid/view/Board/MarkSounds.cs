@@ -36,9 +36,13 @@ public sealed class MarkSounds : IDisposable
     public void CellChanged(GameGridElementStates state)
     {
         if (state == GameGridElementStates.Fill)
+        {
             Note(MarkSound.Fill);
+        }
         else if (state == GameGridElementStates.Warning)
+        {
             Note(MarkSound.Cross);
+        }
     }
 
     public void Wrong() => Note(MarkSound.Error);
@@ -47,7 +51,10 @@ public sealed class MarkSounds : IDisposable
     public void EndFrame()
     {
         if (_playerMoved && _pending is { } sound)
+        {
             _feedback.PlayMark(sound);
+        }
+
         _playerMoved = false;
         _pending = null;
     }
@@ -57,6 +64,8 @@ public sealed class MarkSounds : IDisposable
     private void Note(MarkSound sound)
     {
         if (_pending is not { } pending || sound > pending)
+        {
             _pending = sound;
+        }
     }
 }

@@ -37,7 +37,10 @@ public abstract class MaskMesh : Component
     protected void EnsureMesh()
     {
         if (_mesh != null)
+        {
             return;
+        }
+
         _mesh = Node.GetComponent<Mesh>() ?? Node.AddComponent(new Mesh());
         _mesh.Vertices = Corners;
         _mesh.Triangles = _triangles;

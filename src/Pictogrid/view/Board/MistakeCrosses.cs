@@ -38,20 +38,30 @@ public sealed class MistakeCrosses
             foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
             {
                 if (int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out var index) && isCross(index) && !_cells.Contains(index))
+                {
                     _cells.Add(index);
+                }
             }
         }
         if (_cells.Count == 0)
+        {
             Forget();
+        }
     }
 
     public void Add(int index)
     {
         if (_cells.Contains(index))
+        {
             return;
+        }
+
         _cells.Add(index);
         if (_store is null)
+        {
             return;
+        }
+
         _store.SetString(_key, string.Join(",", _cells.Select(c => c.ToString(CultureInfo.InvariantCulture))));
         // Wrong moves are few; written at once, a crash right after one still keeps it.
         _store.Save();
@@ -61,7 +71,10 @@ public sealed class MistakeCrosses
     {
         _cells.Clear();
         if (_store?.HasKey(_key) != true)
+        {
             return;
+        }
+
         _store.DeleteKey(_key);
         _store.Save();
     }

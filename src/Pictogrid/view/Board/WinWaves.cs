@@ -11,7 +11,10 @@ public static class WinWaves
     {
         var waves = new List<int[]>();
         if (startIndex < 0 || startIndex >= columns * rows)
+        {
             return waves;
+        }
+
         var (sx, sy) = (startIndex % columns, startIndex / columns);
         // One pass sorts every cell into its ring; no cell is as far as the longer side times sqrt 2.
         var rings = new List<int>?[(int)(Math.Max(columns, rows) * MathF.Sqrt(2f)) + 1];
@@ -24,7 +27,9 @@ public static class WinWaves
         foreach (var ring in rings)
         {
             if (ring != null)
+            {
                 waves.Add(ring.ToArray());
+            }
         }
         return waves;
     }

@@ -65,14 +65,24 @@ public sealed class ColorModeComponent : Component
         if (_sprite != null)
         {
             if (changeColor && hasColor)
+            {
                 _sprite.Color = colors[mode];
+            }
+
             if (changeSprite && (uint)mode < (uint)sprites.Length)
+            {
                 _sprite.Texture = sprites[mode];
+            }
         }
         if (_mesh != null && changeColor && hasColor)
+        {
             _mesh.Color = colors[mode];
+        }
+
         if (_label != null && hasColor)
+        {
             _label.Color = colors[mode];
+        }
     }
 
     protected override void OnEnterTree()
@@ -92,7 +102,10 @@ public sealed class ColorModeComponent : Component
     private void Unsubscribe()
     {
         if (!_subscribed)
+        {
             return;
+        }
+
         _subscribed = false;
         _colorMode.ColorModeChanged -= Apply;
     }

@@ -31,7 +31,10 @@ public static class IconShapes
             case IconKind.Settings:
                 b.Ring(Vector2.Zero, 0.3f, 0.14f, 0f, 360f, 36);
                 for (var k = 0; k < 8; k++)
+                {
                     b.Rect(Rotate(new Vector2(0.34f, 0f), k * 45f), new Vector2(0.14f, 0.13f), k * 45f);
+                }
+
                 break;
             case IconKind.ColorMode:
                 b.Ring(Vector2.Zero, 0.38f, 0.3f, 0f, 360f, 40).Ring(Vector2.Zero, 0.3f, 0f, 90f, 270f, 20);
@@ -76,7 +79,10 @@ public static class IconShapes
             case IconKind.Star:
                 Span<Vector2> star = stackalloc Vector2[10];
                 for (var k = 0; k < 10; k++)
+                {
                     star[k] = Rotate(new Vector2(0f, k % 2 == 0 ? -0.46f : -0.19f), k * 36f) + new Vector2(0f, 0.04f);
+                }
+
                 b.Fan(new Vector2(0f, 0.04f), star);
                 break;
             case IconKind.Heart:
@@ -85,7 +91,10 @@ public static class IconShapes
                 break;
             case IconKind.Collection:
                 for (var k = 0; k < 4; k++)
+                {
                     b.Rect(new Vector2(k % 2 == 0 ? -0.18f : 0.18f, k < 2 ? -0.18f : 0.18f), new Vector2(0.3f, 0.3f));
+                }
+
                 break;
             case IconKind.Daily:
                 b.Frame(new Vector2(0f, 0.05f), new Vector2(0.74f, 0.66f), Stroke).Rect(new Vector2(0f, -0.2f), new Vector2(0.74f, 0.16f))

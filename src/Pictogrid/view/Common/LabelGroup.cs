@@ -35,12 +35,19 @@ public sealed class LabelGroup
         {
             label.MaxFontSize = largest;
             if (label.Text.Length > 0)
+            {
                 size = MathF.Min(size, label.GetLayout(_metrics).FontSize);
+            }
         }
         if (size == float.MaxValue)
+        {
             return;
+        }
+
         FontSize = size;
         foreach (var (label, _) in _labels)
+        {
             label.MaxFontSize = size;
+        }
     }
 }

@@ -1,6 +1,6 @@
+using Pictogrid.Diagnostics;
 using Pictogrid.Engine.Diagnostics;
 using Pictogrid.Services.Localization;
-using Pictogrid.Diagnostics;
 
 namespace Pictogrid.View.Common;
 
@@ -28,9 +28,15 @@ public sealed class LocaleTexts : ITextSource
     {
         var text = _locale.GetString(key);
         if (_locale.HasKey(key))
+        {
             return text;
+        }
+
         if (_reported.Add(key))
+        {
             _log.Error("No text for key " + key + " in " + _locale.CurrentLanguage);
+        }
+
         return _isDebug() ? text : key;
     }
 }

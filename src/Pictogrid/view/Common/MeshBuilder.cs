@@ -29,7 +29,10 @@ public sealed class MeshBuilder
         var h = size / 2f;
         Span<Vector2> corners = [new(-h.X, -h.Y), new(h.X, -h.Y), new(h.X, h.Y), new(-h.X, h.Y)];
         for (var k = 0; k < 4; k++)
+        {
             corners[k] = center + Vector2.Transform(corners[k], rotation);
+        }
+
         return Quad(corners[0], corners[1], corners[2], corners[3]);
     }
 
@@ -39,7 +42,10 @@ public sealed class MeshBuilder
         var d = b - a;
         var length = d.Length();
         if (length > 0f)
+        {
             Rect((a + b) / 2f, new Vector2(length, width), MathF.Atan2(d.Y, d.X) * 180f / MathF.PI);
+        }
+
         return Disc(a, width / 2f, 12).Disc(b, width / 2f, 12);
     }
 
@@ -69,9 +75,13 @@ public sealed class MeshBuilder
             var d0 = new Vector2(MathF.Cos(a0), MathF.Sin(a0));
             var d1 = new Vector2(MathF.Cos(a1), MathF.Sin(a1));
             if (inner <= 0f)
+            {
                 Triangle(center, center + (d0 * outer), center + (d1 * outer));
+            }
             else
+            {
                 Quad(center + (d0 * inner), center + (d0 * outer), center + (d1 * outer), center + (d1 * inner));
+            }
         }
         return this;
     }
@@ -80,7 +90,10 @@ public sealed class MeshBuilder
     public MeshBuilder Fan(Vector2 center, ReadOnlySpan<Vector2> corners)
     {
         for (var k = 0; k < corners.Length; k++)
+        {
             Triangle(center, corners[k], corners[(k + 1) % corners.Length]);
+        }
+
         return this;
     }
 

@@ -61,7 +61,10 @@ public sealed class ModalCard
     {
         var button = Kit.Button(Card, name, FromTop(fromTop), new Vector2(_frame.InnerWidth, ButtonHeight), caption, KitRole.Secondary, icon, 56f);
         if (button.Caption is { } label)
+        {
             _captions?.Add(label);
+        }
+
         return button;
     }
 

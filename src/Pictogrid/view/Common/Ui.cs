@@ -54,6 +54,8 @@ public static class Ui
     {
         backdrop.Size = canvasSize;
         if (backdrop.Node.GetComponent<HitArea>() is { } hit)
+        {
             hit.Size = canvasSize;
+        }
     }
 }

@@ -49,7 +49,9 @@ public sealed class UiButton : Component
             Hit.InputEnabled = value;
             Group.Alpha = value ? 1f : DisabledAlpha;
             if (!value)
+            {
                 Body.Node.Scale = Vector2.One;
+            }
         }
     }
 
@@ -98,21 +100,30 @@ public sealed class UiButton : Component
         Body.Color = background;
         Shadow.Color = shadow;
         if (IconMesh is not null)
+        {
             IconMesh.Color = foreground;
+        }
+
         if (Caption is not null)
+        {
             Caption.Color = foreground;
+        }
     }
 
     public void SetCaption(string text)
     {
         if (Caption is not null)
+        {
             Caption.Text = text;
+        }
     }
 
     /// <summary>What a click does; also the way in for keyboard shortcuts. Ignored while not interactable or hidden.</summary>
     public void Click()
     {
         if (Hit.IsInteractive)
+        {
             Clicked?.Invoke();
+        }
     }
 }

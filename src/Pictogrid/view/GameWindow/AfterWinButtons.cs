@@ -13,9 +13,15 @@ public static class AfterWinButtons
         bool isVisible, LevelType levelType, int columns, bool isCloseTrainingButton, int completedTraining, int trainingPictures)
     {
         if (levelType is LevelType.Daily or LevelType.Calendar)
+        {
             return ("menu_return_to_daily_window", isVisible);
+        }
+
         if (columns == TrainingColumns)
+        {
             return ("button_continue_training", isVisible && !isCloseTrainingButton && completedTraining < trainingPictures);
+        }
+
         return ("button_newgame", isVisible);
     }
 }

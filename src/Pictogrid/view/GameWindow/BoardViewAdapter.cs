@@ -65,9 +65,15 @@ public sealed class BoardViewAdapter : IBoardView, IClueLinesView
         {
             var view = factory.Current?.GameFieldView;
             if (view is null)
+            {
                 return null;
+            }
+
             if (adapter is null || !ReferenceEquals(adapter._board, view))
+            {
                 adapter = new BoardViewAdapter(view, engine);
+            }
+
             return adapter;
         };
     }

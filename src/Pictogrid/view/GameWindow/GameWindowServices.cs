@@ -1,10 +1,10 @@
 using Pictogrid.App.Timelines;
+using Pictogrid.Diagnostics;
 using Pictogrid.Engine;
 using Pictogrid.Engine.Diagnostics;
 using Pictogrid.Engine.Platform;
 using Pictogrid.View.ColorModes;
 using Pictogrid.View.Common;
-using Pictogrid.Diagnostics;
 
 namespace Pictogrid.View.GameWindow;
 

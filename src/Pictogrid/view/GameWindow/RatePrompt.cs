@@ -25,10 +25,16 @@ public sealed class RatePrompt
     public bool CanShowRateUs(UserRecord user)
     {
         if (_completedPictures() < MinCompletedPictures || user.isRateGame)
+        {
             return false;
+        }
+
         var today = _clock.GetLocalNow().Date;
         if (user.showRateUsDateTime != DateTime.MinValue && user.showRateUsDateTime.Date == today)
+        {
             return false;
+        }
+
         user.isShowRateDialog = true;
         user.showRateUsDateTime = today;
         _saveUser();

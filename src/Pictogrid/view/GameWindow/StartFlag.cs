@@ -1,6 +1,6 @@
 using Pictogrid.Core;
-using Pictogrid.Gameplay;
 using Pictogrid.Diagnostics;
+using Pictogrid.Gameplay;
 
 namespace Pictogrid.View.GameWindow;
 
@@ -46,7 +46,10 @@ public sealed record StartFlag(int Size, bool IsEasy, string? LevelName, bool Is
         if (size is null)
         {
             if (level is null && !classic)
+            {
                 return true;
+            }
+
             error = "--level and --classic need --start SIZE";
             return false;
         }
@@ -78,7 +81,10 @@ public sealed record StartFlag(int Size, bool IsEasy, string? LevelName, bool Is
     public bool HasLevel(GameSettings settings, SpriteProviderConfig levels)
     {
         if (LevelName is null)
+        {
             return true;
+        }
+
         var quiet = new QuietLog();
         var data = new LevelSpriteDataProvider(new LevelNameProvider(settings, quiet), levels, quiet)
             .GetLevelDataByNameAndSize(LevelName, Size, Size, Difficulty, LevelType.NewGame);

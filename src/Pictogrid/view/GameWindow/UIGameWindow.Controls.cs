@@ -1,7 +1,7 @@
 using Pictogrid.App.Messages;
-using Pictogrid.Services.Analytics;
 using Pictogrid.Engine.Input;
 using Pictogrid.Services.Ads;
+using Pictogrid.Services.Analytics;
 
 namespace Pictogrid.View.GameWindow;
 
@@ -40,7 +40,9 @@ public sealed partial class UIGameWindow
         layout.TopPanel.SettingsShown += isShown =>
         {
             if (IsVisible)
+            {
                 _services.Board()?.EnableCollider(isShown);
+            }
         };
 
         layout.HintWidget.ExitClicked += HideOpenWidget;
@@ -145,9 +147,13 @@ public sealed partial class UIGameWindow
         {
             var store = _services.StoreUrl;
             if (!store.StartsWith("https://", StringComparison.OrdinalIgnoreCase) && !store.StartsWith("http://", StringComparison.OrdinalIgnoreCase))
+            {
                 Menus.Dialogs.MessageWindows.ShowOk(Manager, _services.Texts.GetString, "rate_thanks", "button_ok", _services.Log);
+            }
             else if (_services.UrlOpener?.Open(store) != true)
+            {
                 _services.Log.Error("store page not opened: " + store);
+            }
         }
         Publish(new RateUsEvent(currentRate + 1));
         if (_model is not null)
@@ -183,9 +189,14 @@ public sealed partial class UIGameWindow
         {
             case Key.Space or Key.Enter:
                 if (panel.Focused is { } button)
+                {
                     button.Click();
+                }
                 else
+                {
                     keyboard?.Apply(cross: false);
+                }
+
                 return true;
             case Key.X:
                 panel.Focused = null;
@@ -208,23 +219,32 @@ public sealed partial class UIGameWindow
         keyboard?.EndRun();
         panel.Focused = next == 0 ? null : stops[next - 1];
         if (next == 0)
+        {
             keyboard?.Show();
+        }
     }
 
     /// <summary>An arrow held down keeps moving the cursor (and the run with Shift); no other key repeats.</summary>
     private void OnKeyRepeated(Key key)
     {
         if (key is Key.Left or Key.Right or Key.Up or Key.Down or Key.A or Key.D or Key.W or Key.S)
+        {
             OnKeyPressed(key);
+        }
     }
 
     private void OnKeyReleased(Key key)
     {
         if (key is not (Key.LeftShift or Key.RightShift))
+        {
             return;
+        }
+
         var input = _services.Engine.Input;
         if (!input.IsKeyDown(Key.LeftShift) && !input.IsKeyDown(Key.RightShift))
+        {
             _services.Board()?.Keyboard?.EndRun();
+        }
     }
 
     private void OnKeyPressed(Key key)
@@ -232,7 +252,10 @@ public sealed partial class UIGameWindow
         // A message over the game takes the keys itself.
         if (!IsVisible || _model is null || (Manager is { CurrentWindow: { } top } && top != this)
             || _services.Engine.Time.FrameCount <= _inFrontSince)
+        {
             return;
+        }
+
         if (_isWon)
         {
             SkipWin();
@@ -242,21 +265,34 @@ public sealed partial class UIGameWindow
         if (key == Key.Escape)
         {
             if (_currentOpenWidget == WidgetType.HintWidget)
+            {
                 HideOpenWidget();
+            }
             else if (_currentOpenWidget == WidgetType.RateUsWidget)
+            {
                 layout.RateUsWidget.CloseButton.Click();
+            }
             else if (_currentOpenWidget == WidgetType.Undefined)
+            {
                 layout.TopPanel.BackButton.Click();
+            }
+
             return;
         }
         if (_currentOpenWidget != WidgetType.Undefined)
+        {
             return;
+        }
+
         var input = _services.Engine.Input;
         var ctrl = input.IsKeyDown(Key.LeftControl) || input.IsKeyDown(Key.RightControl);
         var shift = input.IsKeyDown(Key.LeftShift) || input.IsKeyDown(Key.RightShift);
         var panel = layout.BottomPanel;
         if (!ctrl && OnBoardKey(key, shift, panel))
+        {
             return;
+        }
+
         switch (key)
         {
             case Key.F:

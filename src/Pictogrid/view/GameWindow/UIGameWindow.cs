@@ -127,9 +127,13 @@ public sealed partial class UIGameWindow : BaseWindow
         UpdatePlayTime();
         var front = IsVisible && (Manager?.CurrentWindow is not { } top || top == this);
         if (!front)
+        {
             _inFrontSince = long.MaxValue;
+        }
         else if (_inFrontSince == long.MaxValue)
+        {
             _inFrontSince = clock.FrameCount;
+        }
     }
 
     /// <summary>
@@ -139,7 +143,10 @@ public sealed partial class UIGameWindow : BaseWindow
     private void UpdatePlayTime()
     {
         if (_model?.PlayTimer is not { } timer || _layout is not { } layout)
+        {
             return;
+        }
+
         var inFront = Manager?.CurrentWindow is not { } top || top == this;
         timer.Hold(PlayTimeHolds.WindowHidden, !(IsVisible && inFront));
         timer.Hold(PlayTimeHolds.Widget, _currentOpenWidget != WidgetType.Undefined);
@@ -147,7 +154,9 @@ public sealed partial class UIGameWindow : BaseWindow
         var shown = !_isWon && _services.ShowPlayTime() && !layout.HintPrompt.Node.Active;
         layout.PlayTime.Node.Active = shown;
         if (shown)
+        {
             layout.PlayTime.Text = PlayTimeText.Format(timer.TotalSeconds);
+        }
     }
 
     /// <summary>Shows or hides one overlay; a request to show while another is open is dropped.</summary>
@@ -155,7 +164,10 @@ public sealed partial class UIGameWindow : BaseWindow
     {
         var layout = Layout;
         if (isVisible && _currentOpenWidget != WidgetType.Undefined)
+        {
             return;
+        }
+
         switch (widget)
         {
             case WidgetType.LoseWidget:
@@ -170,12 +182,18 @@ public sealed partial class UIGameWindow : BaseWindow
             case WidgetType.HintWidget:
                 layout.HintWidget.Show(isVisible);
                 if (isVisible)
+                {
                     _services.Sounds.PlayHintPopup();
+                }
+
                 break;
             case WidgetType.NoTurnsWidget:
                 var errors = _model?.GamePlay.GetErrorCount() ?? 0;
                 if (isVisible && errors == 0)
+                {
                     return;
+                }
+
                 layout.LoseCounterWidget.SetErrors(errors, FilledCount(), _model?.GamePlay.TotalFilledCount ?? 0);
                 layout.LoseCounterWidget.Show(isVisible);
                 break;
@@ -186,9 +204,13 @@ public sealed partial class UIGameWindow : BaseWindow
                 return;
         }
         if (isVisible)
+        {
             _currentOpenWidget = widget;
+        }
         else if (_currentOpenWidget == widget)
+        {
             _currentOpenWidget = WidgetType.Undefined;
+        }
     }
 
     /// <summary>Highlights the clues where a hint helps while hint mode is on; re-selects the marker when it goes off.</summary>
@@ -197,7 +219,9 @@ public sealed partial class UIGameWindow : BaseWindow
         _linesController?.SetHintMode(isHint, whereNeedHint);
         PaintHintButton(isHint);
         if (!isHint && _model is not null)
+        {
             SelectMarker(_model.GamePlayState.IsFillMode);
+        }
     }
 
     public void SetHints(int hints) => Layout.BottomPanel.SetHints(hints);
@@ -205,10 +229,16 @@ public sealed partial class UIGameWindow : BaseWindow
     public void UpdateBlockCounter()
     {
         if (_model is null)
+        {
             return;
+        }
+
         var current = FilledCount();
         if (current <= _model.GamePlay.TotalFilledCount)
+        {
             _overContinuedAt = null;
+        }
+
         Layout.BlockCounterWidget.SetCount(current, _model.GamePlay.TotalFilledCount);
     }
 
@@ -216,7 +246,10 @@ public sealed partial class UIGameWindow : BaseWindow
     private int FilledCount()
     {
         if (_model is null)
+        {
             return 0;
+        }
+
         var field = _model.GamePlay.GameField;
         return field.GetCount((state, index) => state == GameGridElementStates.Fill && !field.IsBlocked(index));
     }
@@ -330,7 +363,9 @@ public sealed partial class UIGameWindow : BaseWindow
         UpdateBlockCounter();
 
         foreach (var widget in Enum.GetValues<WidgetType>())
+        {
             ShowWidget(false, widget);
+        }
 
         layout.Difficult.Text = _services.Texts.GetString("game_" + model.GameConfig.Difficulty.ToString().ToLowerInvariant());
         layout.Difficult.Node.Parent!.Active = true;
@@ -346,10 +381,16 @@ public sealed partial class UIGameWindow : BaseWindow
     private void AttachLines()
     {
         if (_linesController is not null || _model is null)
+        {
             return;
+        }
+
         _linesController = _services.Board()?.Lines;
         if (_linesController is null)
+        {
             return;
+        }
+
         var lines = _linesController;
         _gameEvents.Add(() => lines.PointerDown += OnLinePointerDown, () => lines.PointerDown -= OnLinePointerDown);
         _linesController.Show(!_isWon);
@@ -369,7 +410,10 @@ public sealed partial class UIGameWindow : BaseWindow
             layout.Particles.Stop();
             layout.WinAnimation.HideAnimation();
             foreach (var widget in Enum.GetValues<WidgetType>())
+            {
                 ShowWidget(false, widget);
+            }
+
             ShowButtons(false);
         }
         _currentOpenWidget = WidgetType.Undefined;
@@ -393,7 +437,10 @@ public sealed partial class UIGameWindow : BaseWindow
     {
         // After a win the board stays untouchable, whatever overlay comes and goes.
         if (isEnable && _isWon)
+        {
             return;
+        }
+
         _services.Board()?.EnableCollider(isEnable);
     }
 
@@ -407,7 +454,10 @@ public sealed partial class UIGameWindow : BaseWindow
     private void ApplyHintMode()
     {
         if (_model is null)
+        {
             return;
+        }
+
         SetHintMode(_model.GamePlayState.IsHintMode, _model.GamePlay.GetIndicesLineWhereNeedHint());
     }
 
@@ -431,7 +481,10 @@ public sealed partial class UIGameWindow : BaseWindow
         var prompt = isHint && !_isWon && _model is not null;
         layout.HintPrompt.Node.Active = prompt;
         if (_model is null || _isWon)
+        {
             return;
+        }
+
         var isClassic = ReferenceEquals(_model.GameConfig.GameMode, GameModeClassic.Mode);
         layout.HeartWidget.Show(!prompt && !isClassic);
         layout.BlockCounterWidget.Show(!prompt && isClassic);
@@ -440,10 +493,15 @@ public sealed partial class UIGameWindow : BaseWindow
     private void RelayoutIfNeeded()
     {
         if (_layout is null)
+        {
             return;
+        }
+
         var canvas = _services.Engine.Canvas;
         if (_layout.LaidOutFor != canvas.Size)
+        {
             _layout.Layout(canvas.Size, canvas.SafeArea);
+        }
     }
 
     private void OnChangedElement(int index, GameGridElementStates state) => UpdateBlockCounter();
@@ -455,7 +513,9 @@ public sealed partial class UIGameWindow : BaseWindow
     private void OnLifeCountChanged()
     {
         if (_model is not null)
+        {
             Layout.HeartWidget.SetLifeCount(_model.GamePlayState.LifeCount);
+        }
     }
 
     private void OnLinePointerDown(int index, GridLineTypes type) => Publish(new HintClickMessage(index, type));
@@ -463,7 +523,10 @@ public sealed partial class UIGameWindow : BaseWindow
     private void OnOver()
     {
         if (_model is null || (_overContinuedAt is { } continuedAt && FilledCount() <= continuedAt))
+        {
             return;
+        }
+
         _overContinuedAt = null;
         ShowWidget(true, WidgetType.NoTurnsWidget);
     }
@@ -472,7 +535,10 @@ public sealed partial class UIGameWindow : BaseWindow
     private void ContinueOverFilled()
     {
         if (_model is not null)
+        {
             _overContinuedAt = FilledCount();
+        }
+
         HideOpenWidget();
     }
 
@@ -480,7 +546,9 @@ public sealed partial class UIGameWindow : BaseWindow
     {
         _services.Log.Info("OnConsumableChangedMessage " + message.Uid);
         if (message.Uid == _services.HintUid && _model is not null)
+        {
             SetHints(_model.UserRecord.hintCount.Value);
+        }
     }
 
     private void OnInsufficientResources(InsufficientResourcesMessage message)
@@ -488,7 +556,10 @@ public sealed partial class UIGameWindow : BaseWindow
         ShowWidget(message.Uid == _services.HintUid, WidgetType.HintWidget);
         _services.Board()?.EnableCollider(false);
         if (_model is null || ReferenceEquals(_model.GameConfig.GameMode, GameModeClassic.Mode))
+        {
             return;
+        }
+
         if (message.Uid != _services.HeartUid)
         {
             ShowWidget(false, WidgetType.LoseWidget);
@@ -505,7 +576,9 @@ public sealed partial class UIGameWindow : BaseWindow
         _timeline.Add(() =>
         {
             if (content == _content)
+            {
                 ShowWidget(true, WidgetType.LoseWidget);
+            }
         });
     }
 
@@ -519,14 +592,19 @@ public sealed partial class UIGameWindow : BaseWindow
         _timeline.Add(() =>
         {
             if (content == _content)
+            {
                 lose.ShowRestartAndHome(true);
+            }
         });
     }
 
     private void OnCompleted()
     {
         if (_model is null)
+        {
             return;
+        }
+
         var layout = Layout;
         _isWon = true;
         _services.Board()?.EnableCollider(false);
@@ -552,7 +630,10 @@ public sealed partial class UIGameWindow : BaseWindow
     public void SkipWin()
     {
         if (!_isWon || _skipWin || _winSequence is not { IsRunning: true })
+        {
             return;
+        }
+
         _skipWin = true;
         _services.Board()?.FinishWinEffect();
         Layout.WinAnimation.Finish();
@@ -564,13 +645,18 @@ public sealed partial class UIGameWindow : BaseWindow
         layout.WinSkipArea.Node.Active = true;
         layout.WinSkipArea.Node.MoveToFront();
         for (var waited = 0f; waited < WinButtonsDelay && !_skipWin; waited += _services.Engine.Time.UnscaledDeltaTime)
+        {
             yield return null;
+        }
+
         layout.WinSkipArea.Node.Active = false;
         if (CanShowRateUs())
         {
             ShowWidget(true, WidgetType.RateUsWidget);
             while (Layout.RateUsWidget.IsVisible)
+            {
                 yield return null;
+            }
         }
         ShowButtons(true);
         ShowAfterWinTime();
@@ -594,7 +680,10 @@ public sealed partial class UIGameWindow : BaseWindow
         var text = string.Format(CultureInfo.InvariantCulture, texts.GetString(PlayTimeText.TimeKey),
             PlayTimeText.Format(Math.Round(timer.TotalSeconds)));
         if (timer.BestSeconds > 0)
+        {
             text += "   " + string.Format(CultureInfo.InvariantCulture, texts.GetString(PlayTimeText.BestKey), PlayTimeText.Format(timer.BestSeconds));
+        }
+
         label.Text = text;
         label.Node.Active = true;
     }

@@ -44,7 +44,9 @@ public sealed class BoardKeyboard
         {
             Show();
             if (!extend)
+            {
                 return;
+            }
         }
         // As with a mouse press, a start the rules refuse leaves the whole run inert until Shift is let go.
         if (extend && !_running && CellAtCursor() is { } start)
@@ -56,29 +58,44 @@ public sealed class BoardKeyboard
         Cursor = (Math.Clamp(Cursor.X + dx, 0, config.Columns - 1), Math.Clamp(Cursor.Y + dy, 0, config.Rows - 1));
         Place();
         if (_running && CellAtCursor() is { } cell)
+        {
             _selection.DragTo(cell);
+        }
     }
 
     /// <summary>A tap on the cursor's cell: the selected marker, or a cross whatever the marker.</summary>
     public void Apply(bool cross)
     {
         if (!IsShown)
+        {
             Show();
+        }
+
         if (_running || CellAtCursor() is not { } cell)
+        {
             return;
+        }
+
         _selection.Press(cell, cross);
         if (_selection.IsPressed)
+        {
             _selection.Release();
+        }
     }
 
     /// <summary>Shift was let go: a run in progress is applied.</summary>
     public void EndRun()
     {
         if (!_running)
+        {
             return;
+        }
+
         _running = false;
         if (_selection.IsPressed)
+        {
             _selection.Release();
+        }
     }
 
     /// <summary>The cursor goes where the mouse marked, so the two can be mixed.</summary>

@@ -2,11 +2,11 @@ using System.Globalization;
 using Pictogrid.App.Messages;
 using Pictogrid.App.Messaging;
 using Pictogrid.Core;
+using Pictogrid.Diagnostics;
 using Pictogrid.Engine;
 using Pictogrid.Engine.Lifecycle;
 using Pictogrid.Gameplay;
 using Pictogrid.View.Board;
-using Pictogrid.Diagnostics;
 
 namespace Pictogrid.View.Input;
 
@@ -74,13 +74,17 @@ public sealed class CellSelectionNew : IDisposable
     private void OnMousePreview(GameGridCellView cell)
     {
         if (_selectedElements.Count == 0 && _run.CanStartOn(cell.X, cell.Y, !_gameFieldView.IsCrossPress && _gamePlay.GamePlayState.IsFillMode))
+        {
             _gameFieldView.ShowCrossSelection(cell.Node.Position, cell.X, cell.Y, true);
+        }
     }
 
     private void OnPreviewCancelled()
     {
         if (_selectedElements.Count == 0)
+        {
             HideCross();
+        }
     }
 
     /// <summary>
@@ -100,7 +104,10 @@ public sealed class CellSelectionNew : IDisposable
     private void Begin(GameGridCellView cell, bool crossRun)
     {
         if (!_run.Begin(cell.X, cell.Y, crossRun))
+        {
             return;
+        }
+
         ShowRun();
         UpdateRemainingCells();
         _feedback.Vibrate();
@@ -111,10 +118,16 @@ public sealed class CellSelectionNew : IDisposable
     private void OnTick()
     {
         if (!_isPressed || _isShowedCross)
+        {
             return;
+        }
+
         _timeWait -= _engine.Time.DeltaTime;
         if (_timeWait > 0f)
+        {
             return;
+        }
+
         _isShowedCross = true;
         if (_selectedElements.Count > 0)
         {
@@ -131,11 +144,16 @@ public sealed class CellSelectionNew : IDisposable
     private void OnMouseDrag(GameGridCellView cell)
     {
         if (!_run.DragTo(cell.X, cell.Y))
+        {
             return;
+        }
+
         ShowRun();
         UpdateRemainingCells();
         if (_isShowedCross)
+        {
             _gameFieldView.ShowCrossSelection(cell.Node.Position, cell.X, cell.Y, _selectedElements.Count > 0);
+        }
     }
 
     /// <summary>Tints the run's cells and only those.</summary>
@@ -143,27 +161,42 @@ public sealed class CellSelectionNew : IDisposable
     {
         var cells = _run.Cells;
         if (IsShown(cells))
+        {
             return;
+        }
+
         foreach (var old in _selectedElements)
+        {
             old.Select(0, false, IsFillMarker);
+        }
+
         _selectedElements.Clear();
         foreach (var index in cells)
         {
             if (_gameFieldView.GetCellView(index) is { } view)
+            {
                 _selectedElements.Add(view);
+            }
         }
         foreach (var added in _selectedElements)
+        {
             added.Select(0, true, IsFillMarker);
+        }
     }
 
     private bool IsShown(IReadOnlyList<int> cells)
     {
         if (cells.Count != _selectedElements.Count)
+        {
             return false;
+        }
+
         for (var i = 0; i < cells.Count; i++)
         {
             if (_selectedElements[i].Index != cells[i])
+            {
                 return false;
+            }
         }
         return true;
     }
@@ -182,9 +215,13 @@ public sealed class CellSelectionNew : IDisposable
             // A right-button run crosses its cells whatever marker is selected; with the cross marker
             // selected that is the ordinary message.
             if (isCross && _gamePlay.GamePlayState.IsFillMode)
+            {
                 _messageBroker.Publish(new SetCellsWarningMessage(indices));
+            }
             else
+            {
                 _messageBroker.Publish(new SetCellsStateMessage(indices));
+            }
         }
         UpdateRemainingCells();
         _isPressed = false;
@@ -200,7 +237,10 @@ public sealed class CellSelectionNew : IDisposable
     private void ResetSelection()
     {
         foreach (var cell in _selectedElements)
+        {
             cell.Select(0, false, IsFillMarker);
+        }
+
         _selectedElements.Clear();
         _gameFieldView.ShowRemainingCells(false, (0, 0), string.Empty);
         HideCross();

@@ -75,7 +75,10 @@ public sealed class TouchHandler : Component
     {
         _clock = Node.Tree?.Clock;
         if (_area != null)
+        {
             return;
+        }
+
         _area = Node.GetComponent<HitArea>() ?? throw new InvalidOperationException("the touch handler needs a hit area on its node");
         _area.Pressed += OnPressed;
         _area.Held += OnHeld;
@@ -86,7 +89,10 @@ public sealed class TouchHandler : Component
     protected override void OnDestroy()
     {
         if (_area == null)
+        {
             return;
+        }
+
         _area.Pressed -= OnPressed;
         _area.Held -= OnHeld;
         _area.Released -= OnReleased;
@@ -109,7 +115,10 @@ public sealed class TouchHandler : Component
     private void OnPressed(PointerEvent e)
     {
         if (_isPress)
+        {
             return;
+        }
+
         _pointerId = e.PointerId;
         Button = e.Button;
         PointerPosition = e.ScreenPosition;
@@ -128,7 +137,10 @@ public sealed class TouchHandler : Component
     private void OnHeld(PointerEvent e)
     {
         if (!_isPress || e.PointerId != _pointerId || e.Button != Button)
+        {
             return;
+        }
+
         PointerPosition = e.ScreenPosition;
         if (_touchState == TouchState.Undefined && Vector2.Distance(_touchPos, e.ScreenPosition) > _moveThreshold)
         {
@@ -146,19 +158,29 @@ public sealed class TouchHandler : Component
             }
         }
         if (_touchState == TouchState.Move)
+        {
             FieldDrag?.Invoke();
+        }
         else if (_touchState == TouchState.Place)
+        {
             MouseDrag?.Invoke();
+        }
     }
 
     private void OnReleased(PointerEvent e)
     {
         // A press that left the area or was reset has ended already; its release must not add a tap.
         if (!_isPress || e.PointerId != _pointerId || e.Button != Button)
+        {
             return;
+        }
+
         PointerPosition = e.ScreenPosition;
         if (_touchState == TouchState.Undefined)
+        {
             MouseDown?.Invoke();
+        }
+
         ResetTouch();
         MouseUp?.Invoke();
     }
@@ -166,7 +188,10 @@ public sealed class TouchHandler : Component
     private void OnExited(PointerEvent e)
     {
         if (_isPress && e.PointerId != _pointerId)
+        {
             return;
+        }
+
         PointerPosition = e.ScreenPosition;
         ResetTouch();
         MouseExit?.Invoke();

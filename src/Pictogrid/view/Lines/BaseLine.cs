@@ -85,7 +85,10 @@ public abstract class BaseLine : Component
         _fontLineHeight = _services.Engine.FontMetrics.GetLineHeight(fontSize);
         var size = SpriteSize(thickness, depth);
         foreach (var sprite in _spriteRenderers)
+        {
             sprite.Size = size;
+        }
+
         PlaceText(size);
         _text.MaxFontSize = fontSize;
         _collider.Size = size;
@@ -132,7 +135,10 @@ public abstract class BaseLine : Component
     protected override void OnEnterTree()
     {
         if (_collider != null)
+        {
             return;
+        }
+
         var strip = Node.AddChild(new Node("Strip"));
         _background = strip.AddComponent(new Sprite());
         strip.AddComponent(new ColorModeComponent(_services.ColorMode) { colors = BoardColors.ClueBackground });
@@ -156,7 +162,10 @@ public abstract class BaseLine : Component
         _collider = Node.AddComponent(new HitArea { Pivot = Pivot });
         _collider.Pressed += OnPressed;
         foreach (var sprite in _spriteRenderers)
+        {
             sprite.Pivot = Pivot;
+        }
+
         _text.Pivot = Pivot;
     }
 
@@ -165,35 +174,54 @@ public abstract class BaseLine : Component
         _services.ColorMode.ColorModeChanged -= OnColorModeChanged;
         PointerDown = null;
         if (_collider != null)
+        {
             _collider.Pressed -= OnPressed;
+        }
     }
 
     protected override void OnUpdate(FrameClock clock)
     {
         if (!_isHint)
+        {
             return;
+        }
+
         var settings = _services.Settings;
         _hintAnimationProgress += clock.DeltaTime * settings.changeColorSpeed;
         var t = Math.Clamp((MathF.Sin(_hintAnimationProgress) + 1f) / 2f, 0f, 1f);
         _hintSprite.Color = Color.Lerp(HintColor(0), HintColor(1), t);
         var angle = Node.Rotation % 360f;
         if (angle > 180f)
+        {
             angle -= 360f;
+        }
         else if (angle <= -180f)
+        {
             angle += 360f;
+        }
+
         angle = Math.Clamp(angle + _hintAnimationDeltaAngle * clock.DeltaTime, -HintAnimationMaxAngle, HintAnimationMaxAngle);
         if (MathF.Abs(angle) >= HintAnimationMaxAngle)
+        {
             _hintAnimationDeltaAngle = angle > 0 ? -MathF.Abs(_hintAnimationDeltaAngle) : MathF.Abs(_hintAnimationDeltaAngle);
+        }
+
         Node.Rotation = angle;
     }
 
     private Color HintColor(int i)
     {
         if (_services.ColorMode.Mode == ColorMode.Dark)
+        {
             return BoardColors.HintStripDark[Math.Min(i, BoardColors.HintStripDark.Length - 1)];
+        }
+
         var colors = _services.Settings.hintColor;
         if (colors is { Length: > 0 })
+        {
             return Color.FromRgba(colors[Math.Min(i, colors.Length - 1)]);
+        }
+
         return i == 0 ? BoardColors.Hex(0xFFE7A0) : BoardColors.Hex(0xFFD27A);
     }
 
@@ -201,9 +229,14 @@ public abstract class BaseLine : Component
     {
         ApplyColors(mode);
         if (!_isHint)
+        {
             _hintSprite.Color = HintColor(0);
+        }
+
         if (_lineModel != null)
+        {
             UpdateContent();
+        }
     }
 
     /// <summary>The theme's clue inks, highlighted or not: the hint strip takes the theme's colours instead.</summary>
@@ -219,6 +252,8 @@ public abstract class BaseLine : Component
     private void OnPressed(PointerEvent e)
     {
         if (_isHint)
+        {
             PointerDown?.Invoke(Number, LineType);
+        }
     }
 }

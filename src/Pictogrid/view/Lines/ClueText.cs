@@ -26,7 +26,10 @@ public static class ClueText
             _ => null,
         };
         if (separator == null)
+        {
             return string.Empty;
+        }
+
         foreach (var run in line.Data)
         {
             var done = run.IsFilled && classicLineCorrect != false;

@@ -99,14 +99,19 @@ public sealed class LinesController : Component
             for (var i = 0; i < row.Data.Count; i++)
             {
                 if (i > 0)
+                {
                     width += Advance(ClueText.RowSeparator, metrics);
+                }
+
                 width += Advance(row.Data[i].Count.ToString(CultureInfo.InvariantCulture), metrics);
             }
             widest = MathF.Max(widest, width);
         }
         var tallest = 0;
         foreach (var column in field.Vertical)
+        {
             tallest = Math.Max(tallest, column.Data.Count);
+        }
         // An empty line still gets a strip one number long.
         widest = MathF.Max(widest, Advance("0", metrics));
         return new ClueExtent(widest, Math.Max(1, tallest) * metrics.GetLineHeight(1f) * VLine.Spacing);
@@ -116,7 +121,10 @@ public sealed class LinesController : Component
     {
         var width = 0f;
         foreach (var c in text)
+        {
             width += metrics.GetAdvance(c, 1f);
+        }
+
         return width;
     }
 
@@ -131,9 +139,14 @@ public sealed class LinesController : Component
     public void SetHintMode(bool isHint, (int[] rows, int[] columns) whereNeedHint)
     {
         foreach (var line in _hLinesView)
+        {
             line.SetHighlightHint(isHint && Array.IndexOf(whereNeedHint.rows, line.Number) >= 0);
+        }
+
         foreach (var line in _vLinesView)
+        {
             line.SetHighlightHint(isHint && Array.IndexOf(whereNeedHint.columns, line.Number) >= 0);
+        }
     }
 
     public void Dispose() => DisposeLines();
@@ -149,9 +162,15 @@ public sealed class LinesController : Component
     private void DestroyLines()
     {
         foreach (var line in _vLinesView)
+        {
             Drop(line);
+        }
+
         foreach (var line in _hLinesView)
+        {
             Drop(line);
+        }
+
         _vLinesView.Clear();
         _hLinesView.Clear();
         if (_gameField != null)
@@ -173,7 +192,10 @@ public sealed class LinesController : Component
     private void EnsureParents()
     {
         if (_parentHorizontal != null)
+        {
             return;
+        }
+
         _parentVertical = Node.AddChild(new Node("VLines"));
         _parentHorizontal = Node.AddChild(new Node("HLines"));
     }
@@ -184,16 +206,26 @@ public sealed class LinesController : Component
     {
         var (x, y) = _gameField!.Field.GetIndices(index);
         if ((uint)x < (uint)_vLinesView.Count)
+        {
             _vLinesView[x].UpdateContent();
+        }
+
         if ((uint)y < (uint)_hLinesView.Count)
+        {
             _hLinesView[y].UpdateContent();
+        }
     }
 
     private void OnLineDataChanged()
     {
         foreach (var line in _vLinesView)
+        {
             line.UpdateContent();
+        }
+
         foreach (var line in _hLinesView)
+        {
             line.UpdateContent();
+        }
     }
 }

@@ -1,10 +1,10 @@
 using System.Numerics;
+using Pictogrid.Diagnostics;
 using Pictogrid.Engine;
 using Pictogrid.Engine.Diagnostics;
 using Pictogrid.Engine.Platform;
 using Pictogrid.Engine.Scene;
 using Pictogrid.View.Common;
-using Pictogrid.Diagnostics;
 
 namespace Pictogrid.View.SaveNotice;
 
@@ -63,20 +63,28 @@ public sealed class SaveNotice : IDisposable
     {
         var problem = _health.SaveProblem;
         if (problem is { } failing && !_failing)
+        {
             Show(failing switch
             {
                 SaveProblem.DiskFull => DiskFullKey,
                 SaveProblem.ReadOnly => ReadOnlyKey,
                 _ => FailedKey,
             });
+        }
         else if (problem is null && _failing)
+        {
             Show(WorksAgainKey);
+        }
+
         _failing = problem is not null;
 
         var age = (float)(_engine.Time.RealTime - _shownAt);
         Node.Active = age < ShownSeconds;
         if (!Node.Active)
+        {
             return;
+        }
+
         _group.Alpha = Math.Clamp((ShownSeconds - age) / FadeSeconds, 0f, 1f);
         var canvas = _engine.Canvas;
         var width = MathF.Min(ModalCard.Width, canvas.Size.X - 80f);

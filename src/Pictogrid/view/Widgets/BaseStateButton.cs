@@ -37,9 +37,14 @@ public sealed class BaseStateButton
             Paint();
             onStateChange?.Invoke(value);
             if (!value)
+            {
                 return;
+            }
+
             foreach (var linked in _linkedButtons)
+            {
                 linked.State = false;
+            }
         }
     }
 
@@ -73,8 +78,12 @@ public sealed class BaseStateButton
     private void Paint()
     {
         if (_state && !_muted)
+        {
             Button.SetColors(_theme.Accent, _theme.AccentInk, _theme.Shadow);
+        }
         else
+        {
             Button.SetColors(_theme.Surface, _theme.Ink, _theme.Shadow);
+        }
     }
 }

@@ -42,7 +42,9 @@ public sealed class BlockCounterWidget
     public void Animate(double seconds)
     {
         if (_warningText.Node.Active)
+        {
             _warningText.Node.Scale = new Vector2(1f + (0.1f * MathF.Sin(MathF.PI * (float)seconds)));
+        }
     }
 
     public void Show(bool isVisible) => Root.Active = isVisible;

@@ -40,7 +40,9 @@ public sealed class HeartWidget
     public void SetLifeCount(int count)
     {
         for (var i = 0; i < _hearts.Count; i++)
+        {
             _hearts[i].SetState(i < count);
+        }
     }
 
     public void Show(bool isVisible) => Root.Active = isVisible;
@@ -49,6 +51,8 @@ public sealed class HeartWidget
     {
         _theme = theme;
         foreach (var heart in _hearts)
+        {
             heart.ApplyTheme(theme);
+        }
     }
 }

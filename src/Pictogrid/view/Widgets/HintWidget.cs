@@ -49,6 +49,8 @@ public sealed class HintWidget : BaseWidgetInGame
     protected override void OnShow(bool isVisible)
     {
         if (isVisible)
+        {
             _buttonAds.Interactable = true;
+        }
     }
 }

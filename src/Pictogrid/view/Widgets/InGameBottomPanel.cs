@@ -55,7 +55,10 @@ public sealed class InGameBottomPanel
         {
             var captions = new LabelGroup(metrics);
             foreach (var button in Buttons)
+            {
                 captions.Add(button.Caption!);
+            }
+
             captions.Fit();
         }
         _focusRing = Root.AddChild(new Node("KeyboardFocus") { Active = false });
@@ -100,9 +103,13 @@ public sealed class InGameBottomPanel
     public void SetFillActive(bool isActive)
     {
         if (isActive)
+        {
             _fillButton.OnSwitchState();
+        }
         else
+        {
             _warningButton.OnSwitchState();
+        }
     }
 
     /// <summary>The count while there are hints; the video badge once there are none.</summary>
@@ -112,7 +119,9 @@ public sealed class InGameBottomPanel
         _hintBadge.Node.Active = any;
         _videoBadge.Node.Active = !any;
         if (any)
+        {
             _hintCount.Text = count.ToString(CultureInfo.InvariantCulture);
+        }
     }
 
     public void Show(bool isVisible) => Root.Active = isVisible;
@@ -216,7 +225,9 @@ public sealed class InGameBottomPanel
         foreach (var button in Buttons)
         {
             if (button.Node.Active)
+            {
                 visible.Add(button.Node);
+            }
         }
         var perRow = _stacked ? 2 : visible.Count;
         var spacing = perRow > 1 ? Math.Min(Spacing, (PanelWidth - ButtonSide) / (perRow - 1)) : Spacing;

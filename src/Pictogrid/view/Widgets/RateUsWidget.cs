@@ -77,7 +77,10 @@ public sealed class RateUsWidget : BaseWidgetInGame
     protected override void OnShow(bool isVisible)
     {
         if (!isVisible)
+        {
             return;
+        }
+
         currentRate = -1;
         _buttonRate.Interactable = false;
         LightStars();
@@ -86,6 +89,8 @@ public sealed class RateUsWidget : BaseWidgetInGame
     private void LightStars()
     {
         for (var i = 0; i < StarCount; i++)
+        {
             _stars[i].SetColors(Engine.Color.Transparent, i <= currentRate ? _theme.Star : _theme.StarEmpty, Engine.Color.Transparent);
+        }
     }
 }

@@ -56,7 +56,10 @@ public sealed class ConfettiParticles : Component
         _startIn = -1f;
         IsEmitting = false;
         foreach (var p in _pieces)
+        {
             p.Sprite.Node.Active = false;
+        }
+
         Node.Active = false;
     }
 
@@ -67,18 +70,27 @@ public sealed class ConfettiParticles : Component
         {
             _startIn -= dt;
             if (_startIn < 0f)
+            {
                 Emit();
+            }
+
             return;
         }
         if (!IsEmitting)
+        {
             return;
+        }
+
         _age += dt;
         var alive = false;
         foreach (var p in _pieces)
         {
             var node = p.Sprite.Node;
             if (!node.Active)
+            {
                 continue;
+            }
+
             p.Velocity += new Vector2(-p.Velocity.X * 0.6f * dt, Gravity * dt);
             node.Position += p.Velocity * dt;
             node.Rotation += p.Spin * dt;
@@ -86,9 +98,13 @@ public sealed class ConfettiParticles : Component
             var fade = Math.Clamp((Life - _age) / 0.8f, 0f, 1f);
             p.Sprite.Color = p.Color.WithAlpha(fade);
             if (fade <= 0f || node.Position.Y > _canvas.Y + 100f)
+            {
                 node.Active = false;
+            }
             else
+            {
                 alive = true;
+            }
         }
         IsEmitting = alive;
     }

@@ -146,7 +146,10 @@ public sealed class GameWinAnimation : IDisposable
     public void Finish()
     {
         if (!Root.Active)
+        {
             return;
+        }
+
         Stop();
         _collectedWidgetCanvasGroup.Node.Active = true;
         _collectedWidgetCanvasGroup.Alpha = 1f;
@@ -267,7 +270,10 @@ public sealed class GameWinAnimation : IDisposable
     private void StopWaiting()
     {
         if (_waitingBoard is null)
+        {
             return;
+        }
+
         _waitingBoard.GridAnimationDone -= OnGridAnimationDone;
         _waitingBoard = null;
     }
@@ -276,7 +282,10 @@ public sealed class GameWinAnimation : IDisposable
     {
         StopWaiting();
         foreach (var c in _routines)
+        {
             c.Stop();
+        }
+
         _routines.Clear();
         ReleasePicture();
     }

@@ -4,6 +4,7 @@ using Pictogrid.App.Startup;
 using Pictogrid.App.Windows;
 using Pictogrid.Core;
 using Pictogrid.Engine;
+using Pictogrid.Engine.Assets;
 using Pictogrid.Engine.Headless;
 using Pictogrid.Engine.Scene;
 using Pictogrid.Gameplay;
@@ -11,12 +12,11 @@ using Pictogrid.Menus;
 using Pictogrid.Menus.Calendar;
 using Pictogrid.Menus.DailyPicture;
 using Pictogrid.Tests.Gameplay;
-using CalendarWindow = Pictogrid.Menus.Calendar.CalendarWindow;
-using MainMenuWindow = Pictogrid.Tests.Gameplay.MainMenuWindow;
 using Pictogrid.Tests.Storage;
 using Pictogrid.View.ColorModes;
 using R3;
-using Pictogrid.Engine.Assets;
+using CalendarWindow = Pictogrid.Menus.Calendar.CalendarWindow;
+using MainMenuWindow = Pictogrid.Tests.Gameplay.MainMenuWindow;
 
 namespace Pictogrid.Tests.Menus.Calendar;
 
@@ -115,7 +115,9 @@ public sealed class CalendarScene : IDisposable
     public void Frames(int count)
     {
         for (var i = 0; i < count; i++)
+        {
             Engine.RunFrame();
+        }
     }
 
     /// <summary>Marks the day solved, as a won calendar game does.</summary>
@@ -128,7 +130,9 @@ public sealed class CalendarScene : IDisposable
     public void SolveMonth(int year, int month)
     {
         for (var day = 1; day <= DateTime.DaysInMonth(year, month); day++)
+        {
             Solve(new DateTime(year, month, day));
+        }
     }
 
     public CalendarGridElement Cell(int day) => Grid.Children.First(c => c.Node.Active && c.Type != ElementType.Disabled && c.number.Text == day.ToString(System.Globalization.CultureInfo.InvariantCulture));

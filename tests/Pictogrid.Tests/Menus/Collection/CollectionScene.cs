@@ -97,7 +97,9 @@ public sealed class CollectionScene : IDisposable
     public void Solve(string prefix, int size, bool easy, int count, int lives = 3)
     {
         for (var i = 0; i < count; i++)
+        {
             Holder.UserCompleteImage.SetItem(prefix + "-" + i, lives, size, Storage.Clock.LocalNow.AddMinutes(-i), easy);
+        }
     }
 
     public CollectionWindow ShowCollection()
@@ -112,7 +114,9 @@ public sealed class CollectionScene : IDisposable
     public void Frames(int count)
     {
         for (var i = 0; i < count; i++)
+        {
             Engine.RunFrame();
+        }
     }
 
     public Vector2 ScreenOf(Node node) => node.ToScreen(Vector2.Zero);
@@ -187,7 +191,10 @@ public sealed class CollectionScene : IDisposable
         {
             ImagesLoaded.Add(name);
             if (name.Contains("missing", StringComparison.Ordinal) || !name.EndsWith("_c", StringComparison.Ordinal))
+            {
                 return null;
+            }
+
             var side = name.StartsWith("Nonograms/Size75/", StringComparison.Ordinal) ? 75
                 : name.StartsWith("Nonograms/Size15/", StringComparison.Ordinal) ? 15 : 10;
             return new RgbaImage(side, side, Enumerable.Repeat((byte)200, side * side * 4).ToArray());

@@ -14,7 +14,9 @@ public class ImagePreviewWindowTests
     {
         using var scene = new CollectionScene();
         if (known)
+        {
             scene.Texts.Known["pic_" + image] = "Title";
+        }
 
         Assert.Equal((key, image), scene.Preview.GetLocaleKeyAndImageName(sprite));
     }

@@ -63,7 +63,10 @@ public class CalendarPicWindowTests
     {
         using var scene = new DailyWindowScene(new DateTime(2024, 4, 5, 12, 0, 0));
         for (var i = 0; i < 25; i++)
+        {
             scene.Solve("big-first", i % 5, i / 5);
+        }
+
         scene.Holder.User.currentDailyLevelName = "big-first";
         scene.Windows.ShowWindow<CalendarPicWindow>();
         scene.Frames(2);

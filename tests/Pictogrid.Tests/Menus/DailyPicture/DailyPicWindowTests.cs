@@ -22,7 +22,9 @@ public class DailyPicWindowTests
         var order = scene.Holder.UserDailyImage.GetRecordByLevelName("big-first")!.order;
         var byOpening = Enumerable.Range(0, 25).OrderBy(i => scene.Holder.UserDailyImage.GetOrderNumByIndex(order, i)).ToList();
         foreach (var cell in byOpening.Take(solved))
+        {
             scene.Solve("big-first", cell % 5, cell / 5);
+        }
 
         var window = scene.ShowDaily();
 
@@ -148,7 +150,10 @@ public class DailyPicWindowTests
     {
         using var scene = new DailyWindowScene(new DateTime(2024, 4, 5, 12, 0, 0));
         for (var i = 0; i < 25; i++)
+        {
             scene.Solve("big-first", i % 5, i / 5);
+        }
+
         var window = scene.ShowDaily();
         var grid = window.Pages[0];
 
@@ -191,7 +196,10 @@ public class DailyPicWindowTests
         window.ShowPage(1);
         scene.Frames(30);
         for (var i = 0; i < 26; i++)
+        {
             button.Callback();
+        }
+
         Assert.Equal(4, Open(window.Pages[1]).Count);
         Assert.Same(Open(window.Pages[1])[0], window.Selection); // never a part of the page out of view
         Assert.Equal(new DateTime(2024, 3, 7), scene.Holder.UserDailyImage.GetRecordByLevelName("big-second")!.startDateTime);

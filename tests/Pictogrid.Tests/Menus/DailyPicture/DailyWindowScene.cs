@@ -100,7 +100,9 @@ public sealed class DailyWindowScene : IDisposable
     public void Frames(int count)
     {
         for (var i = 0; i < count; i++)
+        {
             Engine.RunFrame();
+        }
     }
 
     /// <summary>Runs frames for <paramref name="seconds"/> of game time.</summary>
@@ -154,7 +156,10 @@ public sealed class DailyWindowScene : IDisposable
         {
             ImagesLoaded.Add(name);
             if (!name.StartsWith("Nonograms/Size75/big-", StringComparison.Ordinal) || !name.EndsWith("_c", StringComparison.Ordinal))
+            {
                 return null;
+            }
+
             var pixels = new byte[side * side * 4];
             for (var y = 0; y < side; y++)
             {

@@ -59,7 +59,17 @@ public sealed class NotificationPlanTests : IDisposable
         var days = platform.Pending.Where(p => p.Id != 3).ToDictionary(p => p.Id, p => (p.Due - start).TotalDays);
         Assert.Equal(new Dictionary<int, double>
         {
-            [1] = 1, [2] = 2, [4] = 7, [5] = 14, [6] = 21, [7] = 28, [8] = 35, [9] = 42, [10] = 49, [11] = 56, [12] = 63,
+            [1] = 1,
+            [2] = 2,
+            [4] = 7,
+            [5] = 14,
+            [6] = 21,
+            [7] = 28,
+            [8] = 35,
+            [9] = 42,
+            [10] = 49,
+            [11] = 56,
+            [12] = 63,
         }, days);
         Assert.Equal(12, platform.Pending.Count);
         Assert.All(platform.Pending, p => Assert.Equal(("Daily picture", "Come back", "FFFFFFFF", LocalNotificationService.DefaultSmallIcon), (p.Title, p.Text, p.Color, p.Icon)));

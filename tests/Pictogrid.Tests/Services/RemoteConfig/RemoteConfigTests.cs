@@ -20,7 +20,10 @@ public sealed class RemoteConfigTests : IDisposable
         string? text, string phrase, bool found, int errors)
     {
         if (text is not null)
+        {
             File.WriteAllText(Path.Combine(_folder, Pictogrid.Services.RemoteConfig.RemoteConfig.FileName), text);
+        }
+
         var log = new MemoryLog();
         var config = new Pictogrid.Services.RemoteConfig.RemoteConfig(new DataFolder(_folder), log);
         bool? heard = null;

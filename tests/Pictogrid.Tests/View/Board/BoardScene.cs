@@ -3,15 +3,15 @@ using Pictogrid.App.Messages;
 using Pictogrid.App.Messaging;
 using Pictogrid.App.Timelines;
 using Pictogrid.Core;
+using Pictogrid.Diagnostics;
 using Pictogrid.Engine;
 using Pictogrid.Engine.Headless;
-using PointerButton = Pictogrid.Engine.Input.PointerButton;
 using Pictogrid.Gameplay;
 using Pictogrid.Storage.Tables;
 using Pictogrid.View.Board;
 using Pictogrid.View.ColorModes;
 using R3;
-using Pictogrid.Diagnostics;
+using PointerButton = Pictogrid.Engine.Input.PointerButton;
 
 namespace Pictogrid.Tests.View.Board;
 
@@ -31,7 +31,10 @@ public sealed class BoardScene : IDisposable
     {
         Backend = new HeadlessBackend();
         if (window is { } size)
+        {
             Backend.WindowSize = size;
+        }
+
         Engine = new EngineHost(Backend);
         Engine.Viewport.AllowWide = wide;
         Engine.RunFrame();
@@ -63,7 +66,9 @@ public sealed class BoardScene : IDisposable
             {
                 Runs.Add(m.Indices);
                 if (ApplyRuns)
+                {
                     Game.SetState(m.Indices, Game.GamePlayState.IsFillMode ? GameGridElementStates.Fill : GameGridElementStates.Warning, false);
+                }
             }),
             Broker.Receive<SetCellsWarningMessage>().Subscribe(m => CrossRuns.Add(m.Indices)));
         Frame();
@@ -135,7 +140,9 @@ public sealed class BoardScene : IDisposable
     public void Frame(int count = 1)
     {
         for (var i = 0; i < count; i++)
+        {
             Engine.RunFrame();
+        }
     }
 
     public void Seconds(float seconds) => Frame((int)MathF.Ceiling(seconds / Backend.FrameTime) + 1);

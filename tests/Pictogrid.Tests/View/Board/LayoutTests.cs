@@ -13,7 +13,10 @@ public sealed class LayoutTests
     {
         var rows = new List<string> { ("#.#.#" + new string('.', size - 5)), new string('.', size) };
         while (rows.Count < size)
+        {
             rows.Add(new string('#', size));
+        }
+
         return rows.ToArray();
     }
 

@@ -85,7 +85,10 @@ public sealed class SelectionTests
         using var scene = new BoardScene(Picture);
         scene.HoldTouch(path[0].x, path[0].y);
         foreach (var (x, y) in path.Skip(1))
+        {
             scene.TouchTo(x, y);
+        }
+
         scene.TouchUp(path[^1].x, path[^1].y);
 
         Assert.Equal([expected], scene.Runs);
@@ -164,9 +167,14 @@ public sealed class SelectionTests
         scene.Backend.MouseMove(scene.CellPoint(5, 8));
         scene.Frame();
         if (minimise)
+        {
             scene.Backend.IsMinimised = true;
+        }
         else
+        {
             scene.Backend.IsFocused = false;
+        }
+
         scene.Frame();
         scene.Backend.IsMinimised = false;
         scene.Backend.IsFocused = true;

@@ -36,7 +36,9 @@ public sealed class WinEffectTests
         {
             var filled = Enumerable.Range(0, 5).Where(c => picture[r][c] == '#').ToArray();
             foreach (var c in filled)
+            {
                 scene.MouseDrag(PointerButton.Left, (c, r));
+            }
         }
         var start = scene.Board.LastPressIndex;
         Assert.Equal(24, start);

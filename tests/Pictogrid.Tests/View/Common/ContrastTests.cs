@@ -1,8 +1,8 @@
 using Pictogrid.Core;
 using Pictogrid.Engine;
+using Pictogrid.TestSupport;
 using Pictogrid.View.Board;
 using Pictogrid.View.Common;
-using Pictogrid.TestSupport;
 
 namespace Pictogrid.Tests.View.Common;
 

@@ -10,7 +10,12 @@ public sealed class LabelGroupTests
     // The headless font makes a character half the size wide: 10 characters at 40 are 200 wide.
     private static Label Caption(string text) => new()
     {
-        Text = text, Size = new Vector2(200f, 60f), FontSize = 40f, AutoSize = true, MinFontSize = 10f, WordWrap = false,
+        Text = text,
+        Size = new Vector2(200f, 60f),
+        FontSize = 40f,
+        AutoSize = true,
+        MinFontSize = 10f,
+        WordWrap = false,
     };
 
     [Fact]

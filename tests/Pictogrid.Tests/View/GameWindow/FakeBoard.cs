@@ -41,7 +41,9 @@ public sealed class FakeBoard : IBoardView, IClueLinesView
     {
         var listed = type == GridLineTypes.Horizontal ? Highlight.Rows : Highlight.Columns;
         if (Highlight.IsHint && listed.Contains(number))
+        {
             PointerDown?.Invoke(number, type);
+        }
     }
 
     public void FinishWinEffect() => GridAnimationDone?.Invoke();

@@ -9,9 +9,9 @@ using Pictogrid.Engine.Headless;
 using Pictogrid.Engine.Platform;
 using Pictogrid.Engine.Scene;
 using Pictogrid.Gameplay;
+using Pictogrid.Services.Analytics;
 using Pictogrid.Storage.Tables;
 using Pictogrid.View.Common;
-using Pictogrid.Services.Analytics;
 using Pictogrid.View.GameWindow;
 using R3;
 using CoreLog = Pictogrid.Diagnostics.ILog;
@@ -129,7 +129,9 @@ public sealed class GameWindowScene : IDisposable
     public void Frames(int count)
     {
         for (var i = 0; i < count; i++)
+        {
             Engine.RunFrame();
+        }
     }
 
     /// <summary>Runs frames of 1/60 s until <paramref name="seconds"/> of game time have passed.</summary>
@@ -162,7 +164,10 @@ public sealed class GameWindowScene : IDisposable
     public void Dispose()
     {
         foreach (var s in _subscriptions)
+        {
             s.Dispose();
+        }
+
         Engine.Dispose();
     }
 

@@ -1,5 +1,5 @@
-using Pictogrid.App.Timelines;
 using Pictogrid.App.Messages;
+using Pictogrid.App.Timelines;
 using Pictogrid.Gameplay;
 using Pictogrid.Services.Ads;
 using Pictogrid.View.GameWindow;

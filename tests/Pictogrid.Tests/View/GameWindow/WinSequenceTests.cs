@@ -1,6 +1,6 @@
 using Pictogrid.App.Messages;
-using Pictogrid.Services.Analytics;
 using Pictogrid.Core;
+using Pictogrid.Services.Analytics;
 using Pictogrid.Storage.Tables;
 using Pictogrid.View.GameWindow;
 
@@ -128,7 +128,9 @@ public sealed class WinSequenceTests
         Assert.Equal(asked ? new DateTime(2025, 3, 14) : lastShown, user.showRateUsDateTime);
         Assert.Equal(asked, user.isShowRateDialog);
         if (asked)
+        {
             Assert.False(prompt.CanShowRateUs(user));
+        }
     }
 
     private static int RateResult(RateUsEvent e) => (int)e.Data.Single(p => p.Key == "rate_result").Value;

@@ -45,7 +45,10 @@ public sealed class ClueLineTests
         using var scene = new BoardScene(Picture, classic);
         scene.Game.SetState(filled, GameGridElementStates.Fill, false);
         if (crossed.Length > 0)
+        {
             scene.Game.SetState(crossed, GameGridElementStates.Warning, false);
+        }
+
         scene.Frame();
 
         var line = type == GridLineTypes.Horizontal ? (Pictogrid.View.Lines.BaseLine)scene.Board.LinesController.HLines[0] : scene.Board.LinesController.VLines[0];
