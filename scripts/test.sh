@@ -6,4 +6,6 @@ cd "$(dirname "$0")/.."
 source scripts/deps.sh
 ensure_packages test
 dotnet build Pictogrid.slnx -c Release --nologo -v quiet
+# One style: the check ships with the SDK and works offline on what the build restored.
+dotnet format Pictogrid.slnx --verify-no-changes --no-restore -v quiet
 dotnet test Pictogrid.slnx -c Release --no-build --nologo -v quiet "$@"
