@@ -24,26 +24,20 @@ namespace Pictogrid.Tests.Menus.Calendar;
 /// The calendar window on a headless engine with a fake clock. The level data knows one picture, the one the
 /// schedule gives 1 January 2024 ("medium-beet"); every other day draws a 10 × 10 picture at random.
 /// </summary>
-public sealed class CalendarScene : IDisposable
+public sealed class CalendarScene : MenuScene
 {
     public const string KnownPicture = "medium-beet";
 
-    private readonly IDisposable _starts;
-    private readonly MenuKeyRouter _keys;
 
     public CalendarScene(DateTime now)
+        : base(new StorageFixture(now))
     {
-        Storage = new StorageFixture(now);
         Storage.Settings.gameImages10 = [KnownPicture, "medium-fish", "medium-moon"];
         Storage.Start();
         var known = TestPictures.Make(KnownPicture, Difficulty.Mid, 10, (x, y) => (x + y) % 3 == 0);
         var pictures = new SpriteProviderConfig([known]);
         pictures.Initialize(Storage.Log);
-        Catalog = new LevelCatalog(Storage.Settings, pictures, Holder.UserSaveGame, Holder.UserCompleteImage, Holder.User,
-            new Random(3), Storage.Log);
-        Engine = new EngineHost(Backend);
-        Windows = new WindowManager(Engine.Ui);
-        _starts = Broker.Receive<StartGameMessage>().Subscribe(m => Started.Add(m.Config));
+        Catalog = MakeCatalog(pictures);
         var services = new DailyPictureServices
         {
             Engine = Engine,
@@ -63,23 +57,10 @@ public sealed class CalendarScene : IDisposable
             trophies = [new CalendarTrophyData { month = 3, year = 2026, sprite = "trophy_03" }, new CalendarTrophyData { month = 2, year = 2026, sprite = "trophy_02" }],
         };
         Window = Register(new CalendarWindow(services, trophies));
-        Windows.Start(typeof(MainMenuWindow));
-        _keys = new MenuKeyRouter(Engine, Windows);
+        StartOnMainMenu();
     }
 
-    public StorageFixture Storage { get; }
-
     public DayPictureAssets Assets { get; } = new();
-
-    public Pictogrid.Storage.Tables.DatabaseHolder Holder => Storage.Holder;
-
-    public HeadlessBackend Backend { get; } = new();
-
-    public EngineHost Engine { get; }
-
-    public WindowManager Windows { get; }
-
-    public MessageBroker Broker { get; } = new();
 
     public ColorMode ColorMode { get; } = new();
 
@@ -88,8 +69,6 @@ public sealed class CalendarScene : IDisposable
     public CalendarWindow Window { get; }
 
     public CalendarGrid Grid => Window.grid;
-
-    public List<IGameConfig> Started { get; } = [];
 
     public DateTime Now
     {
@@ -112,14 +91,6 @@ public sealed class CalendarScene : IDisposable
         return Show();
     }
 
-    public void Frames(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            Engine.RunFrame();
-        }
-    }
-
     /// <summary>Marks the day solved, as a won calendar game does.</summary>
     public void Solve(DateTime day)
     {
@@ -137,37 +108,7 @@ public sealed class CalendarScene : IDisposable
 
     public CalendarGridElement Cell(int day) => Grid.Children.First(c => c.Node.Active && c.Type != ElementType.Disabled && c.number.Text == day.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-    public void Click(Node node)
-    {
-        var screen = node.ToScreen(System.Numerics.Vector2.Zero);
-        Backend.MouseMove(screen);
-        Backend.MouseDown(screen);
-        Frames(1);
-        Backend.MouseUp(screen);
-        Frames(1);
-    }
-
-    public void Key(Pictogrid.Engine.Input.Key key)
-    {
-        Backend.KeyDown(key);
-        Frames(1);
-        Backend.KeyUp(key);
-        Frames(1);
-    }
-
-    public void Dispose()
-    {
-        _starts.Dispose();
-        _keys.Dispose();
-        Engine.Dispose();
-        Storage.Dispose();
-    }
-
-    private T Register<T>(T window) where T : BaseWindow
-    {
-        new Node(typeof(T).Name).AddComponent(window);
-        return Windows.Register(window);
-    }
+    public void Click(Node node) => Click(node.ToScreen(System.Numerics.Vector2.Zero));
 
     /// <summary>Every 10 × 10 and 15 × 15 colour picture as a grey image; nothing else.</summary>
     public sealed class DayPictureAssets : IAssets

@@ -24,24 +24,18 @@ namespace Pictogrid.Tests.Menus.Collection;
 /// name (a 10-, 15- or 75-pixel square; none for a name with "missing" in it), the starts and the analytics finish
 /// events that are published, and a stand-in big-picture window.
 /// </summary>
-public sealed class CollectionScene : IDisposable
+public sealed class CollectionScene : MenuScene
 {
-    private readonly IDisposable _starts;
     private readonly IDisposable _finishes;
-    private readonly MenuKeyRouter _keys;
 
     public CollectionScene()
+        : base(new StorageFixture(new DateTime(2024, 3, 10, 9, 30, 0)))
     {
-        Storage = new StorageFixture(new DateTime(2024, 3, 10, 9, 30, 0));
         Storage.Settings.gameImages10 = Names("medium", 200);
         Storage.Settings.gameImages10easy = Names("simple", 200);
         Storage.Settings.gameImages15 = Names("hard", 200);
         Storage.Start();
-        Catalog = new LevelCatalog(Storage.Settings, new SpriteProviderConfig(), Holder.UserSaveGame, Holder.UserCompleteImage, Holder.User,
-            new Random(3), Storage.Log);
-        Engine = new EngineHost(Backend);
-        Windows = new WindowManager(Engine.Ui);
-        _starts = Broker.Receive<StartGameMessage>().Subscribe(m => Started.Add(m.Config));
+        Catalog = MakeCatalog(new SpriteProviderConfig());
         _finishes = Broker.Receive<LevelFinishedEvent>().Subscribe(Finished.Add);
         var services = new MenuServices
         {
@@ -60,21 +54,8 @@ public sealed class CollectionScene : IDisposable
         Register(new BigPictureWindow());
         Collection = Register(new CollectionWindow(services, Assets));
         Preview = Register(new ImagePreviewWindow(services, Assets, typeof(BigPictureWindow)));
-        Windows.Start(typeof(MainMenuWindow));
-        _keys = new MenuKeyRouter(Engine, Windows);
+        StartOnMainMenu();
     }
-
-    public StorageFixture Storage { get; }
-
-    public Pictogrid.Storage.Tables.DatabaseHolder Holder => Storage.Holder;
-
-    public HeadlessBackend Backend { get; } = new();
-
-    public EngineHost Engine { get; }
-
-    public WindowManager Windows { get; }
-
-    public MessageBroker Broker { get; } = new();
 
     public LevelCatalog Catalog { get; }
 
@@ -83,8 +64,6 @@ public sealed class CollectionScene : IDisposable
     public CollectionWindow Collection { get; }
 
     public ImagePreviewWindow Preview { get; }
-
-    public List<IGameConfig> Started { get; } = [];
 
     /// <summary>The texts: those set here, else the key itself.</summary>
     public KnownTexts Texts { get; } = new();
@@ -111,24 +90,7 @@ public sealed class CollectionScene : IDisposable
 
     public IEnumerable<GroupCollectionItem> Rows => List.VisibleCells.OfType<GroupCollectionItem>();
 
-    public void Frames(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            Engine.RunFrame();
-        }
-    }
-
     public Vector2 ScreenOf(Node node) => node.ToScreen(Vector2.Zero);
-
-    public void Click(Vector2 screen)
-    {
-        Backend.MouseMove(screen);
-        Backend.MouseDown(screen);
-        Frames(1);
-        Backend.MouseUp(screen);
-        Frames(1);
-    }
 
     /// <summary>Presses at <paramref name="from"/>, moves in steps to <paramref name="to"/> one frame each, and lets go.</summary>
     public void Drag(Vector2 from, Vector2 to, int steps = 8)
@@ -146,13 +108,10 @@ public sealed class CollectionScene : IDisposable
         Frames(1);
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        _starts.Dispose();
         _finishes.Dispose();
-        _keys.Dispose();
-        Engine.Dispose();
-        Storage.Dispose();
+        base.Dispose();
     }
 
     public static string LevelName(LevelFinishedEvent e) => Value(e, "level_name");
@@ -160,12 +119,6 @@ public sealed class CollectionScene : IDisposable
     public static string Value(LevelFinishedEvent e, string key) => Convert.ToString(e.Data.First(d => d.Key == key).Value)!;
 
     private static string[] Names(string prefix, int count) => Enumerable.Range(0, count).Select(i => prefix + "-" + i).ToArray();
-
-    private T Register<T>(T window) where T : BaseWindow
-    {
-        new Node(typeof(T).Name).AddComponent(window);
-        return Windows.Register(window);
-    }
 
     public sealed class BigPictureWindow : BaseWindow
     {

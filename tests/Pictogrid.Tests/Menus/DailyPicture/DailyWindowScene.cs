@@ -22,22 +22,16 @@ namespace Pictogrid.Tests.Menus.DailyPicture;
 /// The daily windows without a window: a player's schedule made at a first start on 10 March 2024 (three pictures,
 /// the first one started the day before), seen on the day <c>now</c>, 75-pixel pictures made from a rule, and the windows on a headless engine.
 /// </summary>
-public sealed class DailyWindowScene : IDisposable
+public sealed class DailyWindowScene : MenuScene
 {
-    private readonly IDisposable _starts;
-    private readonly MenuKeyRouter _keys;
 
     public DailyWindowScene(DateTime? now = null, int pictureSide = 75)
+        : base(new StorageFixture(new DateTime(2024, 3, 10, 9, 30, 0)))
     {
-        Storage = new StorageFixture(new DateTime(2024, 3, 10, 9, 30, 0));
         Storage.Start();
         Storage.Clock.LocalNow = now ?? Storage.Clock.LocalNow;
         Assets = new PictureAssets(pictureSide);
-        Catalog = new LevelCatalog(Storage.Settings, new SpriteProviderConfig(), Holder.UserSaveGame, Holder.UserCompleteImage, Holder.User,
-            new Random(3), Storage.Log);
-        Engine = new EngineHost(Backend);
-        Windows = new WindowManager(Engine.Ui);
-        _starts = Broker.Receive<StartGameMessage>().Subscribe(m => Started.Add(m.Config));
+        Catalog = MakeCatalog(new SpriteProviderConfig());
         Services = new DailyPictureServices
         {
             Engine = Engine,
@@ -58,21 +52,8 @@ public sealed class DailyWindowScene : IDisposable
         Register(new MainMenuWindow());
         Daily = Register(new DailyPicWindow(Services));
         Calendar = Register(new CalendarPicWindow(Services));
-        Windows.Start(typeof(MainMenuWindow));
-        _keys = new MenuKeyRouter(Engine, Windows);
+        StartOnMainMenu();
     }
-
-    public StorageFixture Storage { get; }
-
-    public Pictogrid.Storage.Tables.DatabaseHolder Holder => Storage.Holder;
-
-    public HeadlessBackend Backend { get; } = new();
-
-    public EngineHost Engine { get; }
-
-    public WindowManager Windows { get; }
-
-    public MessageBroker Broker { get; } = new();
 
     public LevelCatalog Catalog { get; }
 
@@ -86,8 +67,6 @@ public sealed class DailyWindowScene : IDisposable
 
     public RecordingDebugPanel DebugPanel { get; } = new();
 
-    public List<IGameConfig> Started { get; } = [];
-
     public int CollectionRefreshes { get; private set; }
 
     public DailyPicWindow ShowDaily()
@@ -95,14 +74,6 @@ public sealed class DailyWindowScene : IDisposable
         Windows.ShowWindow<DailyPicWindow>();
         Frames(2);
         return Daily;
-    }
-
-    public void Frames(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            Engine.RunFrame();
-        }
     }
 
     /// <summary>Runs frames for <paramref name="seconds"/> of game time.</summary>
@@ -119,29 +90,6 @@ public sealed class DailyWindowScene : IDisposable
 
     /// <summary>The tile's centre in viewport pixels.</summary>
     public Vector2 ScreenOf(Node node) => node.ToScreen(Vector2.Zero);
-
-    public void Click(Vector2 screen)
-    {
-        Backend.MouseMove(screen);
-        Backend.MouseDown(screen);
-        Frames(1);
-        Backend.MouseUp(screen);
-        Frames(1);
-    }
-
-    public void Dispose()
-    {
-        _starts.Dispose();
-        _keys.Dispose();
-        Engine.Dispose();
-        Storage.Dispose();
-    }
-
-    private T Register<T>(T window) where T : BaseWindow
-    {
-        new Node(typeof(T).Name).AddComponent(window);
-        return Windows.Register(window);
-    }
 
     /// <summary>Every large picture as a <c>side</c>-pixel image whose pixel (x, y) encodes x and y in red and green.</summary>
     public sealed class PictureAssets(int side) : IAssets
