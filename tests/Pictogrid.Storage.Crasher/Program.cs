@@ -6,6 +6,19 @@ using Pictogrid.Storage.Sqlite;
 // Usage: Pictogrid.Storage.Crasher <data folder> <run> <seed>
 // Saves games and flushes both stores as fast as it can and prints "ack <kind> <slot> <seq>" after each one
 // has returned; seq = run * 1,000,000 + step grows with every step, so the checker can tell old from new.
+// Pictogrid.Storage.Crasher split <data folder>: starts the storage, which splits a one-key turn history on its
+// worker, and prints "split done <ms after ready>" once that is on disk.
+if (args[0] == "split")
+{
+    CrasherStorage splitting = CrasherStorage.Open(args[1], new MemoryLog());
+    Console.WriteLine("ready");
+    var started = System.Diagnostics.Stopwatch.StartNew();
+    splitting.Holder.UserSaveTurn.WaitForSplit();
+    Console.WriteLine($"split done {started.ElapsedMilliseconds}");
+    Thread.Sleep(Timeout.Infinite);
+    return;
+}
+
 string dataDir = args[0];
 int run = int.Parse(args[1], CultureInfo.InvariantCulture);
 var random = new Random(int.Parse(args[2], CultureInfo.InvariantCulture));

@@ -10,7 +10,8 @@ namespace Pictogrid.Bench.Storage;
 
 /// <summary>
 /// Fills a data folder the way a dedicated player's looks after a long time, through the game's own tables:
-/// 1,000 solved pictures, 10 classic games in progress with 1,000 turn records each, and a profile. The game
+/// 1,000 solved pictures, 10 classic games in progress with 1,000 turn records each, and a profile, in the layout the
+/// game writes now (each game's turns under a key of their own). The game
 /// and the start-up reports then run on a copy of it (<c>bench/make-large-data.sh</c>).
 /// </summary>
 public static class LargeDataFolder
@@ -65,7 +66,6 @@ public static class LargeDataFolder
         }
 
         // Classic games in progress, each with its turn history.
-        var turns = holder.UserSaveTurn.Table;
         for (int g = 0; g < SavedGames; g++)
         {
             string level = settings.gameImages15[g % settings.gameImages15.Length];
@@ -88,6 +88,7 @@ public static class LargeDataFolder
                 isCalendar: false,
                 isDaily: false)!;
             int id = store.GetInt(BaseTable<UserRecord>.KeyID, 0);
+            UserSaveTurnTableRef turns = holder.UserSaveTurn.TurnsOf(game.id);
             for (int inc = 1; inc <= TurnsPerGame; inc++)
             {
                 turns.Records.Add(new UserSaveTurnRecord { id = ++id, idUserSave = game.id, inc = inc, state = Board(random) });

@@ -8,8 +8,9 @@ using Pictogrid.Storage.Tables;
 namespace Pictogrid.Bench.Storage;
 
 /// <summary>
-/// What a save costs as the classic turn history grows. A game save stores the game, appends a turn and writes
-/// the saved games to disk; a flush (focus change, quit) writes every table, the turn history included. Both run
+/// What a save costs as the classic turn history grows. The history is spread over ten classic games in progress,
+/// as a player who keeps several going has it; the game saved is one of them. A game save stores the game, appends
+/// a turn and writes the saved games to disk; a flush (focus change, quit) writes every table that changed. Both run
 /// against the real key-value store in a temp folder, with 15 x 15 boards and their undo lists as turn texts.
 /// </summary>
 [MemoryDiagnoser]
@@ -20,6 +21,11 @@ public class SaveCostBenchmarks
     private DatabaseHolder _holder = null!;
     private string _board = null!;
     private int _turnsAtStart;
+
+    // The turns of the game saved ("hard-crab"), made last.
+    private UserSaveTurnTableRef _turns = null!;
+
+    private const int Games = 10;
 
     [Params(10, 1_000, 10_000)]
     public int Turns { get; set; }
@@ -33,40 +39,46 @@ public class SaveCostBenchmarks
         _holder = new DatabaseHolder(services);
         _board = Board(new Random(1));
 
-        UserSaveGameRecord game = _holder.UserSaveGame.Save(
-            levelName: "hard-crab",
-            size: 15,
-            lifeCount: 3,
-            gameState: _board,
-            addMistakes: 0,
-            addTime: 0,
-            progress: 1,
-            classicTimer: 0,
-            dontSaveHistory: true,
-            levelStartType: 0,
-            isClassicMode: true,
-            hints: 0,
-            continues: 0,
-            isEasyMode: false,
-            isCalendar: false,
-            isDaily: false)!;
-        var turns = _holder.UserSaveTurn.Table;
         var random = new Random(2);
-        for (int i = 1; i <= Turns; i++)
+        int id = 0;
+        for (int g = Games - 1; g >= 0; g--)
         {
-            turns.Records.Add(new UserSaveTurnRecord { id = game.id + i, idUserSave = game.id, inc = i, state = Board(random) });
+            UserSaveGameRecord game = _holder.UserSaveGame.Save(
+                levelName: g == 0 ? "hard-crab" : $"hard-crab-{g}",
+                size: 15,
+                lifeCount: 3,
+                gameState: _board,
+                addMistakes: 0,
+                addTime: 0,
+                progress: 1,
+                classicTimer: 0,
+                dontSaveHistory: true,
+                levelStartType: 0,
+                isClassicMode: true,
+                hints: 0,
+                continues: 0,
+                isEasyMode: false,
+                isCalendar: false,
+                isDaily: false)!;
+            id = Math.Max(id, store.GetInt(BaseTable<UserRecord>.KeyID, 0));
+            _turns = _holder.UserSaveTurn.TurnsOf(game.id);
+            for (int i = 1; i <= Turns / Games; i++)
+            {
+                _turns.Records.Add(new UserSaveTurnRecord { id = ++id, idUserSave = game.id, inc = i, state = Board(random) });
+            }
+
+            store.SetInt(BaseTable<UserRecord>.KeyID, id);
         }
 
-        store.SetInt(BaseTable<UserRecord>.KeyID, game.id + Turns);
         _holder.Flush();
-        _turnsAtStart = turns.Count;
+        _turnsAtStart = _turns.Count;
     }
 
     [IterationCleanup]
     public void TrimHistory()
     {
         _holder.Services.Store.WaitForWrites();
-        List<UserSaveTurnRecord> records = _holder.UserSaveTurn.Table.Records;
+        List<UserSaveTurnRecord> records = _turns.Records;
         records.RemoveRange(_turnsAtStart, records.Count - _turnsAtStart);
     }
 

@@ -137,6 +137,115 @@ public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys, ISaveHe
     }
 
     /// <summary>
+    /// Writes the given keys' changes and returns once they are on disk, also when another save took them and is
+    /// writing them now (it is waited for, key by key). Other changed keys are left for the next save.
+    /// </summary>
+    public void Save(IReadOnlyCollection<string> keys)
+    {
+        var batch = new List<(string Key, KeyValueEntry? Entry, long Change)>(keys.Count);
+        lock (_gate)
+        {
+            foreach (var key in keys)
+            {
+                if (_changeOf.TryGetValue(key, out var change))
+                {
+                    batch.Add((key, _known[key], change));
+                    if (_pending.Remove(key))
+                    {
+                        _pendingOrder.Remove(key);
+                    }
+                }
+            }
+        }
+
+        if (batch.Count > 0)
+        {
+            WriteBatch(batch);
+        }
+    }
+
+    /// <summary>Drops the copy in memory of a key whose newest value is on disk; the next read reads its file.</summary>
+    public void Release(string key)
+    {
+        lock (_gate)
+        {
+            var written = _writtenChange.TryGetValue(key, out var w) ? w : 0;
+            if (!_pending.Contains(key) && (!_changeOf.TryGetValue(key, out var change) || written >= change))
+            {
+                _known.Remove(key);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Every key beginning with <paramref name="prefix"/> that is set in memory or has a readable file. A file's
+    /// name tells its key when the key is short and made of file-name characters only; other files whose name could
+    /// belong to such a key are asked for the key they hold, and no value is read.
+    /// </summary>
+    public IReadOnlyList<string> KeysWithPrefix(string prefix)
+    {
+        var keys = new SortedSet<string>(StringComparer.Ordinal);
+        var readablePrefix = KeyFileName.ReadablePart(prefix);
+        try
+        {
+            foreach (var path in System.IO.Directory.EnumerateFiles(Directory, "*" + KeyFileName.Extension))
+            {
+                var name = Path.GetFileName(path);
+                if (KeyFileName.KeyOf(name) is { } named)
+                {
+                    if (named.StartsWith(prefix, StringComparison.Ordinal))
+                    {
+                        keys.Add(named);
+                    }
+                }
+                else if (name.StartsWith(readablePrefix, StringComparison.Ordinal) && ReadKey(path) is { } held && held.StartsWith(prefix, StringComparison.Ordinal))
+                {
+                    keys.Add(held);
+                }
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log.Error("Key-value folder could not be listed: " + Directory);
+        }
+
+        lock (_gate)
+        {
+            foreach (var (key, entry) in _known)
+            {
+                if (!key.StartsWith(prefix, StringComparison.Ordinal))
+                {
+                    continue;
+                }
+
+                if (entry is null)
+                {
+                    keys.Remove(key);
+                }
+                else
+                {
+                    keys.Add(key);
+                }
+            }
+        }
+
+        return keys.ToList();
+    }
+
+    private static string? ReadKey(string path)
+    {
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            return KeyValueEntryFile.ReadKey(stream);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
     /// Takes every changed key now and writes them on a worker thread; the caller does not wait for the disk.
     /// A key that cannot be written is logged and stays pending for the next save.
     /// </summary>

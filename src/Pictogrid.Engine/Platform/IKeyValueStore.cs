@@ -18,6 +18,9 @@ public interface IKeyValueStore
 
     void DeleteKey(string key);
 
+    /// <summary>Every key that begins with <paramref name="prefix"/>, found without reading the keys' values.</summary>
+    IReadOnlyList<string> KeysWithPrefix(string prefix);
+
     /// <summary>Writes every change made since the last save to disk.</summary>
     void Save();
 
@@ -26,6 +29,17 @@ public interface IKeyValueStore
     /// <see cref="WaitForWrites"/> returns once they are there. A store without a writer of its own saves at once.
     /// </summary>
     void SaveInBackground() => Save();
+
+    /// <summary>
+    /// Returns once the values of <paramref name="keys"/> are on disk, whichever save took them; the store's other
+    /// changes are left for the next save. A key whose write fails stays pending.
+    /// </summary>
+    void Save(IReadOnlyCollection<string> keys) => Save();
+
+    /// <summary>Lets the store drop its copy of a key that is on disk; a later read reads the file again.</summary>
+    void Release(string key)
+    {
+    }
 
     /// <summary>Reads a key ahead, from any thread, without holding up reads and writes of other keys.</summary>
     void Prefetch(string key)

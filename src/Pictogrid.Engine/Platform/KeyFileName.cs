@@ -15,6 +15,14 @@ internal static class KeyFileName
 
     public static string For(string key)
     {
+        var prefix = ReadablePart(key);
+        var hash = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(key)), 0, 8);
+        return (prefix.Length == 0 ? "key" : prefix) + "-" + hash + Extension;
+    }
+
+    /// <summary>The readable start of the file name of <paramref name="key"/>; the file of any key that begins with it starts so.</summary>
+    public static string ReadablePart(string key)
+    {
         var readable = new StringBuilder(Math.Min(key.Length, ReadableLength));
         foreach (var c in key)
         {
@@ -27,8 +35,19 @@ internal static class KeyFileName
         }
 
         // No leading dot: that would hide the file, and "." or ".." alone would be a folder.
-        var prefix = readable.ToString().TrimStart('.');
-        var hash = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(key)), 0, 8);
-        return (prefix.Length == 0 ? "key" : prefix) + "-" + hash + Extension;
+        return readable.ToString().TrimStart('.');
+    }
+
+    /// <summary>The key a file name stands for when the name alone tells it (the key is its readable part); otherwise null.</summary>
+    public static string? KeyOf(string fileName)
+    {
+        var dash = fileName.LastIndexOf('-');
+        if (dash <= 0 || !fileName.EndsWith(Extension, StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        var key = fileName[..dash];
+        return For(key) == fileName ? key : null;
     }
 }

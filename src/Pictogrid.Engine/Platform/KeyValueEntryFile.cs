@@ -35,6 +35,25 @@ internal static class KeyValueEntryFile
         json.WriteEndObject();
     }
 
+    /// <summary>The key a file holds, read from its start without reading the value; null when the file does not start as an entry.</summary>
+    public static string? ReadKey(Stream stream)
+    {
+        try
+        {
+            using var text = new StreamReader(stream, Utf8NoBom, detectEncodingFromByteOrderMarks: false);
+            using var json = new JsonTextReader(text);
+            return json.Read() && json.TokenType == JsonToken.StartObject
+                && json.Read() && json.TokenType == JsonToken.PropertyName && (string?)json.Value == "key"
+                && json.Read() && json.TokenType == JsonToken.String
+                ? (string)json.Value!
+                : null;
+        }
+        catch (Exception ex) when (ex is JsonException or DecoderFallbackException)
+        {
+            return null;
+        }
+    }
+
     /// <returns>The entry, or null when the file is not a whole, well-formed entry of <paramref name="key"/>.</returns>
     public static KeyValueEntry? Read(Stream stream, string key)
     {

@@ -95,7 +95,7 @@ public sealed class StoredData
         {
             holder.User.Table.AllRecords.Select(r => r.id), holder.UserDevice.Table.AllRecords.Select(r => r.id),
             holder.UserCompleteImage.Table.AllRecords.Select(r => r.id), holder.UserSaveGame.Table.AllRecords.Select(r => r.id),
-            holder.UserDailyImage.Table.AllRecords.Select(r => r.id), holder.UserSaveTurn.Table.AllRecords.Select(r => r.id),
+            holder.UserDailyImage.Table.AllRecords.Select(r => r.id), holder.UserSaveTurn.AllRecords.Select(r => r.id),
             holder.Calendar.Table.AllRecords.Select(r => r.id), holder.CalendarTrophyPopUp.Table.AllRecords.Select(r => r.id),
             holder.UserGlobalMapTable.Table.AllRecords.Select(r => r.id),
         }.SelectMany(x => x).DefaultIfEmpty(0).Max();

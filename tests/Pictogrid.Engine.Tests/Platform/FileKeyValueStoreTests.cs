@@ -324,6 +324,51 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.True(store.WasUnreadable("damaged"));
     }
 
+    [Fact]
+    public void KeysWithAPrefixAreListedFromFileNamesAndWhatIsInMemory()
+    {
+        var first = Open();
+        var longKey = "Tables.Turns." + new string('x', 60);
+        foreach (var key in new[] { "Tables.Turns", "Tables.Turns.1", "Tables.Turns.2", "Tables.Turns.gone", "Tables.Turns.ünï", longKey, "Tables.Other", "Tables.Turn" })
+        {
+            first.SetString(key, "v");
+        }
+
+        first.Save();
+        var store = Open();
+        store.DeleteKey("Tables.Turns.gone");
+        store.SetString("Tables.Turns.3", "set, not saved");
+        Assert.Equal(
+            ["Tables.Turns", "Tables.Turns.1", "Tables.Turns.2", "Tables.Turns.3", longKey, "Tables.Turns.ünï"],
+            store.KeysWithPrefix("Tables.Turns").Order(StringComparer.Ordinal));
+        Assert.Equal(["Tables.Turns.1"], store.KeysWithPrefix("Tables.Turns.1"));
+        Assert.Empty(_log.Entries);
+    }
+
+    [Fact]
+    public void SavingSomeKeysWaitsForThemWhoeverTookThemAndLeavesTheRestPending()
+    {
+        var store = Open();
+        store.SetString("big", BigJson(2_000_000));
+        store.SetString("other", "later");
+        store.SaveInBackground(); // takes both
+        store.SetString("unsaved", "pending");
+        store.Save(["big", "unsaved"]);
+
+        var reopened = Open();
+        Assert.StartsWith("{\"rows\"", reopened.GetString("big"));
+        Assert.Equal("pending", reopened.GetString("unsaved"));
+        store.SetString("rest", "not asked for");
+        store.Save(["big"]);
+        Assert.True(store.HasPendingChanges);
+        Assert.False(Open().HasKey("rest"));
+
+        // A key released after its save is read from its file again.
+        store.Release("big");
+        Assert.StartsWith("{\"rows\"", store.GetString("big"));
+        store.WaitForWrites();
+    }
+
     private static string BigJson(int length)
     {
         var sb = new StringBuilder("{\"rows\":[");

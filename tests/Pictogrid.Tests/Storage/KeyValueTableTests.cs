@@ -67,25 +67,31 @@ public class KeyValueTableTests
     }
 
     [Fact]
-    public void AStartDoesNotWaitForTheTurnHistoryAndTheIdCounterCoversItOnceRead()
+    public void AStartReadsNoTurnsAndTheIdCounterStillCoversThem()
     {
         using var f = new StorageFixture();
         f.Start();
         f.Holder.UserSaveGame.Save("medium-boot", 10, 2, "board", 0, 0, 1, 0, false, 0, true, 0, 0, false, false, false);
-        int turnId = f.Holder.UserSaveTurn.Table.AllRecords.Single().id;
+        int gameId = f.Holder.UserSaveTurn.GameIds.Single();
+        int turnId = f.Holder.UserSaveTurn.AllRecords.Single().id;
         f.Holder.Flush();
-        string stored = f.Store.Disk[StoredKeys.UserSaveTurn];
-        f.Store.SetInt(BaseTable<UserRecord>.KeyID, 0); // the counter was lost
-        f.Store.Save();
+        string key = StoredKeys.UserSaveTurnOf(gameId);
+        string stored = f.Store.Disk[key];
         f.Restart();
 
+        // A start with the counter in place reads no turns; a flush of turns never read writes nothing.
         f.Start();
-        Assert.False(f.Holder.UserSaveTurn.Storage.IsLoaded);
-        f.Holder.Flush(); // a history not read yet has nothing new to write
-        Assert.Same(stored, f.Store.Disk[StoredKeys.UserSaveTurn]);
+        f.Holder.Flush();
+        Assert.DoesNotContain(key, f.Store.Read);
+        Assert.Same(stored, f.Store.Disk[key]);
 
-        Assert.Equal("board", f.Holder.UserSaveTurn.Table.AllRecords.Single().state);
+        // A lost counter has every game's turns read at the start, so no id is handed out twice.
+        f.Store.SetInt(BaseTable<UserRecord>.KeyID, 0);
+        f.Store.Save();
+        f.Restart();
+        f.Start();
         Assert.True(f.Store.GetInt(BaseTable<UserRecord>.KeyID) >= turnId);
+        Assert.Equal("board", f.Holder.UserSaveTurn.AllRecords.Single().state);
     }
 
     [Fact]
@@ -113,7 +119,7 @@ public class KeyValueTableTests
         Assert.Equal(new DateTime(2024, 2, 29, 23, 59, 59, 999), h.User.showRateUsDateTime);
         Assert.Equal(new DateTime(2024, 3, 1, 8, 0, 0), h.UserCompleteImage.GetRecordByLevelName("hard-crab", 15, false)!.completeDateTime);
         Assert.Equal(35, h.UserSaveGame.GetRecordByLevelName("medium-boot", 10, false, false, false)!.time + 5);
-        Assert.Equal("{\"data\":[0,1,2],\"useActions\":[]}", h.UserSaveTurn.Table.AllRecords.Single().state);
+        Assert.Equal("{\"data\":[0,1,2],\"useActions\":[]}", h.UserSaveTurn.AllRecords.Single().state);
         Assert.NotNull(h.CalendarTrophyPopUp.GetRecordByMonthYear(2, 2024));
 
         h.Flush();
@@ -214,17 +220,13 @@ public class KeyValueTableTests
     {
         using var f = new StorageFixture();
         f.Start();
-        UserSaveTurnTableRef turns = f.Holder.UserSaveTurn.Table;
-        // Turns of two saved games that exist: a later start drops turns whose game is gone.
-        int[] games =
-        [
-            f.Holder.UserSaveGame.SaveGame("hard-crab", size: 15, gameState: "b", progress: 1, dontSaveHistory: true, isClassicMode: true)!.id,
-            f.Holder.UserSaveGame.SaveGame("hard-bee", size: 15, gameState: "b", progress: 1, dontSaveHistory: true, isClassicMode: true)!.id,
-        ];
+        // The turns of a saved game that exists: a later start drops turns whose game is gone.
+        int game = f.Holder.UserSaveGame.SaveGame("hard-crab", size: 15, gameState: "b", progress: 1, dontSaveHistory: true, isClassicMode: true)!.id;
+        UserSaveTurnTableRef turns = f.Holder.UserSaveTurn.TurnsOf(game);
         string[] states = ["{\"data\":[0,1,2],\"useActions\":[{\"Item1\":0,\"Item2\":0}]}", "quote \" back\\slash", "line\nfeed\ttab\u0001", "ünï \u2028 😀", "", null!];
-        for (int i = 0; i < states.Length; i++)
+        foreach (string state in states)
         {
-            turns.AddSave(games[i % 2], states[i]);
+            turns.AddSave(game, state);
         }
 
         Assert.Equal(StorageJson.Serialize(turns), turns.ToStoredText());
@@ -237,11 +239,11 @@ public class KeyValueTableTests
         // Unchanged, the same text again; one turn swapped for another, the count the same, a new one.
         string second = turns.ToStoredText();
         Assert.Same(second, turns.ToStoredText());
-        turns.Records[2] = new UserSaveTurnRecord { id = 900, idUserSave = games[0], inc = 7, state = "swapped" };
+        turns.Records[2] = new UserSaveTurnRecord { id = 900, idUserSave = game, inc = 7, state = "swapped" };
         Assert.Equal(StorageJson.Serialize(turns), turns.ToStoredText());
         // Turns appended by saves, the ones before untouched.
-        turns.AddSave(games[0], "appended \"one\"");
-        turns.AddSave(games[1], "appended two");
+        turns.AddSave(game, "appended \"one\"");
+        turns.AddSave(game, "appended two");
         Assert.Equal(StorageJson.Serialize(turns), turns.ToStoredText());
 
         f.Holder.Flush();
@@ -249,7 +251,7 @@ public class KeyValueTableTests
         f.Start();
         Assert.Equal(
             turns.AllRecords.Select(t => (t.id, t.idUserSave, t.inc, t.state)),
-            f.Holder.UserSaveTurn.Table.AllRecords.Select(t => (t.id, t.idUserSave, t.inc, t.state)));
+            f.Holder.UserSaveTurn.AllRecords.Select(t => (t.id, t.idUserSave, t.inc, t.state)));
     }
 
     private static JObject Parse(string json) =>

@@ -26,11 +26,18 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
     public IReadOnlyDictionary<string, string> Disk => _disk;
 
+    /// <summary>The keys whose values were asked for.</summary>
+    public HashSet<string> Read { get; } = new(StringComparer.Ordinal);
+
     public MemoryKeyValueStore Reopen() => new(new Dictionary<string, string>(_disk));
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    public string? GetString(string key, string? defaultValue = null) => _values.TryGetValue(key, out string? v) ? v : defaultValue;
+    public string? GetString(string key, string? defaultValue = null)
+    {
+        Read.Add(key);
+        return _values.TryGetValue(key, out string? v) ? v : defaultValue;
+    }
 
     public int GetInt(string key, int defaultValue = 0) =>
         _values.TryGetValue(key, out string? v) && int.TryParse(v, out int i) ? i : defaultValue;
@@ -40,6 +47,9 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     public void SetInt(string key, int value) => _values[key] = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public void DeleteKey(string key) => _values.Remove(key);
+
+    public IReadOnlyList<string> KeysWithPrefix(string prefix) =>
+        _values.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToList();
 
     public void Save()
     {

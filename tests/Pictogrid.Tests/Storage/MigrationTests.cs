@@ -109,10 +109,10 @@ public class MigrationTests
         Assert.Equal(trophy.id, h.CalendarTrophyPopUp.GetRecordByMonthYear(5, 2023)!.id);
 
         // Old ids were kept: new records must not take them, or a new game would inherit the old turns.
-        int oldest = h.UserSaveTurn.Table.AllRecords.Max(t => t.id);
+        int oldest = h.UserSaveTurn.AllRecords.Max(t => t.id);
         UserSaveGameRecord fresh = h.UserSaveGame.SaveGame("medium-cheese", progress: 1, isClassicMode: true)!;
         Assert.True(fresh.id > oldest);
-        Assert.Equal(1, h.UserSaveTurn.Table.GetMaxInc(fresh.id));
+        Assert.Equal(1, h.UserSaveTurn.GetMaxInc(fresh.id));
 
         // Later starts only load, whatever happens to the older file.
         f.UserDb!.userCompleteImageLegacy!.MakeNewObject().Save();

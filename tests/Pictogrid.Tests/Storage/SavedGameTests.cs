@@ -60,15 +60,15 @@ public class SavedGameTests
         Save(f.Holder, "hard-crab", size: 15, classic: true, state: "t3");
         f.Holder.UserSaveGame.SaveGame("hard-crab", size: 15, gameState: "no history", progress: 1, dontSaveHistory: true, isClassicMode: true);
 
-        Assert.Equal(3, f.Holder.UserSaveTurn.Table.GetMaxInc(classic.id));
+        Assert.Equal(3, f.Holder.UserSaveTurn.GetMaxInc(classic.id));
         Assert.Equal(("t2", 2), (f.Holder.UserSaveTurn.GetLastTurn(classic.id)!.state, f.Holder.UserSaveTurn.GetLastTurn(classic.id)!.inc));
-        Assert.Equal("t1", f.Holder.UserSaveTurn.Table.GetRecordByLevelDifficult(classic.id)!.state);
-        Assert.Equal(0, f.Holder.UserSaveTurn.Table.GetMaxInc(modern.id));
+        Assert.Equal("t1", f.Holder.UserSaveTurn.TurnsOf(classic.id).GetRecordByLevelDifficult(classic.id)!.state);
+        Assert.Equal(0, f.Holder.UserSaveTurn.GetMaxInc(modern.id));
         Assert.Null(f.Holder.UserSaveTurn.GetLastTurn(modern.id));
 
         f.Holder.UserSaveTurn.DeleteRecord(classic.id);
         Assert.Equal(0, f.Holder.UserSaveTurn.Count);
-        Assert.DoesNotContain("t1", f.Store.Disk["Tables.UserSaveTurnTableRef"]);
+        Assert.DoesNotContain(StoredKeys.UserSaveTurnOf(classic.id), f.Store.Disk.Keys);
     }
 
     [Fact]
@@ -86,12 +86,51 @@ public class SavedGameTests
         f.Restart();
         f.Start();
 
-        Assert.Equal(["k1", "k2"], f.Holder.UserSaveTurn.Table.AllRecords.Select(t => t.state));
-        Assert.Single(f.Log.Lines, m => m == "Dropped 3 turn records whose saved game no longer exists");
-        Assert.DoesNotContain("orphan", f.Store.Disk["Tables.UserSaveTurnTableRef"]);
+        Assert.Equal(["k1", "k2"], f.Holder.UserSaveTurn.AllRecords.Select(t => t.state));
+        Assert.Single(f.Log.Lines, m => m == "Dropped the turns of 2 saved games that no longer exist");
+        Assert.Equal([StoredKeys.UserSaveTurnOf(kept.id)], f.Store.Disk.Keys.Where(k => k.StartsWith(StoredKeys.UserSaveTurn, StringComparison.Ordinal)));
         f.Restart();
         f.Start();
         Assert.DoesNotContain(f.Log.Lines, m => m.StartsWith("Dropped", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AOneKeyHistoryIsSplitIntoTheGamesKeysWithoutLosingOrDoublingATurn()
+    {
+        using var f = new StorageFixture();
+        f.Start();
+        int a = Save(f.Holder, "hard-crab", size: 15, classic: true, state: "a1")!.id;
+        Save(f.Holder, "hard-crab", size: 15, classic: true, state: "a2");
+        int b = Save(f.Holder, "hard-bee", size: 15, classic: true, state: "b1")!.id;
+        f.Holder.Flush();
+        List<UserSaveTurnRecord> turns = f.Holder.UserSaveTurn.AllRecords.ToList();
+
+        // The one key of an earlier version holds every turn, a later one of game a and one of a game that is gone;
+        // game b's key is there already (a split cut short, or an earlier version ran after one).
+        var whole = new UserSaveTurnTableRef { Records = [.. turns] };
+        whole.Records.Add(new UserSaveTurnRecord { id = 900, idUserSave = a, inc = 3, state = "a3" });
+        whole.Records.Add(new UserSaveTurnRecord { id = 901, idUserSave = a + 50, inc = 1, state = "gone" });
+        f.Store.DeleteKey(StoredKeys.UserSaveTurnOf(a));
+        f.Store.SetString(StoredKeys.UserSaveTurn, whole.ToStoredText());
+        f.Store.Save();
+        f.Restart();
+        f.Start();
+
+        Assert.Equal(["a1", "a2", "a3"], f.Holder.UserSaveTurn.TurnsOf(a).Records.Select(t => t.state));
+        Assert.Equal(["b1"], f.Holder.UserSaveTurn.TurnsOf(b).Records.Select(t => t.state));
+        Assert.Equal([StoredKeys.UserSaveTurnOf(a), StoredKeys.UserSaveTurnOf(b)], f.Store.Disk.Keys.Where(k => k.StartsWith(StoredKeys.UserSaveTurn, StringComparison.Ordinal)).Order());
+        Assert.Contains("Dropped 1 turn records whose saved game no longer exists", f.Log.Lines);
+        Assert.True(f.Store.GetInt(StoredKeys.KeyID) >= 900);
+
+        // A one key that cannot be read is kept aside; the games' keys stay as they are.
+        f.Store.SetString(StoredKeys.UserSaveTurn, "{ not json");
+        f.Store.Save();
+        f.Restart();
+        f.Start();
+        Assert.Equal(["a1", "a2", "a3"], f.Holder.UserSaveTurn.TurnsOf(a).Records.Select(t => t.state));
+        Assert.Equal("{ not json", f.Store.Disk[StoredKeys.UserSaveTurn + StoredKeys.UnreadableSuffix]);
+        Assert.False(f.Store.Disk.ContainsKey(StoredKeys.UserSaveTurn));
+        Assert.Single(f.Log.Errors, l => l.StartsWith("Unreadable table Tables.UserSaveTurnTableRef kept under", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -111,8 +150,8 @@ public class SavedGameTests
         h.UserSaveGame.DeleteSave(10, false, false);
 
         Assert.Equal(["medium-beet", "medium-cheese", "medium-cherry", "hard-crab", "hard-bee"], h.UserSaveGame.Table.AllRecords.Select(r => r.levelName));
-        Assert.Equal(0, h.UserSaveTurn.Table.GetMaxInc(a.id));
-        Assert.Equal(1, h.UserSaveTurn.Table.GetMaxInc(other.id));
+        Assert.Equal(0, h.UserSaveTurn.GetMaxInc(a.id));
+        Assert.Equal(1, h.UserSaveTurn.GetMaxInc(other.id));
         Assert.DoesNotContain("medium-boot", f.Store.Disk["Tables.UserSaveGameTableRef"]);
 
         Assert.Equal("medium-cheese", h.UserSaveGame.GetRecordDaily()!.levelName);

@@ -116,7 +116,7 @@ public sealed class StorageKillTests(ITestOutputHelper output) : IDisposable
 
         // Ids come from one counter written before the tables: a crash never lets two records share one.
         int[] ids = h.UserSaveGame.Table.AllRecords.Select(r => r.id)
-            .Concat(h.UserSaveTurn.Table.AllRecords.Select(r => r.id))
+            .Concat(h.UserSaveTurn.AllRecords.Select(r => r.id))
             .Concat(h.UserCompleteImage.Table.AllRecords.Select(r => r.id))
             .Concat(h.User.Table.AllRecords.Select(r => r.id))
             .ToArray();

@@ -57,10 +57,11 @@ public class StoredNamesTests
             ],
             [
                 h.Calendar.Storage.Key, h.User.Storage.Key, h.UserDevice.Storage.Key, h.UserCompleteImage.Storage.Key,
-                h.UserSaveGame.Storage.Key, h.UserDailyImage.Storage.Key, h.UserSaveTurn.Storage.Key,
+                h.UserSaveGame.Storage.Key, h.UserDailyImage.Storage.Key, StoredKeys.UserSaveTurn,
                 h.UserGlobalMapTable.Storage.Key, h.CalendarTrophyPopUp.Storage.Key,
             ]);
         Assert.Equal(("KeyID", "UseNewStorage", ".unreadable"), (StoredKeys.KeyID, StoredKeys.UseNewStorage, StoredKeys.UnreadableSuffix));
+        Assert.Equal("Tables.UserSaveTurnTableRef.1207", StoredKeys.UserSaveTurnOf(1207));
         Assert.Equal(
             ["UserDevice", "User", "UserCompleteImage", "UserSaveGame", "UserDailyImage", "UserSaveTurn", "UserGlobalMap", "Calendar", "CalendarTrophyPopUp"],
             f.UserDb!.initedTables.Select(t => t.TableName));
@@ -78,7 +79,7 @@ public class StoredNamesTests
 
         Assert.Equal(
             ["KeyID", "Tables.CalendarTableRef", "Tables.CalendarTrophyPopUpTableNew", "Tables.UserCompleteImageTableRef", "Tables.UserDailyImageTableRef",
-                "Tables.UserDeviceTableRef", "Tables.UserGlobalMapTableRef", "Tables.UserSaveGameTableRef", "Tables.UserSaveTurnTableRef", "Tables.UserTableRef",
+                "Tables.UserDeviceTableRef", "Tables.UserGlobalMapTableRef", "Tables.UserSaveGameTableRef", $"Tables.UserSaveTurnTableRef.{game.id}", "Tables.UserTableRef",
                 "UseNewStorage"],
             f.Store.Disk.Keys.Order(StringComparer.Ordinal));
         var written = f.Store.Disk.Where(e => e.Key.StartsWith("Tables.", StringComparison.Ordinal))

@@ -58,6 +58,7 @@ public sealed class DatabaseHolder
     /// </summary>
     public void Flush()
     {
+        UserSaveTurn.WaitForSplit();
         StageAll();
         Services.Store.Save();
         Services.Store.WaitForWrites();
@@ -158,40 +159,34 @@ public sealed class DatabaseHolder
         CatchUpKeyId();
     }
 
-    /// <summary>What a start checks against the turn history once it has been read (on a worker, after the start).</summary>
-    internal void OnTurnsLoaded()
-    {
-        CatchUpKeyId();
-        DropOrphanTurns();
-    }
-
-    /// <summary>
-    /// Turns whose saved game is gone (won or left before turns went with their game, or copied from the older
-    /// database without it) can never be read again, and would make the turn table grow for ever.
-    /// </summary>
-    private void DropOrphanTurns()
-    {
-        HashSet<int> games = UserSaveGame.Table.AllRecords.Select(r => r.id).ToHashSet();
-        int dropped = UserSaveTurn.Table.Records.RemoveAll(t => !games.Contains(t.idUserSave));
-        if (dropped == 0)
-        {
-            return;
-        }
-
-        Services.Log.Info($"Dropped {dropped} turn records whose saved game no longer exists");
-        UserSaveTurn.WriteToStore();
-        Services.Store.SaveInBackground();
-    }
+    /// <summary>The ids of the saved games; null when their table could not be read this start.</summary>
+    internal HashSet<int>? SavedGameIds() =>
+        UserSaveGame.Storage.ReadFailed ? null : UserSaveGame.Table.AllRecords.Select(r => r.id).ToHashSet();
 
     /// <summary>
     /// A lost or damaged counter would hand out ids the tables already use (save turns find their game by id), so
-    /// it never stays behind the largest stored id.
+    /// it never stays behind the largest stored id. The turns are checked game by game as they are read; when the
+    /// counter is missing, unreadable or behind the other tables, every game's turns are read now.
     /// </summary>
     internal void CatchUpKeyId()
     {
         IKeyValueStore store = Services.Store;
+        bool inDoubt = !store.HasKey(BaseTable<UserRecord>.KeyID)
+            || (store is IUnreadableKeys damaged && damaged.WasUnreadable(BaseTable<UserRecord>.KeyID))
+            || store.GetInt(BaseTable<UserRecord>.KeyID, 0) < MaxRecordId();
+        if (inDoubt)
+        {
+            UserSaveTurn.ReadAll();
+        }
+
+        CatchUpKeyId(MaxRecordId());
+    }
+
+    /// <summary>Moves the counter up to <paramref name="max"/> when it is behind it.</summary>
+    internal void CatchUpKeyId(int max)
+    {
+        IKeyValueStore store = Services.Store;
         int stored = store.GetInt(BaseTable<UserRecord>.KeyID, 0);
-        int max = MaxRecordId();
         if (stored >= max)
         {
             return;

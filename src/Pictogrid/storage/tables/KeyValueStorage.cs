@@ -49,6 +49,18 @@ public sealed class KeyValueStorage<T> : IStorage
     /// <summary>Whether the table has been read (or made); a table never read has nothing new to write.</summary>
     public bool IsLoaded => _data != null;
 
+    /// <summary>Whether the last text read could not be read (it was kept under a backup key and the table started empty).</summary>
+    public bool ReadFailed => _lastUnreadable != null;
+
+    /// <summary>Starts the table with the given one, whatever the store holds (written at the next flush).</summary>
+    public void Start(T table)
+    {
+        _reading = null;
+        _readFrom = null;
+        _data = table;
+        _data.Attach(_services);
+    }
+
     /// <summary>Raised on the caller's thread each time the table has been read from a new text.</summary>
     public Action? Loaded { get; set; }
 
@@ -108,7 +120,7 @@ public sealed class KeyValueStorage<T> : IStorage
     }
 
     /// <summary>The table of a stored text, or why it could not be read; touches nothing else, so it runs on any thread.</summary>
-    private static (T? Table, Exception? Failure) Parse(string text)
+    internal static (T? Table, Exception? Failure) Parse(string text)
     {
         if (text.Length == 0)
         {
@@ -148,14 +160,21 @@ public sealed class KeyValueStorage<T> : IStorage
     /// <summary>Copies a text that failed to read to a free backup key (the same text is kept once).</summary>
     private string KeepUnreadable(string text)
     {
+        string backup = KeepUnreadable(_services.Store, _key, text);
+        _services.Store.Save([backup]);
+        return backup;
+    }
+
+    /// <summary>Sets a free backup key of <paramref name="key"/> to a text that failed to read, unless one holds it already; the caller saves it.</summary>
+    internal static string KeepUnreadable(IKeyValueStore store, string key, string text)
+    {
         for (int n = 1; ; n++)
         {
-            string backup = n == 1 ? _key + BackupSuffix : $"{_key}{BackupSuffix}.{n}";
-            string? existing = _services.Store.GetString(backup, null);
+            string backup = n == 1 ? key + BackupSuffix : $"{key}{BackupSuffix}.{n}";
+            string? existing = store.GetString(backup, null);
             if (existing == null)
             {
-                _services.Store.SetString(backup, text);
-                _services.Store.Save();
+                store.SetString(backup, text);
                 return backup;
             }
 

@@ -12,9 +12,14 @@ public static class StoredKeys
     public const string UserCompleteImage = "Tables.UserCompleteImageTableRef";
     public const string UserSaveGame = "Tables.UserSaveGameTableRef";
     public const string UserDailyImage = "Tables.UserDailyImageTableRef";
+
+    /// <summary>The whole turn history in one key, as earlier versions kept it; split into <see cref="UserSaveTurnOf"/> keys at a start.</summary>
     public const string UserSaveTurn = "Tables.UserSaveTurnTableRef";
     public const string UserGlobalMap = "Tables.UserGlobalMapTableRef";
     public const string CalendarTrophyPopUp = "Tables.CalendarTrophyPopUpTableNew";
+
+    /// <summary>The key of one saved game's turns: "Tables.UserSaveTurnTableRef." and the game's id.</summary>
+    public static string UserSaveTurnOf(int idUserSave) => UserSaveTurn + "." + idUserSave.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The last record id issued, shared by all tables.</summary>
     public const string KeyID = "KeyID";

@@ -65,11 +65,11 @@ public sealed class UserSaveGameTableRef : BaseTable<UserSaveGameRecord>
     /// <summary>Removes every ordinary (neither daily nor calendar) save of that size and difficulty with its turns.</summary>
     public void DeleteSave(int size, bool isEasy)
     {
-        UserSaveTurnTableRef turns = Services.Holder.UserSaveTurn.Table;
+        UserSaveTurnWrapper turns = Services.Holder.UserSaveTurn;
         UserSaveGameRecord? record;
         while ((record = GetRecordByLevelSize(size, isEasy, false, false)) != null)
         {
-            turns.DeleteSave(record.id);
+            turns.DeleteGame(record.id);
             DeleteRecord(record);
         }
     }

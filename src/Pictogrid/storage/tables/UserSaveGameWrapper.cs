@@ -42,13 +42,7 @@ public sealed class UserSaveGameWrapper : BaseWraper<UserSaveGameTableRef>, ISav
     public void DeleteRecord(UserSaveGameRecord record)
     {
         Table.DeleteRecord(record);
-        UserSaveTurnWrapper turns = Services.Holder.UserSaveTurn;
-        if (turns.Table.GetMaxInc(record.id) > 0)
-        {
-            turns.Table.DeleteSave(record.id);
-            turns.WriteToStore();
-        }
-
+        Services.Holder.UserSaveTurn.DeleteGame(record.id);
         Flush();
     }
 
@@ -56,7 +50,6 @@ public sealed class UserSaveGameWrapper : BaseWraper<UserSaveGameTableRef>, ISav
     public void DeleteSave(int size, bool isEasy, bool isReleaseAll)
     {
         Table.DeleteSave(size, isEasy);
-        Services.Holder.UserSaveTurn.WriteToStore();
         Flush();
     }
 

@@ -1,53 +1,154 @@
+using System.Globalization;
+using Pictogrid.Engine.Platform;
 using Legacy = Pictogrid.Storage.Sqlite;
 
 namespace Pictogrid.Storage.Tables;
 
 /// <summary>
-/// The classic turn history, which grows with every classic save. A start does not wait for it: its text is read
-/// on a worker thread and the table is attached when first asked for (continuing or saving a classic game).
+/// The classic turn history, which grows with every classic save. Each saved game's turns lie under a key of their
+/// own (<see cref="StoredKeys.UserSaveTurnOf"/>), so a save writes only that game's turns and a start reads none:
+/// the key names tell which games have turns, and a game's turns are read when first asked for (continuing,
+/// saving or undoing that game). A history still in the one key of earlier versions is split into the per-game
+/// keys on a worker thread at the start; anything that asks for turns meanwhile waits for it.
 /// </summary>
-public sealed class UserSaveTurnWrapper : BaseWraper<UserSaveTurnTableRef>
+public sealed class UserSaveTurnWrapper : IHeldTable
 {
-    private bool _checkIdsWhenLoaded;
+    private readonly StorageServices _services;
+
+    // Every saved game with turns, by id, with its storage once it has been asked for.
+    private readonly SortedDictionary<int, KeyValueStorage<UserSaveTurnTableRef>?> _games = new();
+    private bool _listed;
+    private Task<TurnSplit.Result>? _split;
 
     public UserSaveTurnWrapper(StorageServices services)
-        : base(services, StoredKeys.UserSaveTurn)
     {
-        // Once the turns of a start are in, the id counter is checked against them and orphans are dropped.
-        _storage.Loaded = () =>
+        _services = services;
+    }
+
+    /// <summary>All turns of every game; reads every game's key, so only for tools and checks.</summary>
+    public IReadOnlyList<UserSaveTurnRecord> AllRecords
+    {
+        get
         {
-            if (_checkIdsWhenLoaded)
-            {
-                _checkIdsWhenLoaded = false;
-                services.Holder.OnTurnsLoaded();
-            }
-        };
+            ReadAll();
+            return _games.Values.SelectMany(s => s!.Data.Records).ToList();
+        }
     }
 
-    /// <summary>Starts reading the history in the background (every start after the migration).</summary>
-    public override void Initialize()
+    /// <summary>How many turns are stored in all; reads every game's key.</summary>
+    public int Count => AllRecords.Count;
+
+    /// <summary>The ids of the saved games that have turns, known without reading them.</summary>
+    public IReadOnlyCollection<int> GameIds
     {
-        _checkIdsWhenLoaded = true;
-        _storage.LoadInBackground();
+        get
+        {
+            Ready();
+            return _games.Keys;
+        }
     }
 
-    /// <summary>The turns' largest id once they are read; until then the check comes when they arrive.</summary>
-    protected override int MaxRecordId() => _storage.IsLoaded ? Table.MaxRecordId() : 0;
+    /// <summary>Lists the games with turns (every start after the migration), drops the turns of games that are gone, and splits an older one-key history on a worker.</summary>
+    public void Initialize()
+    {
+        _listed = false;
+        _split = null;
+        _games.Clear();
+        List();
+    }
 
-    public int Count => Table.Count;
+    /// <summary>The turns of one saved game, read from the store the first time they are asked for.</summary>
+    public UserSaveTurnTableRef TurnsOf(int idUserSave)
+    {
+        Ready();
+        _games.TryGetValue(idUserSave, out KeyValueStorage<UserSaveTurnTableRef>? storage);
+        if (storage != null)
+        {
+            return storage.Data;
+        }
+
+        bool stored = _games.ContainsKey(idUserSave);
+        storage = new KeyValueStorage<UserSaveTurnTableRef>(_services, StoredKeys.UserSaveTurnOf(idUserSave));
+        _games[idUserSave] = storage;
+        UserSaveTurnTableRef table = storage.Data;
+        if (stored)
+        {
+            // The id counter is checked against each game's turns as they are read.
+            _services.Holder.CatchUpKeyId(table.MaxRecordId());
+        }
+
+        return table;
+    }
+
+    public int GetMaxInc(int idUserSave) => HasTurns(idUserSave) ? TurnsOf(idUserSave).GetMaxInc(idUserSave) : 0;
 
     /// <summary>Appends a turn (written at the next flush).</summary>
-    public void AddSave(int recordID, string? gameState) => Table.AddSave(recordID, gameState);
+    public void AddSave(int recordID, string? gameState) => TurnsOf(recordID).AddSave(recordID, gameState);
 
-    public UserSaveTurnRecord? GetLastTurn(int recordID) => Table.GetLastTurn(recordID);
+    public UserSaveTurnRecord? GetLastTurn(int recordID) => HasTurns(recordID) ? TurnsOf(recordID).GetLastTurn(recordID) : null;
 
     /// <summary>Removes the turns of that saved game and saves the store.</summary>
     public void DeleteRecord(int recordID)
     {
-        Table.DeleteSave(recordID);
-        Flush();
+        DeleteGame(recordID);
+        _services.Store.Save();
     }
 
+    /// <summary>Removes the turns of that saved game without reading them (written at the next save of the store).</summary>
+    public void DeleteGame(int idUserSave)
+    {
+        Ready();
+        if (_games.Remove(idUserSave))
+        {
+            _services.Store.DeleteKey(StoredKeys.UserSaveTurnOf(idUserSave));
+        }
+    }
+
+    /// <summary>Reads every game's turns (the id counter check does so when the counter is in doubt).</summary>
+    public void ReadAll()
+    {
+        foreach (int id in GameIds.ToList())
+        {
+            TurnsOf(id);
+        }
+    }
+
+    /// <summary>Returns once an older one-key history has been split (a quit waits for it).</summary>
+    public void WaitForSplit() => Ready();
+
+    /// <summary>Puts the text of each game whose turns were read into the store; a game never read has nothing new.</summary>
+    public void WriteToStore()
+    {
+        if (_split is { IsCompleted: true })
+        {
+            Ready();
+        }
+
+        foreach ((int id, KeyValueStorage<UserSaveTurnTableRef>? storage) in _games)
+        {
+            if (storage is not { IsLoaded: true })
+            {
+                continue;
+            }
+
+            if (storage.Data.Count == 0)
+            {
+                _services.Store.DeleteKey(storage.Key);
+            }
+            else
+            {
+                storage.WriteToStore();
+            }
+        }
+    }
+
+    /// <summary>The largest turn id among the games read so far; the others are checked as they are read.</summary>
+    public int MaxRecordId() => _games.Values.Select(s => s is { IsLoaded: true } ? s.Data.MaxRecordId() : 0).DefaultIfEmpty(0).Max();
+
+    /// <summary>
+    /// Copies the older database's turns, replacing whatever the key-value store held: every earlier turn key goes
+    /// and each game's turns get their key. One save writes it all; the migration runs again if it is cut short.
+    /// </summary>
     public void Initialize(Legacy.UserSaveTurnTable? legacyTable)
     {
         if (legacyTable == null)
@@ -55,7 +156,126 @@ public sealed class UserSaveTurnWrapper : BaseWraper<UserSaveTurnTableRef>
             return;
         }
 
-        Table.ReplaceRecords(legacyTable.Records.Select(r => Utils.Copy<UserSaveTurnRecord>(r, Services.Log)));
-        Flush();
+        _split?.Wait();
+        _split = null;
+        _listed = true;
+        _games.Clear();
+        IKeyValueStore store = _services.Store;
+        foreach (string key in store.KeysWithPrefix(StoredKeys.UserSaveTurn))
+        {
+            if (key == StoredKeys.UserSaveTurn || GameIdOf(key) != null)
+            {
+                store.DeleteKey(key);
+            }
+        }
+
+        foreach (IGrouping<int, UserSaveTurnRecord> game in legacyTable.Records
+                     .Select(r => Utils.Copy<UserSaveTurnRecord>(r, _services.Log))
+                     .Where(r => r != null)
+                     .GroupBy(r => r.idUserSave))
+        {
+            var storage = new KeyValueStorage<UserSaveTurnTableRef>(_services, StoredKeys.UserSaveTurnOf(game.Key));
+            storage.Start(new UserSaveTurnTableRef { Records = game.ToList() });
+            _games[game.Key] = storage;
+        }
+
+        WriteToStore();
+        store.Save();
+    }
+
+    private bool HasTurns(int idUserSave)
+    {
+        Ready();
+        return _games.ContainsKey(idUserSave);
+    }
+
+    /// <summary>Lists the games (once) and waits for a split of an older history.</summary>
+    private void Ready()
+    {
+        List();
+        if (_split == null)
+        {
+            return;
+        }
+
+        TurnSplit.Result result = _split.Result;
+        _split = null;
+        foreach ((bool isError, string line) in result.Log)
+        {
+            if (isError)
+            {
+                _services.Log.Error(line);
+            }
+            else
+            {
+                _services.Log.Info(line);
+            }
+        }
+
+        foreach (int id in result.Games)
+        {
+            _games.TryAdd(id, null);
+        }
+
+        _services.Holder.CatchUpKeyId(result.MaxTurnId);
+    }
+
+    private void List()
+    {
+        if (_listed)
+        {
+            return;
+        }
+
+        _listed = true;
+        IKeyValueStore store = _services.Store;
+        IReadOnlyList<string> keys = store.KeysWithPrefix(StoredKeys.UserSaveTurn);
+        foreach (string key in keys)
+        {
+            if (GameIdOf(key) is { } id)
+            {
+                _games[id] = null;
+            }
+        }
+
+        // The turns of a game that is gone can never be read again and would make the history grow for ever. When
+        // the saved games could not be read, nothing is dropped: their ids are not known.
+        HashSet<int>? games = _services.Holder.SavedGameIds();
+        if (games != null)
+        {
+            List<int> orphans = _games.Keys.Where(id => !games.Contains(id)).ToList();
+            foreach (int id in orphans)
+            {
+                _games.Remove(id);
+                store.DeleteKey(StoredKeys.UserSaveTurnOf(id));
+            }
+
+            if (orphans.Count > 0)
+            {
+                _services.Log.Info($"Dropped the turns of {orphans.Count} saved games that no longer exist");
+                store.SaveInBackground();
+            }
+        }
+
+        if (keys.Contains(StoredKeys.UserSaveTurn))
+        {
+            _split = Task.Run(() => TurnSplit.Run(store, games));
+        }
+    }
+
+    /// <summary>The saved game a per-game turn key belongs to; null for any other key (the one-key history, a backup).</summary>
+    internal static int? GameIdOf(string key)
+    {
+        string prefix = StoredKeys.UserSaveTurn + ".";
+        if (!key.StartsWith(prefix, StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        string rest = key[prefix.Length..];
+        return int.TryParse(rest, NumberStyles.None, CultureInfo.InvariantCulture, out int id)
+               && rest == id.ToString(CultureInfo.InvariantCulture)
+            ? id
+            : null;
     }
 }
