@@ -10,6 +10,8 @@
 # drag; use it with --classic, where wrong fills cost no lives and the game never ends. With --focus the
 # window loses and regains the focus every half second (each change saves and flushes the player's data).
 # PICTOGRID_BENCH_DATA=DIR runs the game on a copy of the data folder DIR (see bench/make-large-data.sh).
+# The report's drawDetail splits the draw: the draw list, its triangles and covered pixels, building them,
+# sending them to GL and the swap; PICTOGRID_BENCH_DRAWLIST=FILE writes the last timed frame's commands to FILE.
 # On a fresh data folder the consent the first start asks for is accepted (xdotool, through the UI dump).
 # Every timed frame is drawn, even when nothing in it changed (outside the report the window leaves such
 # frames on screen, and they cost next to nothing).
@@ -93,9 +95,12 @@ fi
 left=$(awk "BEGIN { printf \"%d\", $wx + $ax + $aw * 0.03 }")
 right=$(awk "BEGIN { printf \"%d\", $wx + $ax + $aw * 0.97 }")
 # One xdotool reads the whole drag as a script: a process started per mouse step would load the machine
-# (and the timed frames) more than the drag itself does.
-for row in $(seq 0 999); do
-  y=$(( ${wy%.*} + ${ay%.*} + ${ah%.*} * (row % 15 * 2 + 1) / 30 ))
+# (and the timed frames) more than the drag itself does. Every other row is filled, seven in all, then the
+# same rows are dragged again, which empties them: the board never holds more filled cells than a 15 x 15
+# picture has (more would end the drag under the over-filled notice).
+for drag_number in $(seq 0 999); do
+  row=$(( drag_number % 7 * 2 ))
+  y=$(( ${wy%.*} + ${ay%.*} + ${ah%.*} * (row * 2 + 1) / 30 ))
   echo "mousemove $left $y mousedown 1"
   for step in {1..20}; do
     echo "mousemove $(( left + (right - left) * step / 20 )) $y sleep 0.01"

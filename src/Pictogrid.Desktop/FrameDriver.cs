@@ -49,6 +49,7 @@ public sealed class FrameDriver
         var times = options.BenchFrames is null ? null : new FrameTimes();
         var limit = options.BenchFrames is { } bench ? bench + BenchWarmUpFrames : options.Frames;
         var frame = 0;
+        _services.Backend.MeasureFrameCost = times is not null;
         while (true)
         {
             if (limit is { } last)
@@ -67,6 +68,8 @@ public sealed class FrameDriver
                 _workload?.Step(frame);
             }
 
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            var collections = GC.CollectionCount(0);
             var start = Stopwatch.GetTimestamp();
             if (!engine.RunFrame())
             {
@@ -77,6 +80,12 @@ public sealed class FrameDriver
             if (times is not null && frame >= BenchWarmUpFrames)
             {
                 times.Add(total - _timing.LastPollSeconds - _timing.LastRenderSeconds, _timing.LastRenderSeconds);
+                times.AddCost(_services.Backend.LastFrameCost, GC.GetAllocatedBytesForCurrentThread() - allocated,
+                    GC.CollectionCount(0) - collections);
+                if (frame == limit - 1 && Environment.GetEnvironmentVariable("PICTOGRID_BENCH_DRAWLIST") is { Length: > 0 } dumpPath)
+                {
+                    DrawListDump.Write(engine.DrawList, _services.Backend.LastCommandCosts, dumpPath);
+                }
             }
 
             frame++;

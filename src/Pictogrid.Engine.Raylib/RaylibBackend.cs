@@ -66,6 +66,19 @@ public sealed class RaylibBackend : IBackend, IDisposable
     /// <summary>Frames left as they were on screen because nothing in them changed.</summary>
     public long FramesReused { get; private set; }
 
+    /// <summary>When set, every drawn frame records what it cost in <see cref="LastFrameCost"/>.</summary>
+    public bool MeasureFrameCost
+    {
+        get => _renderer.MeasureCost;
+        set => _renderer.MeasureCost = value;
+    }
+
+    /// <summary>The last drawn frame's cost, including the swap (where a software renderer does its filling).</summary>
+    public FrameCost LastFrameCost { get; private set; }
+
+    /// <summary>Under <see cref="MeasureFrameCost"/>, each command's triangles and covered pixels in the last frame drawn.</summary>
+    public IReadOnlyList<(int Triangles, double Pixels)> LastCommandCosts => _renderer.LastCommandCosts;
+
     /// <summary>Whether a frame that matches the one on screen is left there rather than drawn again.</summary>
     public bool ReuseUnchangedFrames { get; set; } = true;
 
@@ -154,8 +167,13 @@ public sealed class RaylibBackend : IBackend, IDisposable
                 _log.Error($"Screenshot not saved: {e.Message}");
             }
         }
+        var presenting = Stopwatch.GetTimestamp();
         Rl.EndDrawing();
         _lastFrameAt = Stopwatch.GetTimestamp();
+        if (MeasureFrameCost)
+        {
+            LastFrameCost = _renderer.LastCost with { PresentSeconds = Stopwatch.GetElapsedTime(presenting, _lastFrameAt).TotalSeconds };
+        }
         _unchanged.Drawn(drawList, window, state);
         FramesRendered++;
         FramePresented?.Invoke(drawList);

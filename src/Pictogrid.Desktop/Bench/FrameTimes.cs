@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Text.Json;
+using Pictogrid.Engine.Raylib.Rendering;
 
 namespace Pictogrid.Desktop.Bench;
 
@@ -8,6 +8,9 @@ public sealed class FrameTimes
 {
     private readonly List<double> _update = [];
     private readonly List<double> _draw = [];
+    private readonly List<FrameCost> _costs = [];
+    private readonly List<double> _allocated = [];
+    private int _collections;
 
     public int Count => _update.Count;
 
@@ -15,6 +18,14 @@ public sealed class FrameTimes
     {
         _update.Add(updateSeconds);
         _draw.Add(drawSeconds);
+    }
+
+    /// <summary>What a drawn frame cost in detail, and the bytes the frame allocated on its thread.</summary>
+    public void AddCost(FrameCost cost, long allocatedBytes, int collections)
+    {
+        _costs.Add(cost);
+        _allocated.Add(allocatedBytes);
+        _collections += collections;
     }
 
     /// <summary>The value below which the given share of the samples lie (nearest rank).</summary>
@@ -44,9 +55,42 @@ public sealed class FrameTimes
             Write(json, "updateMs", _update);
             Write(json, "drawMs", _draw);
             Write(json, "frameMs", _update.Zip(_draw, (u, d) => u + d).ToList());
+            if (_costs.Count > 0)
+            {
+                WriteCosts(json);
+            }
+
             json.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    /// <summary>
+    /// The drawing's detail: the draw list and its triangles (medians and the largest), the covered area
+    /// against the window's, and the three parts of the draw time: building the triangles on the CPU,
+    /// sending them to GL, and the swap (where software GL fills the pixels).
+    /// </summary>
+    private void WriteCosts(Utf8JsonWriter json)
+    {
+        json.WriteStartObject("drawDetail");
+        WriteCount(json, "commands", _costs.Select(c => (double)c.Commands).ToList());
+        WriteCount(json, "triangles", _costs.Select(c => (double)c.Triangles).ToList());
+        WriteCount(json, "drawCalls", _costs.Select(c => (double)c.DrawCalls).ToList());
+        WriteCount(json, "coveredKpx", _costs.Select(c => Math.Round(c.CoveredPixels / 1000)).ToList());
+        Write(json, "encodeMs", _costs.Select(c => c.EncodeSeconds).ToList());
+        Write(json, "submitMs", _costs.Select(c => c.SubmitSeconds).ToList());
+        Write(json, "presentMs", _costs.Select(c => c.PresentSeconds).ToList());
+        WriteCount(json, "allocatedBytesPerFrame", _allocated);
+        json.WriteNumber("gen0Collections", _collections);
+        json.WriteEndObject();
+    }
+
+    private static void WriteCount(Utf8JsonWriter json, string name, IReadOnlyList<double> samples)
+    {
+        json.WriteStartObject(name);
+        json.WriteNumber("median", Percentile(samples, 0.5));
+        json.WriteNumber("max", samples.Max());
+        json.WriteEndObject();
     }
 
     private static void Write(Utf8JsonWriter json, string name, IReadOnlyList<double> samples)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Pictogrid.Engine.Raylib.Text;
 using Pictogrid.Engine.Rendering;
@@ -29,6 +30,21 @@ public sealed class DrawListRenderer : IDisposable
     /// <summary>Draw calls the last frame took.</summary>
     public int LastDrawCalls { get; private set; }
 
+    /// <summary>When set, each frame counts its triangles and the pixels they cover (<see cref="LastCost"/>).</summary>
+    public bool MeasureCost
+    {
+        get => _batch.CountCoverage;
+        set => _batch.CountCoverage = value;
+    }
+
+    /// <summary>The last frame's counts and the time spent building and sending its triangles.</summary>
+    public FrameCost LastCost { get; private set; }
+
+    /// <summary>Under <see cref="MeasureCost"/>, each command's triangles and covered pixels in the last frame.</summary>
+    public IReadOnlyList<(int Triangles, double Pixels)> LastCommandCosts => _commandCosts;
+
+    private readonly List<(int Triangles, double Pixels)> _commandCosts = [];
+
     /// <summary>Draws between raylib's begin and end of a frame; the caller owns those.</summary>
     public void Draw(DrawList list)
     {
@@ -51,15 +67,30 @@ public sealed class DrawListRenderer : IDisposable
         }
 
         var vertices = list.Vertices;
+        var started = Stopwatch.GetTimestamp();
+        _commandCosts.Clear();
         foreach (ref readonly var command in list.Commands)
         {
+            var before = _batch.IndexCount;
             DrawCommand(command, vertices);
+            if (MeasureCost)
+            {
+                var after = _batch.IndexCount;
+                _commandCosts.Add(after >= before ? ((after - before) / 3, _batch.AreaSince(before)) : (0, 0));
+            }
         }
 
+        var encoded = Stopwatch.GetTimestamp();
         _batch.Flush();
         Rl.EndScissorMode();
         Rlgl.EnableBackfaceCulling();
-        LastDrawCalls = _batch.TakeDrawCalls();
+        var (calls, triangles, covered) = _batch.TakeCounts();
+        LastDrawCalls = calls;
+        if (MeasureCost)
+        {
+            LastCost = new FrameCost(list.Count, triangles, calls, covered,
+                Stopwatch.GetElapsedTime(started, encoded).TotalSeconds, Stopwatch.GetElapsedTime(encoded).TotalSeconds, 0);
+        }
     }
 
     private void DrawCommand(in DrawCommand c, ReadOnlySpan<Vector2> vertices)

@@ -37,6 +37,15 @@ internal sealed unsafe class VertexBatch : IDisposable
     /// <summary>Draw calls sent since the counter was last read; for the frame report.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>When set, <see cref="Triangles"/> and <see cref="CoveredPixels"/> are counted at each flush.</summary>
+    public bool CountCoverage { get; set; }
+
+    /// <summary>Triangles sent since the counters were last read.</summary>
+    public int Triangles { get; private set; }
+
+    /// <summary>Area of the triangles sent since the counters were last read, in pixels.</summary>
+    public double CoveredPixels { get; private set; }
+
     /// <summary>The texture the next triangles sample; a change starts a new draw call.</summary>
     public void SetTexture(uint texture) => _texture = texture;
 
@@ -118,6 +127,11 @@ internal sealed unsafe class VertexBatch : IDisposable
             CreateBuffers();
         }
 
+        if (CountCoverage)
+        {
+            CountTriangles();
+        }
+
         Rlgl.EnableVertexArray(_vao);
         fixed (BatchVertex* v = _vertices)
         {
@@ -171,12 +185,37 @@ internal sealed unsafe class VertexBatch : IDisposable
         Reset();
     }
 
-    /// <summary>Reads and zeroes <see cref="DrawCalls"/>.</summary>
-    public int TakeDrawCalls()
+    /// <summary>Reads and zeroes <see cref="DrawCalls"/>, <see cref="Triangles"/> and <see cref="CoveredPixels"/>.</summary>
+    public (int DrawCalls, int Triangles, double CoveredPixels) TakeCounts()
     {
-        var calls = DrawCalls;
+        var counts = (DrawCalls, Triangles, CoveredPixels);
         DrawCalls = 0;
-        return calls;
+        Triangles = 0;
+        CoveredPixels = 0;
+        return counts;
+    }
+
+    /// <summary>Indices collected so far; with <see cref="AreaSince"/>, what one shape added.</summary>
+    public int IndexCount => _indexCount;
+
+    /// <summary>Area in pixels of the triangles collected after the given index (0 when a flush came between).</summary>
+    public double AreaSince(int index)
+    {
+        var area = 0.0;
+        for (var i = index; i + 2 < _indexCount; i += 3)
+        {
+            var a = _vertices[_indices[i]];
+            var b = _vertices[_indices[i + 1]];
+            var c = _vertices[_indices[i + 2]];
+            area += Math.Abs((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X)) / 2.0;
+        }
+        return area;
+    }
+
+    private void CountTriangles()
+    {
+        Triangles += _indexCount / 3;
+        CoveredPixels += AreaSince(0);
     }
 
     private void Reset()
