@@ -22,9 +22,9 @@ public static class DesktopApp
     public static string NoDisplayMessage(string problem) => $"pictogrid: no display found ({problem}); run it from a desktop session";
 
     /// <param name="startScene">Builds what the player sees first; disposed after the quit event.</param>
-    /// <param name="beforeWindow">Starts work that needs no window (reading content) before the window opens; its result reaches the scene as <see cref="DesktopServices.Prepared"/>.</param>
+    /// <param name="beforeWindow">Starts work that needs no window (reading content, opening the user data) before the window opens; its result reaches the scene as <see cref="DesktopServices.Prepared"/>.</param>
     public static int Run(IReadOnlyList<string> args, Func<DesktopServices, IDisposable> startScene,
-        Func<DesktopOptions, ILog, object?>? beforeWindow = null)
+        Func<PreparedStart, object?>? beforeWindow = null)
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
@@ -73,7 +73,8 @@ public static class DesktopApp
             log.Error("Data folder lock could not be taken: a second copy of the game on this folder would not be noticed");
         }
 
-        var prepared = beforeWindow?.Invoke(options, log);
+        var store = FileKeyValueStore.Open(dataFolder, log);
+        var prepared = beforeWindow?.Invoke(new PreparedStart(options, log, store, dataFolder));
         var windowOptions = new WindowOptions
         {
             RequestedSize = options.WindowSize,
@@ -84,12 +85,14 @@ public static class DesktopApp
         using var backend = RaylibBackend.Create(windowOptions, log);
         if (backend is null)
         {
+            // What was being written ahead (a first start's files) is finished, not cut off.
+            WaitQuietly(prepared as Task);
+            store.WaitForWrites();
             Console.Error.WriteLine("pictogrid: the window could not be opened (see the log in " + dataFolder.Root + ")");
             return 1;
         }
         // The frame-time report times the drawing: every frame is drawn, even one that shows no change.
         backend.ReuseUnchangedFrames = options.BenchFrames is null;
-        var store = FileKeyValueStore.Open(dataFolder, log);
         var timing = new TimedBackend(backend) { Unthrottled = options.BenchFrames is not null };
         string? report;
         using (var engine = new EngineHost(timing))
@@ -120,6 +123,18 @@ public static class DesktopApp
         }
 
         return 0;
+    }
+
+    private static void WaitQuietly(Task? work)
+    {
+        try
+        {
+            work?.Wait();
+        }
+        catch (AggregateException)
+        {
+            // Its failure is the scene's to report, and there is no scene.
+        }
     }
 
     /// <summary>Creates the data folder when it is missing.</summary>

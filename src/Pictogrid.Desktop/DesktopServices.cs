@@ -15,6 +15,9 @@ public sealed record DesktopServices(
     ILog Log,
     DesktopOptions Options)
 {
-    /// <summary>What the start hook began before the window opened (the game's content being read), or null.</summary>
+    /// <summary>What the start hook began before the window opened (the game's content and user data being read), or null.</summary>
     public object? Prepared { get; init; }
 }
+
+/// <summary>What work begun before the window opens can use: it runs while the window and its OpenGL open.</summary>
+public sealed record PreparedStart(DesktopOptions Options, ILog Log, IKeyValueStore Store, IDataFolder DataFolder);

@@ -1,4 +1,3 @@
-using Pictogrid.App.Startup;
 using Pictogrid.Desktop;
 using Pictogrid.Desktop.Demo;
 using Pictogrid.Desktop.Game;
@@ -20,4 +19,4 @@ return DesktopApp.Run(rest, services =>
     services.Options.Demo ? DemoScene.Start(services)
     : start is null && BoardPreview.IsRequested ? BoardPreview.Start(services)
     : PlayScene.Start(services, start),
-    (options, log) => options.Demo || (start is null && BoardPreview.IsRequested) ? null : GameContent.StartLoading(log));
+    ahead => ahead.Options.Demo || (start is null && BoardPreview.IsRequested) ? null : PlayScene.Prepare(ahead.Store, ahead.DataFolder, ahead.Log));

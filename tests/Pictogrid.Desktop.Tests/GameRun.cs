@@ -42,6 +42,9 @@ public sealed class GameRun : IDisposable
 
     public List<string> Shown { get; } = [];
 
+    /// <summary>Frames the last <see cref="Open"/> ran until the player could act (the main menu or the consent was up).</summary>
+    public int? FramesToInteractive { get; private set; }
+
     public EngineHost Engine => _engine ?? throw new InvalidOperationException("not open");
 
     public PlayScene Scene => _scene ?? throw new InvalidOperationException("not open");
@@ -69,6 +72,8 @@ public sealed class GameRun : IDisposable
         Audio = new RecordingAudioOutput();
         _engine = new EngineHost(new HeadlessBackend());
         _store = FileKeyValueStore.Open(DataFolder, Log);
+        var assets = new AssetFolder(RepositoryRoot.Assets, Log);
+        var network = new FixedInternetReachability(true);
         _scene = PlayScene.Start(new GameEnvironment
         {
             Engine = _engine,
@@ -76,17 +81,21 @@ public sealed class GameRun : IDisposable
             Store = _store,
             DataFolder = DataFolder,
             Log = Log,
-            Assets = new AssetFolder(RepositoryRoot.Assets, Log),
-            Network = new FixedInternetReachability(true),
+            Assets = assets,
+            // As on the desktop: the user data are opened on a worker while the window would open.
+            Storage = PlayScene.Prepare(_store, DataFolder, Log, network: network, assets: assets),
+            Network = network,
             Notifications = new Presenter(Shown),
             Language = language,
             AdsMode = ads,
             Clipboard = Clipboard,
             Start = start,
         });
+        FramesToInteractive = null;
         for (var i = 0; i < 60 && !Scene.Loader.IsRunning; i++)
         {
             Engine.RunFrame();
+            FramesToInteractive ??= Scene.IsInteractive ? i + 1 : null;
             // A start flag's game does not wait for the consent.
             if (start is not null && Scene.Loader.GameManager is not null)
             {

@@ -40,6 +40,25 @@ public partial class PlaySceneTests : IDisposable
         Assert.Empty(_run.Log.Errors);
     }
 
+    // The user data are opened while the window opens, so the first frame drawn is already the consent (a first
+    // start) or the main menu, never an empty window.
+    [Fact]
+    public void The_first_frame_shows_the_consent_on_a_first_start_and_the_main_menu_after()
+    {
+        _run.Open(acceptConsent: false);
+        Assert.Equal(1, _run.FramesToInteractive);
+        Assert.True(_run.Consent.IsVisible);
+        _run.Close();
+
+        _run.Open();
+        _run.Close();
+        _run.Open();
+
+        Assert.Equal(1, _run.FramesToInteractive);
+        Assert.True(_run.MainMenu.IsVisible);
+        Assert.Empty(_run.Log.Errors);
+    }
+
     // The texts follow the device's language at every start (the profile only remembers the one it first saw),
     // and a language asked for on the command line comes before it.
     [Theory]

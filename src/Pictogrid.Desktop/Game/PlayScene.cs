@@ -1,7 +1,9 @@
 using Pictogrid.App.Messaging;
 using Pictogrid.App.Startup;
 using Pictogrid.Desktop.Bench;
+using Pictogrid.Diagnostics;
 using Pictogrid.Engine.Assets;
+using Pictogrid.Engine.Platform;
 using Pictogrid.Storage.Tables;
 using Pictogrid.View.GameWindow;
 
@@ -36,11 +38,20 @@ public sealed class PlayScene : IDisposable, IBenchWorkload
 
     public static PlayScene Start(GameEnvironment environment) => new(environment);
 
+    /// <summary>
+    /// Starts what needs no window on a worker thread: the content is read, the storage made and the user data
+    /// opened (the older database read, the key-value tables loaded or migrated). The game is built on it once
+    /// the window is open.
+    /// </summary>
+    public static Task<GameStorage> Prepare(IKeyValueStore store, IDataFolder dataFolder, ILog log, TimeProvider? clock = null,
+        IInternetReachability? network = null, IAssets? assets = null) =>
+        Task.Run(() => GameStorage.Open(assets ?? AssetFolder.Create(log), store, dataFolder, log, clock ?? TimeProvider.System, network, openUserData: true));
+
     /// <summary>What the game is put together on, from the window and the command line.</summary>
     public static GameEnvironment Environment(DesktopServices services, StartFlag? start)
     {
-        // The content the desktop began reading before the window opened.
-        var content = services.Prepared as Task<GameContent>;
+        // The storage the desktop began making before the window opened.
+        var storage = services.Prepared as Task<GameStorage>;
         return new GameEnvironment
         {
             Engine = services.Engine,
@@ -48,12 +59,12 @@ public sealed class PlayScene : IDisposable, IBenchWorkload
             Store = services.Store,
             DataFolder = services.DataFolder,
             Log = services.Log,
-            Assets = content?.Result.Assets ?? AssetFolder.Create(services.Log),
+            Assets = storage?.GetAwaiter().GetResult().Content.Assets ?? AssetFolder.Create(services.Log),
             Language = services.Options.Language,
             AdsMode = services.Options.AdsMode,
             Clipboard = new Engine.Raylib.Window.RaylibClipboard(),
             Start = start,
-            Content = content,
+            Storage = storage,
         };
     }
 

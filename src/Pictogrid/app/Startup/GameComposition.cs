@@ -47,6 +47,7 @@ public sealed class GameComposition : IDisposable
     private readonly GameEnvironment _env;
     private readonly MessageBroker _broker = new();
     private StartFlag? _pending;
+    private GameStorage? _storage;
     private GameSettings? _settings;
     private LevelCatalog? _catalog;
     private DatabaseHolder? _holder;
@@ -105,24 +106,17 @@ public sealed class GameComposition : IDisposable
     public void BuildStorage()
     {
         var log = _env.Log;
-        var content = _env.Content?.Result ?? GameContent.Load(_env.Assets, log);
-        _settings = content.Settings;
-        var levels = content.Levels;
-        _network = _env.Network ?? new InternetReachability();
-        _device = DeviceInfo.Detect(_env.DataFolder, log, _network, typeof(GameComposition).Assembly);
-        _isDebug = File.Exists(_env.DataFolder.GetPath(GameLoader.DebugName));
-
-        ColorMode? colorMode = null;
-        _holder = new DatabaseHolder(new StorageServices(_env.Store, log, _env.Clock, _settings,
-            new DeviceFacts(_device.DeviceId, _device.AppVersion, _device.LanguageName))
-        {
-            // The migration of an older database converts its picture names through these two.
-            LevelNames = new LevelNameProvider(_settings, log),
-            Pictures = new LevelDataPictures(levels),
-            ColorModePublished = mode => colorMode?.SetColorFromDB(mode),
-        });
-        _colorMode = colorMode = ColorModeProfile.Create(_holder.User);
-        _catalog = new LevelCatalog(_settings, levels, _holder.UserSaveGame, _holder.UserCompleteImage, _holder.User, new Random(), log);
+        // The desktop makes the storage while the window opens; the result is taken as it stands.
+        var storage = _env.Storage?.GetAwaiter().GetResult()
+            ?? GameStorage.Open(_env.Assets, _env.Store, _env.DataFolder, log, _env.Clock, _env.Network);
+        _storage = storage;
+        _settings = storage.Content.Settings;
+        _network = storage.Network;
+        _device = storage.Device;
+        _isDebug = storage.IsDebug;
+        _holder = storage.Holder;
+        _colorMode = storage.ColorMode;
+        _catalog = storage.Catalog;
     }
 
     /// <summary>Texts, sounds and vibration, adverts, reminders and the analytics file.</summary>
@@ -241,7 +235,7 @@ public sealed class GameComposition : IDisposable
         var windows = Windows;
         var holder = Holder;
         var tutorial = Tutorial = new TutorialManager(holder.User, _broker, windows, engine, typeof(MainMenuWindow), log);
-        var loader = _loader = new GameLoader(engine, _broker, env.DataFolder, holder, new DBManager(new UserDBManager(env.DataFolder, holder)),
+        var loader = _loader = new GameLoader(engine, _broker, env.DataFolder, holder, _storage!.Databases,
             env.Assets, _analytics!, _device!.DeviceId, log,
             new StartupHooks
             {
@@ -253,7 +247,8 @@ public sealed class GameComposition : IDisposable
                 UpdateNotifications = services.UpdateNotifications,
                 ShowConsent = () => windows.ShowWindow<GDPRWindow>(closeOther: false),
                 StartTutorial = tutorial.Start,
-            });
+            },
+            userDataOpen: _storage.IsUserDataOpen);
         loader.Attach(BuildGame(loader));
         // Windows made above come after the advert screen on the UI root; the video must cover them all.
         services.AdsScreen.Node.MoveToFront();

@@ -1,21 +1,10 @@
 using Pictogrid.Core;
-using Pictogrid.Diagnostics;
 using Pictogrid.Engine.Assets;
 
 namespace Pictogrid.App.Startup;
 
 /// <summary>
-/// What the game reads from its assets before it can show anything: the settings and the pictures. The desktop
-/// starts reading it on a worker thread before the window opens, so the two overlap.
+/// What the game reads from its assets before it can show anything: the settings and the pictures
+/// (read by <see cref="GameStorage.Open"/>, on a worker thread while the window opens on the desktop).
 /// </summary>
-public sealed record GameContent(IAssets Assets, GameSettings Settings, SpriteProviderConfig Levels)
-{
-    /// <summary>Reads the content of the "assets" folder beside the executable on a worker thread.</summary>
-    public static Task<GameContent> StartLoading(ILog log) => Task.Run(() => Load(AssetFolder.Create(log), log));
-
-    public static GameContent Load(IAssets assets, ILog log)
-    {
-        var source = new ModelAssets(assets);
-        return new GameContent(assets, GameSettings.Load(source, log), SpriteProviderConfig.Load(source, log));
-    }
-}
+public sealed record GameContent(IAssets Assets, GameSettings Settings, SpriteProviderConfig Levels);

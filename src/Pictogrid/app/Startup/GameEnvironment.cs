@@ -48,6 +48,6 @@ public sealed record GameEnvironment
     /// <summary>A game to start as soon as the start-up has finished.</summary>
     public StartFlag? Start { get; init; }
 
-    /// <summary>The settings and pictures being read from <see cref="Assets"/> already; null reads them when the game is built.</summary>
-    public Task<GameContent>? Content { get; init; }
+    /// <summary>The storage being made from <see cref="Assets"/> (and the user data opened) already; null makes it when the game is built.</summary>
+    public Task<GameStorage>? Storage { get; init; }
 }

@@ -44,6 +44,7 @@ public sealed class GameLoader : IApplication, IDisposable
     private readonly ConsumablesConfig _consumablesConfig;
     private readonly Timeline _timeline;
     private readonly EventSubscriptions _subscriptions = new();
+    private readonly bool _userDataOpen;
     private GameContext? _gameContext;
     private Analytics? _analytics;
     private WindowManager? _windows;
@@ -52,10 +53,11 @@ public sealed class GameLoader : IApplication, IDisposable
     private bool _waitingForConsent;
     private bool _disposed;
 
+    /// <param name="userDataOpen">The key-value tables were loaded (or migrated) with the database already read, before the first frame.</param>
     public GameLoader(
         EngineHost engine, IMessageBroker broker, IDataFolder dataFolder, DatabaseHolder holder, DBManager dbManager,
         IAssets assets, IAnalyticsSdk analyticsSdk, string deviceId, ILog log, StartupHooks? hooks = null,
-        string name = "GameLoader")
+        string name = "GameLoader", bool userDataOpen = false)
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
@@ -68,6 +70,7 @@ public sealed class GameLoader : IApplication, IDisposable
         _deviceId = deviceId;
         _log = log;
         _hooks = hooks ?? new StartupHooks();
+        _userDataOpen = userDataOpen;
         _log.Info("GAME LOADER Awake " + name);
 
         _timeline = TimelineRunner.Create(engine);
@@ -194,16 +197,27 @@ public sealed class GameLoader : IApplication, IDisposable
         _hooks.KeepScreenAwake?.Invoke();
         _engine.TargetFrameRate = FrameRateTarget;
         _analytics = new Analytics(_broker, this, _analyticsSdk, _log, _deviceId);
+        IsDebug = File.Exists(_dataFolder.GetPath(DebugName));
+        if (_dbManager.UserDB.WasInited)
+        {
+            // The database was read before the window opened: the start goes on in this frame.
+            OnDatabaseReady();
+            return;
+        }
+
         _dbManager.Initialized += OnDatabaseReady;
         _dbManager.Init();
         _databaseLoading = true;
-        IsDebug = File.Exists(_dataFolder.GetPath(DebugName));
     }
 
     private void OnDatabaseReady()
     {
         _dbManager.Initialized -= OnDatabaseReady;
-        _holder.UpdateDataFromLegacyDB(_dbManager.UserDB);
+        if (!_userDataOpen)
+        {
+            _holder.UpdateDataFromLegacyDB(_dbManager.UserDB);
+        }
+
         IsDataReady = true;
         _hooks.UpdateNotifications?.Invoke();
         DataReady?.Invoke();
