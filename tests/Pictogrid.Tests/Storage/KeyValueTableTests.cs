@@ -252,6 +252,12 @@ public class KeyValueTableTests
         Assert.Equal(
             turns.AllRecords.Select(t => (t.id, t.idUserSave, t.inc, t.state)),
             f.Holder.UserSaveTurn.AllRecords.Select(t => (t.id, t.idUserSave, t.inc, t.state)));
+
+        // Read back, the history appends to the text it was read from, which is still the serializer's.
+        UserSaveTurnTableRef read = f.Holder.UserSaveTurn.TurnsOf(game);
+        Assert.Same(f.Store.Disk[StoredKeys.UserSaveTurnOf(game)], read.ToStoredText());
+        read.AddSave(game, "after the read");
+        Assert.Equal(StorageJson.Serialize(read), read.ToStoredText());
     }
 
     private static JObject Parse(string json) =>

@@ -134,6 +134,34 @@ public class SavedGameTests
     }
 
     [Fact]
+    public void SavesMadeWhileAGamesTurnsAreReadAreAppendedInOrderOnceTheyAreIn()
+    {
+        using var f = new StorageFixture();
+        f.Start();
+        int game = Save(f.Holder, "hard-crab", size: 15, classic: true, state: "a1")!.id;
+        f.Holder.Flush();
+        f.Restart();
+        using var reading = new ManualResetEventSlim();
+        f.Store.OnPrefetch = _ => reading.Wait();
+        f.Start();
+
+        // The saves do not wait for the read; a focus flush meanwhile leaves the game's key as it was.
+        Save(f.Holder, "hard-crab", size: 15, classic: true, state: "a2");
+        Save(f.Holder, "hard-crab", size: 15, classic: true, state: "a3");
+        f.Holder.FlushInBackground();
+        Assert.DoesNotContain("a2", f.Store.Disk[StoredKeys.UserSaveTurnOf(game)]);
+
+        // The quit's flush waits for the read and writes them.
+        reading.Set();
+        f.Holder.Flush();
+        f.Restart();
+        f.Start();
+        List<UserSaveTurnRecord> turns = f.Holder.UserSaveTurn.TurnsOf(game).Records;
+        Assert.Equal([("a1", 1), ("a2", 2), ("a3", 3)], turns.Select(t => (t.state!, t.inc)));
+        Assert.Equal(turns.Select(t => t.id).Order(), turns.Select(t => t.id));
+    }
+
+    [Fact]
     public void DeletingBySizeKeepsDailyCalendarAndOtherDifficulties()
     {
         using var f = new StorageFixture();

@@ -4,4 +4,9 @@ namespace Pictogrid.Storage.Tables;
 public interface IStoredText
 {
     string ToStoredText();
+
+    /// <summary>Told the stored text the table was just read from, so an unchanged table can give it back.</summary>
+    void ReadFrom(string text)
+    {
+    }
 }

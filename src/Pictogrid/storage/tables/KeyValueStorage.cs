@@ -49,6 +49,9 @@ public sealed class KeyValueStorage<T> : IStorage
     /// <summary>Whether the table has been read (or made); a table never read has nothing new to write.</summary>
     public bool IsLoaded => _data != null;
 
+    /// <summary>Whether a read begun in the background is still running (asking for <see cref="Data"/> would wait for it).</summary>
+    public bool IsReading => _reading is { IsCompleted: false };
+
     /// <summary>Whether the last text read could not be read (it was kept under a backup key and the table started empty).</summary>
     public bool ReadFailed => _lastUnreadable != null;
 
@@ -115,6 +118,11 @@ public sealed class KeyValueStorage<T> : IStorage
 
         _data = table ?? new T();
         _data.Attach(_services);
+        if (table is IStoredText own)
+        {
+            own.ReadFrom(text);
+        }
+
         Loaded?.Invoke();
         callback?.Invoke();
     }

@@ -8,7 +8,9 @@ namespace Pictogrid.Storage.Tables;
 /// <summary>
 /// Writes the turn history's stored JSON. The history grows by one board on every classic save and is written
 /// whole on every flush, so each turn's JSON is kept and reused while the turn is unchanged, and the whole text
-/// while no turn changed; the text is the one the shared serializer writes (a test holds the two together).
+/// while no turn changed; the text is the one the shared serializer writes (a test holds the two together). A
+/// history just read starts from the text it was read from, so its first save after the read appends to that text
+/// instead of writing every turn again.
 /// </summary>
 internal sealed class TurnTableText
 {
@@ -17,6 +19,19 @@ internal sealed class TurnTableText
     // The last text written and the turns it was written from, so an unchanged history costs no new text.
     private string? _lastText;
     private (UserSaveTurnRecord? Record, Fragment? Fragment)[] _lastTurns = [];
+
+    /// <summary>Takes <paramref name="text"/> as the last text written, for the turns it was just read into.</summary>
+    public void Seed(string text, List<UserSaveTurnRecord> records)
+    {
+        // Only a text that ends as this writer ends one can be appended to; any other is written afresh.
+        if (records.Count == 0 || !text.EndsWith("}]}}", StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        _lastTurns = records.Select(r => ((UserSaveTurnRecord?)r, (Fragment?)FragmentOf(r))).ToArray();
+        _lastText = text;
+    }
 
     public string Write(UserSaveTurnTableRef table, List<UserSaveTurnRecord> records)
     {
@@ -128,15 +143,16 @@ internal sealed class TurnTableText
         private readonly int _inc;
         private readonly string? _state;
         private readonly int _id;
+        private string? _json;
 
         public Fragment(UserSaveTurnRecord record)
         {
             (_idUserSave, _inc, _state, _id) = (record.idUserSave, record.inc, record.state, record.id);
-            Json = string.Create(CultureInfo.InvariantCulture,
-                $"{{\"$type\":{RecordTag},\"idUserSave\":{_idUserSave},\"inc\":{_inc},\"state\":{(_state == null ? "null" : JsonConvert.ToString(_state))},\"id\":{_id}}}");
         }
 
-        public string Json { get; }
+        // Made when first written: the turns of a text just read need none until they are written afresh.
+        public string Json => _json ??= string.Create(CultureInfo.InvariantCulture,
+            $"{{\"$type\":{RecordTag},\"idUserSave\":{_idUserSave},\"inc\":{_inc},\"state\":{(_state == null ? "null" : JsonConvert.ToString(_state))},\"id\":{_id}}}");
 
         public bool Matches(UserSaveTurnRecord record) =>
             record.idUserSave == _idUserSave && record.inc == _inc && record.id == _id && ReferenceEquals(record.state, _state);

@@ -7,6 +7,8 @@ public sealed class UserSaveTurnTableRef : BaseTable<UserSaveTurnRecord>, IStore
 
     public string ToStoredText() => _text.Write(this, Records);
 
+    public void ReadFrom(string text) => _text.Seed(text, Records);
+
     public int GetMaxInc(int idUserSave)
     {
         int max = 0;
@@ -30,6 +32,10 @@ public sealed class UserSaveTurnTableRef : BaseTable<UserSaveTurnRecord>, IStore
         turn.state = state;
         return turn;
     }
+
+    /// <summary>Appends a turn whose id was taken already (a save made while the game's turns were being read).</summary>
+    public void AddSave(int idUserSave, int id, string? state) =>
+        Records.Add(new UserSaveTurnRecord { id = id, idUserSave = idUserSave, inc = GetMaxInc(idUserSave) + 1, state = state });
 
     public UserSaveTurnRecord? GetRecordByUserSaveInc(int idUserSave, int inc) =>
         Records.Find(r => r.idUserSave == idUserSave && r.inc == inc);

@@ -17,6 +17,8 @@ public sealed class UserSaveTurnWrapper : IHeldTable
 
     // Every saved game with turns, by id, with its storage once it has been asked for.
     private readonly SortedDictionary<int, KeyValueStorage<UserSaveTurnTableRef>?> _games = new();
+    // Saves made while their game's turns are read on a worker: the turn's id and board, appended once read.
+    private readonly Dictionary<int, List<(int Id, string? State)>> _waiting = new();
     private bool _listed;
     private Task<TurnSplit.Result>? _split;
 
@@ -62,28 +64,70 @@ public sealed class UserSaveTurnWrapper : IHeldTable
     {
         Ready();
         _games.TryGetValue(idUserSave, out KeyValueStorage<UserSaveTurnTableRef>? storage);
-        if (storage != null)
+        if (storage == null)
         {
-            return storage.Data;
+            storage = new KeyValueStorage<UserSaveTurnTableRef>(_services, StoredKeys.UserSaveTurnOf(idUserSave));
+            bool stored = _games.ContainsKey(idUserSave);
+            _games[idUserSave] = storage;
+            if (!stored)
+            {
+                // A game with no key has no turns yet.
+                storage.Start(new UserSaveTurnTableRef());
+                return storage.Data;
+            }
         }
 
-        bool stored = _games.ContainsKey(idUserSave);
-        storage = new KeyValueStorage<UserSaveTurnTableRef>(_services, StoredKeys.UserSaveTurnOf(idUserSave));
-        _games[idUserSave] = storage;
-        UserSaveTurnTableRef table = storage.Data;
-        if (stored)
+        return storage.IsLoaded ? storage.Data : Attach(idUserSave, storage);
+    }
+
+    /// <summary>
+    /// Appends a turn (written at the next flush). The first save of a game whose turns are stored but not read
+    /// starts reading them on a worker and does not wait: the turn takes its id now and is appended once they are in.
+    /// </summary>
+    public void AddSave(int recordID, string? gameState)
+    {
+        Ready();
+        _games.TryGetValue(recordID, out KeyValueStorage<UserSaveTurnTableRef>? storage);
+        if (storage == null && _games.ContainsKey(recordID))
         {
-            // The id counter is checked against each game's turns as they are read.
-            _services.Holder.CatchUpKeyId(table.MaxRecordId());
+            storage = new KeyValueStorage<UserSaveTurnTableRef>(_services, StoredKeys.UserSaveTurnOf(recordID));
+            _games[recordID] = storage;
+            storage.LoadInBackground();
+        }
+
+        if (storage is { IsReading: true })
+        {
+            if (!_waiting.TryGetValue(recordID, out List<(int Id, string? State)>? waiting))
+            {
+                _waiting[recordID] = waiting = [];
+            }
+
+            waiting.Add((BaseTable<UserSaveTurnRecord>.TakeID(_services), gameState));
+            return;
+        }
+
+        TurnsOf(recordID).AddSave(recordID, gameState);
+    }
+
+    /// <summary>Takes a game's turns once read (waiting for a read still running), appends the saves made meanwhile and checks their ids.</summary>
+    private UserSaveTurnTableRef Attach(int idUserSave, KeyValueStorage<UserSaveTurnTableRef> storage)
+    {
+        UserSaveTurnTableRef table = storage.Data;
+
+        // The id counter is checked against each game's turns as they are read.
+        _services.Holder.CatchUpKeyId(table.MaxRecordId());
+        if (_waiting.Remove(idUserSave, out List<(int Id, string? State)>? waiting))
+        {
+            foreach ((int id, string? state) in waiting)
+            {
+                table.AddSave(idUserSave, id, state);
+            }
         }
 
         return table;
     }
 
     public int GetMaxInc(int idUserSave) => HasTurns(idUserSave) ? TurnsOf(idUserSave).GetMaxInc(idUserSave) : 0;
-
-    /// <summary>Appends a turn (written at the next flush).</summary>
-    public void AddSave(int recordID, string? gameState) => TurnsOf(recordID).AddSave(recordID, gameState);
 
     public UserSaveTurnRecord? GetLastTurn(int recordID) => HasTurns(recordID) ? TurnsOf(recordID).GetLastTurn(recordID) : null;
 
@@ -98,6 +142,7 @@ public sealed class UserSaveTurnWrapper : IHeldTable
     public void DeleteGame(int idUserSave)
     {
         Ready();
+        _waiting.Remove(idUserSave);
         if (_games.Remove(idUserSave))
         {
             _services.Store.DeleteKey(StoredKeys.UserSaveTurnOf(idUserSave));
@@ -113,8 +158,18 @@ public sealed class UserSaveTurnWrapper : IHeldTable
         }
     }
 
-    /// <summary>Returns once an older one-key history has been split (a quit waits for it).</summary>
-    public void WaitForSplit() => Ready();
+    /// <summary>Returns once an older one-key history has been split and every game's turns being read are in (a quit waits so).</summary>
+    public void WaitForSplit()
+    {
+        Ready();
+        foreach ((int id, KeyValueStorage<UserSaveTurnTableRef>? storage) in _games)
+        {
+            if (storage is { IsLoaded: false })
+            {
+                Attach(id, storage);
+            }
+        }
+    }
 
     /// <summary>Puts the text of each game whose turns were read into the store; a game never read has nothing new.</summary>
     public void WriteToStore()
@@ -126,9 +181,15 @@ public sealed class UserSaveTurnWrapper : IHeldTable
 
         foreach ((int id, KeyValueStorage<UserSaveTurnTableRef>? storage) in _games)
         {
-            if (storage is not { IsLoaded: true })
+            // A game whose turns are still being read has its saves of meanwhile written at a later flush.
+            if (storage == null || storage.IsReading)
             {
                 continue;
+            }
+
+            if (!storage.IsLoaded)
+            {
+                Attach(id, storage);
             }
 
             if (storage.Data.Count == 0)
