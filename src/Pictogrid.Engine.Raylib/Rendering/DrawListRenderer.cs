@@ -56,6 +56,7 @@ public sealed class DrawListRenderer : IDisposable
         var fillsWindow = vx <= 0 && vy <= 0 && vx + vw >= Rl.GetScreenWidth() && vy + vh >= Rl.GetScreenHeight();
         Rl.ClearBackground(ToRaylib(fillsWindow ? list.ClearColor : list.MarginColor));
         (_solidTexture, _solidUv) = _text.PrepareSolid();
+        _batch.Prepare();
         _shapes.SetSolid(_solidTexture, _solidUv);
         // Our triangles come in either winding; none of them is ever seen from behind.
         Rlgl.DisableBackfaceCulling();

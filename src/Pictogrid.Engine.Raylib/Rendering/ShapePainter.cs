@@ -62,6 +62,12 @@ internal sealed class ShapePainter
             FillRect(x, y, width, height, rotation, color);
             return;
         }
+        if (_batch.ShadesCorners)
+        {
+            ShadedRoundedRect(x, y, width, height, radius, rotation, color);
+            return;
+        }
+
         var segments = Math.Clamp((int)MathF.Ceiling(radius / 2), MinSegments, MaxSegments);
         var normals = ArcNormals(segments);
         var n = normals.Length;
@@ -105,6 +111,28 @@ internal sealed class ShapePainter
             int pIn = first + 4 + 2 * i, qIn = first + 4 + 2 * ((i + 1) % n);
             _batch.Quad(pIn, qIn, qIn + 1, pIn + 1);
         }
+    }
+
+    /// <summary>
+    /// A rounded rectangle as one quad reaching half a pixel past its edge, its corners and rim left to the
+    /// batch's shader: the same coverage as the triangles' feathered rim.
+    /// </summary>
+    private void ShadedRoundedRect(float x, float y, float width, float height, float radius, float rotation, Raylib_cs.Color color)
+    {
+        var turn = Turn.Of(x, y, rotation);
+        var half = new Vector2(width / 2, height / 2);
+        var inner = half - new Vector2(radius);
+        var uv = _solidUv;
+        _batch.SetTexture(_solidTexture);
+        var first = _batch.Reserve(4, 6);
+        ReadOnlySpan<Vector2> corners =
+            [new(-HalfFeather, -HalfFeather), new(-HalfFeather, height + HalfFeather), new(width + HalfFeather, height + HalfFeather), new(width + HalfFeather, -HalfFeather)];
+        foreach (var corner in corners)
+        {
+            _batch.ShapedVertex(turn.Apply(corner), uv.X, uv.Y, color, corner - half, inner, radius);
+        }
+
+        _batch.Quad(first, first + 1, first + 2, first + 3);
     }
 
     /// <summary>Centre of a corner's arc, corners clockwise from the top-left.</summary>

@@ -30,6 +30,7 @@ internal sealed unsafe class VertexBatch : IDisposable
     private uint _ebo;
     private int _vboBytes;
     private int _eboBytes;
+    private CornerShader? _corners;
 
     /// <summary>Where the batch's origin sits in the window: shapes are given in viewport pixels.</summary>
     public Vector2 Origin { get; set; }
@@ -45,6 +46,21 @@ internal sealed unsafe class VertexBatch : IDisposable
 
     /// <summary>Area of the triangles sent since the counters were last read, in pixels.</summary>
     public double CoveredPixels { get; private set; }
+
+    /// <summary>
+    /// Whether the batch's shader works out rounded corners per pixel (<see cref="ShapedVertex"/>); known
+    /// after <see cref="Prepare"/>.
+    /// </summary>
+    public bool ShadesCorners => _corners is not null;
+
+    /// <summary>Sets up the GPU side on first use; needs the window's GL context.</summary>
+    public void Prepare()
+    {
+        if (_vao == 0)
+        {
+            CreateBuffers();
+        }
+    }
 
     /// <summary>The texture the next triangles sample; a change starts a new draw call.</summary>
     public void SetTexture(uint texture) => _texture = texture;
@@ -93,7 +109,24 @@ internal sealed unsafe class VertexBatch : IDisposable
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Vertex(Vector2 p, float u, float v, Raylib_cs.Color color) =>
-        _vertices[_vertexCount++] = new BatchVertex { X = p.X, Y = p.Y, U = u, V = v, Color = color };
+        _vertices[_vertexCount++] = new BatchVertex { X = p.X, Y = p.Y, U = u, V = v, Color = color, Shape = BatchVertex.NoShape };
+
+    /// <summary>
+    /// A corner of a rounded rectangle's quad, for <see cref="ShadesCorners"/>: <paramref name="offset"/> from
+    /// the rectangle's centre in its own unturned frame, <paramref name="inner"/> its half size less the radius.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void ShapedVertex(Vector2 p, float u, float v, Raylib_cs.Color color, Vector2 offset, Vector2 inner, float radius) =>
+        _vertices[_vertexCount++] = new BatchVertex
+        {
+            X = p.X,
+            Y = p.Y,
+            U = u,
+            V = v,
+            Color = color,
+            Shape = new Vector4(offset, inner.X, inner.Y),
+            Radius = radius,
+        };
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Triangle(int a, int b, int c)
@@ -122,11 +155,7 @@ internal sealed unsafe class VertexBatch : IDisposable
             Reset();
             return;
         }
-        if (_vao == 0)
-        {
-            CreateBuffers();
-        }
-
+        Prepare();
         if (CountCoverage)
         {
             CountTriangles();
@@ -156,8 +185,8 @@ internal sealed unsafe class VertexBatch : IDisposable
             }
             Rlgl.UpdateVertexBufferElements(_ebo, i, bytes, 0);
         }
-        var shader = Rlgl.GetShaderIdDefault();
-        var locs = Rlgl.GetShaderLocsDefault();
+        var shader = _corners?.Id ?? Rlgl.GetShaderIdDefault();
+        var locs = _corners is { } corners ? corners.Locations : Rlgl.GetShaderLocsDefault();
         Rlgl.EnableShader(shader);
         var view = Raymath.MatrixMultiply(Raymath.MatrixTranslate(Origin.X, Origin.Y, 0), Rlgl.GetMatrixModelview());
         Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(view, Rlgl.GetMatrixProjection()));
@@ -227,6 +256,7 @@ internal sealed unsafe class VertexBatch : IDisposable
 
     private void CreateBuffers()
     {
+        _corners = CornerShader.TryLoad();
         _vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vao);
         _vboBytes = _vertices.Length * BatchVertex.Stride;
@@ -236,10 +266,10 @@ internal sealed unsafe class VertexBatch : IDisposable
         _ebo = Rlgl.LoadVertexBufferElement(null, _eboBytes, true);
     }
 
-    /// <summary>Points the default shader's position, texture-coordinate and colour inputs into the bound buffer.</summary>
-    private static void DescribeVertices()
+    /// <summary>Points the shader's position, texture-coordinate, colour (and corner) inputs into the bound buffer.</summary>
+    private void DescribeVertices()
     {
-        var locs = Rlgl.GetShaderLocsDefault();
+        var locs = _corners is { } corners ? corners.Locations : Rlgl.GetShaderLocsDefault();
         var position = (uint)locs[(int)ShaderLocationIndex.VertexPosition];
         var uv = (uint)locs[(int)ShaderLocationIndex.VertexTexcoord01];
         var color = (uint)locs[(int)ShaderLocationIndex.VertexColor];
@@ -249,6 +279,13 @@ internal sealed unsafe class VertexBatch : IDisposable
         Rlgl.EnableVertexAttribute(uv);
         Rlgl.SetVertexAttribute(color, 4, GlUnsignedByte, true, BatchVertex.Stride, 16);
         Rlgl.EnableVertexAttribute(color);
+        if (_corners is { } shaded)
+        {
+            Rlgl.SetVertexAttribute((uint)shaded.ShapeLocation, 4, GlFloat, false, BatchVertex.Stride, 20);
+            Rlgl.EnableVertexAttribute((uint)shaded.ShapeLocation);
+            Rlgl.SetVertexAttribute((uint)shaded.RadiusLocation, 1, GlFloat, false, BatchVertex.Stride, 36);
+            Rlgl.EnableVertexAttribute((uint)shaded.RadiusLocation);
+        }
     }
 
     public void Dispose()
@@ -262,5 +299,7 @@ internal sealed unsafe class VertexBatch : IDisposable
         Rlgl.UnloadVertexBuffer(_ebo);
         Rlgl.UnloadVertexArray(_vao);
         _vao = 0;
+        _corners?.Dispose();
+        _corners = null;
     }
 }
