@@ -48,10 +48,13 @@ public sealed class GameStorage
         TimeProvider clock, IInternetReachability? network = null, bool openUserData = false)
     {
         var source = new ModelAssets(assets);
-        var levelsRead = Task.Run(() => SpriteProviderConfig.Load(source, log));
-        var settings = GameSettings.Load(source, log);
         var reachability = network ?? new InternetReachability();
-        var device = DeviceInfo.Detect(dataFolder, log, reachability, typeof(GameStorage).Assembly);
+        // The device identifier is a file of its own (written on a first start): read beside the settings.
+        var deviceRead = Task.Run(() => DeviceInfo.Detect(dataFolder, log, reachability, typeof(GameStorage).Assembly));
+        var settings = GameSettings.Load(source, log);
+        // Begun after the settings: the two parses slow each other down while the JSON reader warms up.
+        var levelsRead = Task.Run(() => SpriteProviderConfig.Load(source, log));
+        var device = deviceRead.GetAwaiter().GetResult();
         var isDebug = File.Exists(dataFolder.GetPath(GameLoader.DebugName));
 
         ColorMode? colorMode = null;
