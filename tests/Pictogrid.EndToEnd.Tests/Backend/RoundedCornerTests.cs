@@ -1,0 +1,34 @@
+using Pictogrid.EndToEnd.Tests.Game;
+using Pictogrid.EndToEnd.Tests.Harness;
+
+namespace Pictogrid.EndToEnd.Tests.Backend;
+
+/// <summary>Rounded rectangles on a real window: the face fills to its straight edges and leaves its corners out.</summary>
+public class RoundedCornerTests
+{
+    [Fact]
+    public void SelectedButtonFaceHasRoundCornersAndFullEdges()
+    {
+        using var folder = new TempFolder();
+        using var x = XvfbSession.Start();
+        using var game = GameDriver.StartGame(x, folder.Combine("data"), "--start", "10", "--level", "medium-apple");
+        var driver = GameDriver.Attach(x, game, folder, 10, 10);
+        var dump = game.WaitForUi(_ => true);
+        var face = dump.ToScreen(dump.Get("FillButton").Rect);
+        driver.MoveAway();
+        var shot = driver.Capture();
+
+        (double R, double G, double B) At(float dx, float dy) => shot.Pixel((int)(face.X + dx), (int)(face.Y + dy));
+        var blue = At(12, face.Height / 3);
+        var background = At(-6, face.Height / 2);
+        Assert.True(Screenshot.Distance(blue, background) > 100, $"the selected face {blue} does not stand out from {background}");
+        var inset = 3f;
+        var edges = new[] { At(inset, face.Height / 2), At(face.Width / 2, inset), At(face.Width - inset, face.Height / 2) };
+        Assert.All(edges, edge => Assert.True(Screenshot.Distance(edge, blue) < 30, $"an edge pixel {edge} is not the face's {blue}"));
+        var corners = new[] { At(inset, inset), At(face.Width - inset, inset) };
+        Assert.All(corners, corner => Assert.True(Screenshot.Distance(corner, background) < 30, $"a corner pixel {corner} is not the background {background}"));
+
+        game.Terminate();
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
+    }
+}
