@@ -155,6 +155,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
         }
         Rl.BeginDrawing();
         _renderer.Draw(drawList);
+        _window.Show();
         if (_capturePath is { } path)
         {
             _capturePath = null;

@@ -5,14 +5,15 @@ using Rl = Raylib_cs.Raylib;
 namespace Pictogrid.Engine.Raylib.Window;
 
 /// <summary>
-/// The one raylib window: opened hidden, sized for the monitor it lands on, then shown. Its size is
-/// remembered when the game closes.
+/// The one raylib window: opened hidden, sized for the monitor it lands on, and shown with its first frame, so
+/// the desktop never shows it empty. Its size is remembered when the game closes.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
     private readonly WindowSizeMemory? _sizeMemory;
     private readonly QuitSignals _signals = new();
     private bool _closed;
+    private bool _shown;
 
     private RaylibWindow(WindowSizeMemory? sizeMemory)
     {
@@ -27,7 +28,8 @@ public sealed class RaylibWindow : IDisposable
 
     public bool IsFocused => Rl.IsWindowFocused();
 
-    public bool IsMinimised => Rl.IsWindowMinimized() || Rl.IsWindowHidden();
+    /// <summary>Minimised or hidden by the player; not while it waits for its first frame.</summary>
+    public bool IsMinimised => Rl.IsWindowMinimized() || (_shown && Rl.IsWindowHidden());
 
     /// <summary>The close button, or a termination signal.</summary>
     public bool QuitRequested => _signals.QuitRequested || Rl.WindowShouldClose();
@@ -116,6 +118,20 @@ public sealed class RaylibWindow : IDisposable
         Rl.SetWindowPosition(
             (int)origin.X + Math.Max(0, (monitorSize.Width - size.Width) / 2),
             (int)origin.Y + Math.Max(0, (monitorSize.Height - size.Height) / 2));
+    }
+
+    /// <summary>
+    /// Puts the window on the desktop once, when its first frame is drawn and about to be swapped in: until then
+    /// it has nothing to show, and a window shown earlier stays empty (black on most desktops) for that long.
+    /// </summary>
+    public void Show()
+    {
+        if (_shown)
+        {
+            return;
+        }
+
+        _shown = true;
         Rl.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
