@@ -119,7 +119,7 @@ public class StartupLoadBenchmarks
     }
 
     /// <summary>The repository's assets folder, found upwards from the benchmark's own folder.</summary>
-    private static string AssetsFolder()
+    internal static string AssetsFolder()
     {
         for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {

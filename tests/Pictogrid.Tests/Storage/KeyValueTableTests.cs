@@ -215,6 +215,44 @@ public class KeyValueTableTests
         Assert.Equal(keyId + 3, f.Holder.Calendar.GetRecordByDate(new DateTime(2024, 3, 2)).id);
     }
 
+    public static TheoryData<string, Action<UserCompleteImageTableRef>> CompletedPictureChanges => new()
+    {
+        { "life count", t => t.Records[0].lifeCount = 3 },
+        { "best time", t => t.Records[1].bestTime = 7 },
+        { "date", t => t.Records[0].completeDateTime = t.Records[0].completeDateTime.AddSeconds(1) },
+        { "date kind", t => t.Records[0].completeDateTime = DateTime.SpecifyKind(t.Records[0].completeDateTime, DateTimeKind.Utc) },
+        { "name", t => t.Records[1].levelName = "hard-boot" },
+        { "mode", t => t.Records[1].isEasyMode = true },
+        { "size", t => t.Records[1].size = 10 },
+        { "record swapped", t => t.Records[0] = new UserCompleteImageRecord { id = 99, levelName = "hard-crab", size = 15 } },
+        { "record removed", t => t.Records.RemoveAt(0) },
+        { "record added", t => t.SetItem("hard-cat", 1, 15, new DateTime(2024, 3, 2), false) },
+        { "hidden size", t => t.excludeSize.Add("15") },
+    };
+
+    [Theory]
+    [MemberData(nameof(CompletedPictureChanges))]
+    public void CompletedPicturesAreWrittenAgainOnlyWhenSomethingChanged(string change, Action<UserCompleteImageTableRef> make)
+    {
+        using var f = new StorageFixture();
+        f.Start();
+        f.Holder.UserCompleteImage.SetItem("hard-crab", 2, 15, new DateTime(2024, 3, 1), false);
+        f.Holder.UserCompleteImage.SetItem("hard-bee", 1, 15, new DateTime(2024, 3, 1), false, seconds: 40);
+        f.Restart();
+        f.Start();
+
+        // Unchanged since read, the stored text itself.
+        UserCompleteImageTableRef table = f.Holder.UserCompleteImage.Table;
+        string stored = f.Store.Disk[StoredKeys.UserCompleteImage];
+        Assert.Same(stored, table.ToStoredText());
+
+        make(table);
+        string written = table.ToStoredText();
+        Assert.True(written != stored, change + " was not written");
+        Assert.Equal(StorageJson.Serialize(table), written);
+        Assert.Same(written, table.ToStoredText());
+    }
+
     [Fact]
     public void TurnHistoryIsWrittenExactlyAsTheSerializerWritesIt()
     {
