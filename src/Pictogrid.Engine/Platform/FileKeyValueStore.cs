@@ -122,6 +122,12 @@ public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys, ISaveHe
 
     public void SetInt(string key, int value) => Set(key, KeyValueEntry.OfInt(value));
 
+    public void SetString(string key, Lazy<string> value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, KeyValueEntry.OfLater(value));
+    }
+
     public void DeleteKey(string key) => Set(key, null);
 
     /// <summary>

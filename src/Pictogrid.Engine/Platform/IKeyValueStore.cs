@@ -16,6 +16,13 @@ public interface IKeyValueStore
 
     void SetInt(string key, int value);
 
+    /// <summary>
+    /// Sets a string that is made only when first needed: by a read, or by the write to disk on the store's worker,
+    /// so a large value costs the caller nothing now. <paramref name="value"/> must make the same string whenever
+    /// and on whichever thread it runs. Setting the same instance again is no change.
+    /// </summary>
+    void SetString(string key, Lazy<string> value) => SetString(key, value.Value);
+
     void DeleteKey(string key);
 
     /// <summary>Every key that begins with <paramref name="prefix"/>, found without reading the keys' values.</summary>

@@ -369,6 +369,28 @@ public sealed class FileKeyValueStoreTests : IDisposable
         store.WaitForWrites();
     }
 
+    [Fact]
+    public void AStringMadeLaterIsMadeByTheWriterOnceAndTheSameOneIsNoChange()
+    {
+        var store = Open();
+        var made = 0;
+        var later = new Lazy<string>(() =>
+        {
+            Interlocked.Increment(ref made);
+            return BigJson(100_000);
+        });
+        store.SetString("big", later);
+        Assert.False(later.IsValueCreated);
+        store.SaveInBackground();
+        store.WaitForWrites();
+        Assert.Equal(1, made);
+
+        store.SetString("big", later);
+        Assert.False(store.HasPendingChanges);
+        Assert.Equal(later.Value, Open().GetString("big"));
+        Assert.Same(later.Value, store.GetString("big"));
+    }
+
     private static string BigJson(int length)
     {
         var sb = new StringBuilder("{\"rows\":[");

@@ -162,6 +162,13 @@ public sealed class KeyValueStorage<T> : IStorage
         }
 
         T data = _data;
+        if (data is UserSaveTurnTableRef turns)
+        {
+            // A game's turns can run to megabytes: their text is made by the store's worker as it writes it.
+            _services.Store.SetString(_key, turns.ToStoredTextLater());
+            return;
+        }
+
         _services.Store.SetString(_key, data is IStoredText own ? own.ToStoredText() : StorageJson.Serialize(data));
     }
 

@@ -16,8 +16,9 @@ internal sealed class TurnTableText
 {
     private readonly ConditionalWeakTable<UserSaveTurnRecord, Fragment> _fragments = new();
 
-    // The last text written and the turns it was written from, so an unchanged history costs no new text.
-    private string? _lastText;
+    // The last text written and the turns it was written from, so an unchanged history costs no new text. The
+    // text is made when first needed (on the store's worker as it writes it), from the turns' JSON snapshots.
+    private Lazy<string>? _last;
     private (UserSaveTurnRecord? Record, Fragment? Fragment)[] _lastTurns = [];
 
     /// <summary>Takes <paramref name="text"/> as the last text written, for the turns it was just read into.</summary>
@@ -30,47 +31,79 @@ internal sealed class TurnTableText
         }
 
         _lastTurns = records.Select(r => ((UserSaveTurnRecord?)r, (Fragment?)FragmentOf(r))).ToArray();
-        _lastText = text;
+        _last = Made(text);
     }
 
-    public string Write(UserSaveTurnTableRef table, List<UserSaveTurnRecord> records)
+    public string Write(UserSaveTurnTableRef table, List<UserSaveTurnRecord> records) => WriteLater(table, records).Value;
+
+    /// <summary>
+    /// The text of the turns as they are now, made when first asked for: each turn's fields are taken now, so the
+    /// text is the same whenever and on whichever thread it is made. The same instance while nothing changed.
+    /// </summary>
+    public Lazy<string> WriteLater(UserSaveTurnTableRef table, List<UserSaveTurnRecord> records)
     {
-        if (_lastText != null)
+        if (_last != null)
         {
             int kept = UnchangedPrefix(records);
             if (kept == _lastTurns.Length && kept == records.Count)
             {
-                return _lastText;
+                return _last;
             }
 
             // A save appends turns: the last text is copied once with the new turns after it.
             if (kept == _lastTurns.Length && kept > 0)
             {
-                return Append(records, kept);
+                var appended = Snapshot(records, kept);
+                Lazy<string> before = _last;
+                _lastTurns = appended;
+                return _last = new Lazy<string>(() => Append(before.Value, appended, kept));
             }
         }
 
-        var turns = new (UserSaveTurnRecord? Record, Fragment? Fragment)[records.Count];
+        var turns = Snapshot(records, 0);
         string tableTag = TableTypeBinder.Instance.NameOf(table.GetType());
         string listTag = TableTypeBinder.Instance.NameOf(records.GetType());
-        var text = new StringBuilder(64 + (records.Count * 64));
+        _lastTurns = turns;
+        return _last = new Lazy<string>(() => Whole(tableTag, listTag, turns));
+    }
+
+    private static Lazy<string> Made(string text)
+    {
+        var made = new Lazy<string>(() => text);
+        _ = made.Value;
+        return made;
+    }
+
+    /// <summary>The turns with their JSON snapshots, those before <paramref name="kept"/> as last written.</summary>
+    private (UserSaveTurnRecord? Record, Fragment? Fragment)[] Snapshot(List<UserSaveTurnRecord> records, int kept)
+    {
+        var turns = new (UserSaveTurnRecord? Record, Fragment? Fragment)[records.Count];
+        Array.Copy(_lastTurns, turns, kept);
+        for (int i = kept; i < records.Count; i++)
+        {
+            UserSaveTurnRecord? record = records[i];
+            turns[i] = (record, record == null ? null : FragmentOf(record));
+        }
+
+        return turns;
+    }
+
+    private static string Whole(string tableTag, string listTag, (UserSaveTurnRecord? Record, Fragment? Fragment)[] turns)
+    {
+        var text = new StringBuilder(64 + (turns.Length * 64));
         text.Append("{\"$type\":").Append(JsonConvert.ToString(tableTag))
             .Append(",\"Records\":{\"$type\":").Append(JsonConvert.ToString(listTag)).Append(",\"$values\":[");
-        for (int i = 0; i < records.Count; i++)
+        for (int i = 0; i < turns.Length; i++)
         {
             if (i > 0)
             {
                 text.Append(',');
             }
 
-            UserSaveTurnRecord? record = records[i];
-            Fragment? fragment = record == null ? null : FragmentOf(record);
-            turns[i] = (record, fragment);
-            text.Append(fragment == null ? "null" : fragment.Json);
+            text.Append(turns[i].Fragment?.Json ?? "null");
         }
 
-        _lastTurns = turns;
-        return _lastText = text.Append("]}}").ToString();
+        return text.Append("]}}").ToString();
     }
 
     /// <summary>How many leading turns are the ones the last text was written from, unchanged.</summary>
@@ -89,22 +122,16 @@ internal sealed class TurnTableText
         return count;
     }
 
-    private string Append(List<UserSaveTurnRecord> records, int kept)
+    private static string Append(string last, (UserSaveTurnRecord? Record, Fragment? Fragment)[] turns, int kept)
     {
         const string End = "]}}";
-        string last = _lastText!;
-        var turns = new (UserSaveTurnRecord? Record, Fragment? Fragment)[records.Count];
-        Array.Copy(_lastTurns, turns, kept);
         int length = last.Length;
-        for (int i = kept; i < records.Count; i++)
+        for (int i = kept; i < turns.Length; i++)
         {
-            UserSaveTurnRecord? record = records[i];
-            Fragment? fragment = record == null ? null : FragmentOf(record);
-            turns[i] = (record, fragment);
-            length += 1 + (fragment?.Json.Length ?? 4);
+            length += 1 + (turns[i].Fragment?.Json.Length ?? 4);
         }
 
-        string text = string.Create(length, (last, turns, kept), static (span, state) =>
+        return string.Create(length, (last, turns, kept), static (span, state) =>
         {
             (string head, var all, int from) = state;
             int at = head.Length - End.Length;
@@ -119,8 +146,6 @@ internal sealed class TurnTableText
 
             End.AsSpan().CopyTo(span[at..]);
         });
-        _lastTurns = turns;
-        return _lastText = text;
     }
 
     private Fragment FragmentOf(UserSaveTurnRecord record)

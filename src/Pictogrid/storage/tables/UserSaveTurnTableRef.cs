@@ -7,6 +7,9 @@ public sealed class UserSaveTurnTableRef : BaseTable<UserSaveTurnRecord>, IStore
 
     public string ToStoredText() => _text.Write(this, Records);
 
+    /// <summary>The stored text made when first needed (by the store's worker as it writes it); the turns as they are now.</summary>
+    public Lazy<string> ToStoredTextLater() => _text.WriteLater(this, Records);
+
     public void ReadFrom(string text) => _text.Seed(text, Records);
 
     public int GetMaxInc(int idUserSave)
