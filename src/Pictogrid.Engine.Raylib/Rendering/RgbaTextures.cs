@@ -5,16 +5,16 @@ namespace Pictogrid.Engine.Raylib.Rendering;
 
 internal static unsafe class RgbaTextures
 {
-    /// <summary>A GPU texture from 4-byte RGBA pixels, rows from the top, point-sampled and clamped.</summary>
-    public static Texture2D Load(void* rgba, int width, int height)
+    /// <summary>A GPU texture from pixels (4-byte RGBA unless told), rows from the top, point-sampled and clamped.</summary>
+    public static Texture2D Load(void* pixels, int width, int height, PixelFormat format = PixelFormat.UncompressedR8G8B8A8)
     {
         var image = new Image
         {
-            Data = rgba,
+            Data = pixels,
             Width = width,
             Height = height,
             Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
+            Format = format,
         };
         var texture = Rl.LoadTextureFromImage(image);
         Rl.SetTextureFilter(texture, TextureFilter.Point);

@@ -4,30 +4,27 @@ using Raylib_cs;
 namespace Pictogrid.Engine.Raylib.Text;
 
 /// <summary>
-/// One square atlas texture filled shelf by shelf. The coverage (one byte a texel: every texel is white with
-/// that alpha) lives on the CPU side too, so new glyphs are added without reading the texture back, and only
-/// the rows that changed are sent again. Its first texel is opaque white: solid shapes sample it, so they
-/// share the glyphs' texture and draw call.
+/// One square atlas texture filled shelf by shelf. Its texels are two bytes, white and a coverage alpha, so a
+/// tint colours them. Glyphs wait on the CPU side only until they are sent: the texture is the one copy of the
+/// page. Its first texel is opaque white: solid shapes sample it, so they share the glyphs' texture and draw call.
 /// </summary>
 public sealed unsafe class AtlasPage : IDisposable
 {
     private const int Padding = 1;
+    private const int TexelBytes = 2;
+    private const byte White = 255;
 
-    private readonly byte[] _coverage;
+    private readonly List<PendingGlyph> _pending = [];
     private int _shelfY;
     private int _shelfHeight;
     private int _cursorX;
-    private int _dirtyTop;
-    private int _dirtyBottom;
     private Texture2D _texture;
 
     public AtlasPage(int size)
     {
         Size = size;
-        _coverage = new byte[size * size];
         TryReserve(1, 1, out _, out _);
-        _coverage[0] = 255;
-        _dirtyBottom = size;
+        _pending.Add(new PendingGlyph(0, 0, 1, 1, [White]));
     }
 
     public int Size { get; }
@@ -65,66 +62,113 @@ public sealed unsafe class AtlasPage : IDisposable
         return true;
     }
 
-    /// <summary>Copies an 8-bit coverage bitmap in as white with that alpha, so a tint colours it.</summary>
-    public void Blit(byte* coverage, int width, int height, int x, int y)
-    {
-        for (var row = 0; row < height; row++)
-        {
-            var target = (y + row) * Size + x;
-            new ReadOnlySpan<byte>(coverage + row * width, width).CopyTo(_coverage.AsSpan(target, width));
-        }
-        if (_dirtyBottom <= _dirtyTop)
-        {
-            _dirtyTop = y;
-            _dirtyBottom = y + height;
-        }
-        else
-        {
-            _dirtyTop = Math.Min(_dirtyTop, y);
-            _dirtyBottom = Math.Max(_dirtyBottom, y + height);
-        }
-    }
+    /// <summary>Keeps an 8-bit coverage bitmap for the next upload, at a place <see cref="TryReserve"/> gave.</summary>
+    public void Blit(byte* coverage, int width, int height, int x, int y) =>
+        _pending.Add(new PendingGlyph(x, y, width, height, new ReadOnlySpan<byte>(coverage, width * height).ToArray()));
 
     public void Upload()
     {
-        if (_dirtyBottom <= _dirtyTop)
+        if (_pending.Count == 0)
         {
             return;
         }
 
-        var top = _dirtyTop;
-        var rows = _dirtyBottom - _dirtyTop;
-        _dirtyTop = _dirtyBottom = 0;
         if (_texture.Id == 0)
         {
-            top = 0;
-            rows = Size;
+            CreateTexture();
         }
-        // The rows go to the texture as white texels with the coverage as alpha, through a buffer held only for the upload.
-        var count = rows * Size;
-        var data = (Raylib_cs.Color*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)count, (nuint)sizeof(Raylib_cs.Color));
-        try
+
+        foreach (var run in UploadRuns(_pending))
         {
-            var alpha = _coverage.AsSpan(top * Size, count);
-            for (var i = 0; i < count; i++)
+            Send(run);
+        }
+        _pending.Clear();
+    }
+
+    /// <summary>
+    /// The texture rectangles that carry the pending glyphs, in their order: the glyphs placed one after another on
+    /// one shelf share a rectangle from the first one's left edge to the last one's right edge, as tall as the
+    /// tallest. Nothing else lies in it (the shelf's texels there were given to those glyphs and their padding), so
+    /// sending it whole does not touch glyphs sent before. Its width is made even with the padding column to the
+    /// right, so its rows are whole 4-byte words for any unpack alignment.
+    /// </summary>
+    internal static List<UploadRun> UploadRuns(IReadOnlyList<PendingGlyph> pending)
+    {
+        var runs = new List<UploadRun>();
+        var i = 0;
+        while (i < pending.Count)
+        {
+            var first = pending[i];
+            var right = first.X + first.Width;
+            var height = first.Height;
+            var j = i + 1;
+            while (j < pending.Count && pending[j].Y == first.Y && pending[j].X >= right)
             {
-                data[i] = new Raylib_cs.Color((byte)255, (byte)255, (byte)255, alpha[i]);
+                right = pending[j].X + pending[j].Width;
+                height = Math.Max(height, pending[j].Height);
+                j++;
             }
 
-            if (_texture.Id == 0)
-            {
-                // Glyphs are drawn 1:1 at their rasterised size and at whole pixels: point sampling keeps them sharp.
-                _texture = Rendering.RgbaTextures.Load(data, Size, Size);
-            }
-            else
-            {
-                Raylib_cs.Raylib.UpdateTextureRec(_texture, new Rectangle(0, top, Size, rows), data);
-            }
+            var width = right - first.X;
+            runs.Add(new UploadRun(new Rectangle(first.X, first.Y, width + (width % 2), height), i, j));
+            i = j;
+        }
+
+        return runs;
+    }
+
+    /// <summary>A new texture, every texel white and clear.</summary>
+    private void CreateTexture()
+    {
+        var bytes = (nuint)Size * (nuint)Size * TexelBytes;
+        var data = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc(bytes);
+        try
+        {
+            FillClear(data, (int)(bytes / TexelBytes));
+            // Glyphs are drawn 1:1 at their rasterised size and at whole pixels: point sampling keeps them sharp.
+            _texture = Rendering.RgbaTextures.Load(data, Size, Size, PixelFormat.UncompressedGrayAlpha);
         }
         finally
         {
             System.Runtime.InteropServices.NativeMemory.Free(data);
         }
+    }
+
+    /// <summary>Sends one rectangle with its glyphs, through a buffer held only for the upload.</summary>
+    private void Send(UploadRun run)
+    {
+        var rect = run.Rect;
+        var width = (int)rect.Width;
+        var height = (int)rect.Height;
+        var data = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)(width * height * TexelBytes));
+        try
+        {
+            FillClear(data, width * height);
+            for (var g = run.First; g < run.End; g++)
+            {
+                var glyph = _pending[g];
+                var left = glyph.X - (int)rect.X;
+                for (var row = 0; row < glyph.Height; row++)
+                {
+                    var source = glyph.Coverage.AsSpan(row * glyph.Width, glyph.Width);
+                    var target = data + ((row * width) + left) * TexelBytes;
+                    for (var col = 0; col < source.Length; col++)
+                    {
+                        target[(col * TexelBytes) + 1] = source[col];
+                    }
+                }
+            }
+            Raylib_cs.Raylib.UpdateTextureRec(_texture, rect, data);
+        }
+        finally
+        {
+            System.Runtime.InteropServices.NativeMemory.Free(data);
+        }
+    }
+
+    private static void FillClear(byte* data, int texels)
+    {
+        new Span<ushort>(data, texels).Fill(White);
     }
 
     public void Dispose()
@@ -135,5 +179,12 @@ public sealed unsafe class AtlasPage : IDisposable
         }
 
         _texture = default;
+        _pending.Clear();
     }
+
+    /// <summary>A glyph's coverage, one byte a texel, waiting to be sent to its place on the page.</summary>
+    internal readonly record struct PendingGlyph(int X, int Y, int Width, int Height, byte[] Coverage);
+
+    /// <summary>A texture rectangle and the pending glyphs <see cref="First"/> up to (not including) <see cref="End"/> in it.</summary>
+    internal readonly record struct UploadRun(Rectangle Rect, int First, int End);
 }
