@@ -47,6 +47,7 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
     private float _halfCellSide;
     private Vector2 _crossOffset;
     private float _paddingBetweenCellAndFrame;
+    private (Vector2 Corner, float Right, float Left, float Up, float Down) _maskReach;
     private RectF _fieldRect;
     private Vector2 _startPosition;
     private Vector2 _laidOutScreen;
@@ -305,6 +306,7 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
             LayOutMasks();
         }
 
+        CutMasksToBoard(gridSize);
         Keyboard?.Place();
     }
 
@@ -406,6 +408,26 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
         var left = corner.X + halfWidth;
         var up = halfHeight - corner.Y;
         var down = corner.Y + halfHeight;
+        _maskReach = (corner, right, left, up, down);
+    }
+
+    /// <summary>
+    /// The masks only have to hide the board where it reaches past the frame's first corner, so they stop at the
+    /// board as it is now, with a cell's margin for the frame's line: a board inside its frame does not paint the
+    /// background over the clues' side of the screen a second time.
+    /// </summary>
+    private void CutMasksToBoard(Vector2 gridSize)
+    {
+        var (corner, right, left, up, down) = _maskReach;
+        var reach = 2 * _paddingBetweenCellAndFrame + CellSize;
+        var boardLeft = _startPosition.X - reach;
+        var boardRight = _startPosition.X + gridSize.X + reach;
+        var boardTop = _startPosition.Y + reach;
+        var boardBottom = _startPosition.Y - gridSize.Y - reach;
+        right = Math.Clamp(boardRight - corner.X, 0f, right);
+        left = Math.Clamp(corner.X - boardLeft, 0f, left);
+        up = Math.Clamp(boardTop - corner.Y, 0f, up);
+        down = Math.Clamp(corner.Y - boardBottom, 0f, down);
         _nodes.FieldMask.UpdateMesh(corner, right, left, up, down);
         _nodes.LinesMask.UpdateMesh(corner, left, up);
     }

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Pictogrid.Engine;
+using Pictogrid.Engine.Rendering;
+using Pictogrid.Engine.Scene;
 using Pictogrid.View.Board;
+using Pictogrid.View.ColorModes;
 using Pictogrid.View.Common;
 
 namespace Pictogrid.Tests.View.Board;
@@ -78,6 +81,38 @@ public sealed class LayoutTests
         Assert.Equal(board.Fit.Grid.X, corner.X, 0.5f);
         Assert.Equal(board.Fit.Grid.Y, corner.Y, 0.5f);
         Assert.Equal(100f, scene.Engine.Viewport.Height / (2 * scene.Engine.Camera.OrthographicSize), 3);
+    }
+
+    [Theory]
+    [InlineData(ColorMode.Light)]
+    [InlineData(ColorMode.Dark)]
+    public void The_mask_covers_whatever_the_board_draws_past_the_frames_corner(int mode)
+    {
+        using var scene = new BoardScene(Picture(15), colorMode: mode, window: new Vector2(550, 1190), wide: true);
+        var mesh = scene.Engine.Tree.World.Find("FieldMask")!.GetComponent<Mesh>()!;
+        var commands = scene.Engine.DrawList.Commands.ToArray();
+        var at = Array.FindIndex(commands, c => ReferenceEquals(c.Mesh, mesh));
+        Assert.True(at > 0, "the mask is not drawn over the board");
+        var placed = mesh.Vertices.Select(v => Vector2.Transform(v, commands[at].Transform)).ToArray();
+        var corner = placed[0];
+        var (left, right) = (placed.Min(p => p.X), placed.Max(p => p.X));
+        var (top, bottom) = (placed.Min(p => p.Y), placed.Max(p => p.Y));
+
+        // Every shape under the mask, one pixel wider for its smoothed rim: its part above the corner lies in
+        // the mask's band above the frame, its part left of it in the band to the left.
+        foreach (var c in commands.Take(at).Where(c => c.Kind != DrawKind.Triangles))
+        {
+            var r = new RectF(c.Rect.X - 1, c.Rect.Y - 1, c.Rect.Width + 2, c.Rect.Height + 2);
+            if (r.Y < corner.Y)
+            {
+                Assert.True(r.X >= left && r.Right <= right && r.Y >= top, $"{c.Kind} {c.Rect} reaches past the mask ({left}, {top})-({right}, {corner.Y})");
+            }
+
+            if (r.X < corner.X)
+            {
+                Assert.True(r.Y >= top && r.Bottom <= bottom && r.X >= left, $"{c.Kind} {c.Rect} reaches past the mask ({left}, {top})-({corner.X}, {bottom})");
+            }
+        }
     }
 
     [Fact]
