@@ -98,6 +98,13 @@ public static class LargeDataFolder
         }
 
         holder.Flush();
+
+        // The older database a start opens: made and written here, as a player's folder has it after the first
+        // start, so that a report's first focus change does not time its creation.
+        var userDb = new Pictogrid.Storage.Sqlite.UserDBManager(path, holder);
+        userDb.RunToEnd();
+        userDb.Flush();
+        userDb.Shutdown();
         long bytes = new DirectoryInfo(Path.Combine(path, FileKeyValueStore.FolderName)).EnumerateFiles().Sum(f => f.Length);
         Console.WriteLine($"make-data: {path}: {holder.UserCompleteImage.Count} solved pictures, {holder.UserSaveGame.Count} saved games, "
             + $"{holder.UserSaveTurn.Count} turn records, key-value folder {bytes / 1_000_000.0:F1} MB");
