@@ -18,6 +18,7 @@ public sealed class FrameDriver
     private readonly TimedBackend _timing;
     private readonly IBenchWorkload? _workload;
     private readonly UiDumpSource? _dump;
+    private readonly StartupTrim _trim = new();
 
     public FrameDriver(DesktopServices services, TimedBackend timing, object scene)
     {
@@ -94,6 +95,7 @@ public sealed class FrameDriver
                 InteractiveSeconds = SinceProcessStart();
                 _services.Log.Info($"First interactive frame shown {InteractiveSeconds * 1000:F0} ms after start");
             }
+            _trim.AfterFrame(InteractiveSeconds is not null, _services.Log);
             _dump?.Write(WindowRect());
         }
         return times?.ToJson(StartupSeconds ?? double.NaN, InteractiveSeconds ?? double.NaN, _services.Backend.Window.Size.ToString(), _services.Backend.RendererName);
