@@ -4,6 +4,8 @@
 # prints, as JSON, the median time from the process's start to its first frame and to the first frame the
 # player can act on (the main menu after the start-up), and the memory of the process: resident and
 # anonymous (its own, without shared libraries) when idle 3 s after the menu, and their peaks over the run.
+# The anonymous figure also counts the pages the loader relocated inside shared libraries (the software
+# renderer's LLVM alone has about 8 MB of them); idleAnonymousInLibrariesMB says how much of it that is.
 #
 #   bench/startup.sh [RUNS] [DATA]
 set -euo pipefail
@@ -18,6 +20,8 @@ work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 
 kb() { awk -v k="$1:" '$1 == k { print $2 }' "/proc/$2/status" 2>/dev/null || true; }
+# Anonymous kB inside mappings of shared libraries (their relocated data), from smaps.
+lib_anon() { awk '/^[0-9a-f]+-[0-9a-f]+ / { lib = ($6 ~ /\.so(\.|$)/) } $1 == "Anonymous:" && lib { s += $2 } END { print s + 0 }' "/proc/$1/smaps" 2>/dev/null || echo 0; }
 median() { sort -n | awk '{ v[NR] = $1 } END { if (NR == 0) print "null"; else if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 
 for run in $(seq "$runs"); do
@@ -32,7 +36,7 @@ for run in $(seq "$runs"); do
     anon=$(kb RssAnon $pid); [ -n "$anon" ] && [ "$anon" -gt "$peak_anon" ] && peak_anon=$anon
     if [ -z "$idle_at" ] && grep -q "First interactive frame shown" "$work/out$run.txt"; then idle_at=$(( $(date +%s%N) + 3000000000 )); fi
     if [ -n "$idle_at" ] && [ "$(date +%s%N)" -ge "$idle_at" ]; then
-      echo "$(kb VmRSS $pid) $(kb RssAnon $pid) $(kb VmHWM $pid) $peak_anon" >"$work/mem$run.txt"
+      echo "$(kb VmRSS $pid) $(kb RssAnon $pid) $(kb VmHWM $pid) $peak_anon $(lib_anon $pid)" >"$work/mem$run.txt"
       kill -TERM $pid
       break
     fi
@@ -54,6 +58,7 @@ cat <<JSON
   "idleResidentMB": $(mb 1),
   "idleAnonymousMB": $(mb 2),
   "peakResidentMB": $(mb 3),
-  "peakAnonymousMB": $(mb 4)
+  "peakAnonymousMB": $(mb 4),
+  "idleAnonymousInLibrariesMB": $(mb 5)
 }
 JSON
