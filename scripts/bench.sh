@@ -95,11 +95,11 @@ fi
 left=$(awk "BEGIN { printf \"%d\", $wx + $ax + $aw * 0.03 }")
 right=$(awk "BEGIN { printf \"%d\", $wx + $ax + $aw * 0.97 }")
 # One xdotool reads the whole drag as a script: a process started per mouse step would load the machine
-# (and the timed frames) more than the drag itself does. Every third row is filled, five in all, then the
-# same rows are dragged again, which empties them: the board never holds more filled cells than a 15 x 15
-# picture has (more would end the drag under the over-filled notice).
+# (and the timed frames) more than the drag itself does. Every fourth row is filled, four in all (60 cells;
+# the emptiest 15 x 15 picture has 72), then the same rows are dragged again, which empties them: the board
+# never holds more filled cells than the picture has (more would end the drag under the over-filled notice).
 for drag_number in $(seq 0 999); do
-  row=$(( drag_number % 5 * 3 ))
+  row=$(( drag_number % 4 * 4 ))
   y=$(( ${wy%.*} + ${ay%.*} + ${ah%.*} * (row * 2 + 1) / 30 ))
   echo "mousemove $left $y mousedown 1"
   for step in {1..20}; do
