@@ -95,7 +95,7 @@ public sealed class FrameDriver
                 InteractiveSeconds = SinceProcessStart();
                 _services.Log.Info($"First interactive frame shown {InteractiveSeconds * 1000:F0} ms after start");
             }
-            _trim.AfterFrame(InteractiveSeconds is not null, _services.Log);
+            _trim.AfterFrame(InteractiveSeconds is not null, _services.Backend.FramesReused, _services.Log);
             _dump?.Write(WindowRect());
         }
         return times?.ToJson(StartupSeconds ?? double.NaN, InteractiveSeconds ?? double.NaN, _services.Backend.Window.Size.ToString(), _services.Backend.RendererName);

@@ -6,42 +6,45 @@ namespace Pictogrid.Desktop;
 
 /// <summary>
 /// Hands back what the start-up left behind, once, a little after the first frame the player can act on. Reading
-/// the content leaves its texts on the large-object heap (the level data alone is a 2.8 MB string), which a heap
-/// this small would otherwise keep committed until a full collection it may not need for a long time. The one
-/// collection takes a few milliseconds on that heap, well inside a frame; a heap already grown large (a long
-/// history being read) is left alone, as compacting it would stall the game.
+/// the content and the saved tables leaves garbage the collector would keep committed for a long time: the level
+/// data's 2.8 MB text on an empty folder (about 9 MB in all), and on a long history hundreds of megabytes of
+/// parsed turn text, while what stays alive is a few megabytes. The one full collection costs what survives plus
+/// handing the rest back (a few milliseconds; tens with a long history), so it waits for a moment when the
+/// screen has not changed for half a second: a late frame that shows the same picture is not seen.
 /// </summary>
 public sealed class StartupTrim
 {
     public static readonly TimeSpan Delay = TimeSpan.FromSeconds(2);
-    public const long MaxHeapBytes = 32L * 1024 * 1024;
+
+    /// <summary>Frames in a row the window showed again unchanged before the collection runs.</summary>
+    public const int QuietFrames = 30;
 
     private long? _dueAt;
+    private long _lastReused = -1;
+    private int _quiet;
     private bool _done;
 
-    /// <summary>Call after each frame; <paramref name="interactive"/> once the player can act.</summary>
-    public void AfterFrame(bool interactive, ILog log)
+    /// <summary>
+    /// Call after each frame: <paramref name="interactive"/> once the player can act, with the count of frames the
+    /// window has shown again unchanged so far.
+    /// </summary>
+    public void AfterFrame(bool interactive, long framesReused, ILog log)
     {
         if (_done || !interactive)
         {
             return;
         }
 
+        _quiet = framesReused == _lastReused + 1 ? _quiet + 1 : 0;
+        _lastReused = framesReused;
         var now = Stopwatch.GetTimestamp();
         _dueAt ??= now + (long)(Delay.TotalSeconds * Stopwatch.Frequency);
-        if (now < _dueAt)
+        if (now < _dueAt || _quiet < QuietFrames)
         {
             return;
         }
 
         _done = true;
-        var heap = Math.Max(GC.GetTotalMemory(false), GC.GetGCMemoryInfo().HeapSizeBytes);
-        if (heap > MaxHeapBytes)
-        {
-            log.Info($"Start-up garbage left to the collector: the heap holds {heap / 1048576.0:F0} MB");
-            return;
-        }
-
         var before = GC.GetGCMemoryInfo().TotalCommittedBytes;
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
