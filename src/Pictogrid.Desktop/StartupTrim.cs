@@ -14,15 +14,19 @@ namespace Pictogrid.Desktop;
 /// </summary>
 public sealed class StartupTrim
 {
-    public static readonly TimeSpan Delay = TimeSpan.FromSeconds(2);
+    public static readonly TimeSpan DefaultDelay = TimeSpan.FromSeconds(2);
 
     /// <summary>Frames in a row the window showed again unchanged before the collection runs.</summary>
     public const int QuietFrames = 30;
 
+    private readonly TimeSpan _delay;
     private long? _dueAt;
     private long _lastReused = -1;
     private int _quiet;
     private bool _done;
+
+    /// <param name="delay">How long after the first interactive frame the collection may run; two seconds unless told.</param>
+    public StartupTrim(TimeSpan? delay = null) => _delay = delay ?? DefaultDelay;
 
     /// <summary>
     /// Call after each frame: <paramref name="interactive"/> once the player can act, with the count of frames the
@@ -38,7 +42,7 @@ public sealed class StartupTrim
         _quiet = framesReused == _lastReused + 1 ? _quiet + 1 : 0;
         _lastReused = framesReused;
         var now = Stopwatch.GetTimestamp();
-        _dueAt ??= now + (long)(Delay.TotalSeconds * Stopwatch.Frequency);
+        _dueAt ??= now + (long)(_delay.TotalSeconds * Stopwatch.Frequency);
         if (now < _dueAt || _quiet < QuietFrames)
         {
             return;
