@@ -53,10 +53,12 @@ public sealed class UserSaveTurnWrapper : IHeldTable
     /// <summary>Lists the games with turns (every start after the migration), drops the turns of games that are gone, and splits an older one-key history on a worker.</summary>
     public void Initialize()
     {
-        _listed = false;
-        _split = null;
-        _games.Clear();
-        List();
+        // Turns read or saved since an earlier listing stay as they are.
+        if (_split == null)
+        {
+            _listed = false;
+            List();
+        }
     }
 
     /// <summary>The turns of one saved game, read from the store the first time they are asked for.</summary>
@@ -295,7 +297,7 @@ public sealed class UserSaveTurnWrapper : IHeldTable
         {
             if (GameIdOf(key) is { } id)
             {
-                _games[id] = null;
+                _games.TryAdd(id, null);
             }
         }
 
