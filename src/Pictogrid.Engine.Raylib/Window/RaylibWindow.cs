@@ -58,6 +58,7 @@ public sealed class RaylibWindow : IDisposable
         // the hidden window has a size every display can give.
         var first = options.RequestedSize ?? new PixelSize(WindowSizing.DesignWidth / 3, WindowSizing.DesignHeight / 3);
         Rl.InitWindow(first.Width, first.Height, options.Title);
+        DisplayProbe.Release();
         if (!Rl.IsWindowReady())
         {
             return null;
