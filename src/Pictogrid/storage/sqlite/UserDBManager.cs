@@ -190,6 +190,9 @@ public sealed class UserDBManager
         loadingProgress = 0;
         if (TryOpen())
         {
+            // One transaction for the whole open: a first start creates nine tables and their first records,
+            // each its own commit (and wait for the disk) otherwise. A start cut short keeps the file as it was.
+            _database!.BeginTransaction();
             Build(c => userDeviceLegacy = new UserDeviceTable(c, _holder));
             yield return null;
             Build(c => userLegacy = new UserTable(c, _holder));
@@ -209,6 +212,7 @@ public sealed class UserDBManager
             Build(c => calendarTrophyPopUpTableLegacy = new CalendarTrophyPopUpTable(c, _holder));
             yield return null;
             AfterLoad();
+            CommitOpen();
             yield return null;
             MarkLocalBan();
             yield return null;
@@ -279,6 +283,24 @@ public sealed class UserDBManager
         foreach (WriteableDBTable2 table in _initedTables)
         {
             table.OnLoadComplete();
+        }
+    }
+
+    private void CommitOpen()
+    {
+        if (_failed || _database == null)
+        {
+            // A failure closed the file, which dropped what the open had written.
+            return;
+        }
+
+        try
+        {
+            _database.EndTransaction();
+        }
+        catch (SQLiteException e)
+        {
+            Fail("Error open user DB: " + e.Message);
         }
     }
 
