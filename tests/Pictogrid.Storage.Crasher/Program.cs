@@ -53,6 +53,8 @@ for (int step = 1; ; step++)
                 isEasyMode: false,
                 isCalendar: false,
                 isDaily: false);
+            // A game save is written by the store's worker; it is done once it is on disk.
+            storage.Holder.Services.Store.WaitForWrites();
             Console.WriteLine($"ack game {slot} {text}");
             break;
         case 2:

@@ -35,14 +35,17 @@ public abstract class BaseTable<T> : IBaseTable
         Records.RemoveAll(r => r == null);
     }
 
-    /// <summary>The next id of the shared counter, written to the store at once.</summary>
+    /// <summary>
+    /// The next id of the shared counter, written to disk at once by the store's worker (a counter a kill leaves
+    /// behind the records is caught up at the next start).
+    /// </summary>
     public int TakeID() => TakeID(Services);
 
     public static int TakeID(StorageServices services)
     {
         int id = services.Store.GetInt(KeyID, 0) + 1;
         services.Store.SetInt(KeyID, id);
-        services.Store.Save();
+        services.Store.SaveInBackground();
         return id;
     }
 

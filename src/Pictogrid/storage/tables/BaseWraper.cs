@@ -28,6 +28,9 @@ public abstract class BaseWraper<T> : IHeldTable
     /// <summary>Writes the table to the store and the store to disk.</summary>
     public void Flush() => _storage.Save(null);
 
+    /// <summary>Writes the table to the store now and the store to disk on its worker, so the caller never waits for the disk.</summary>
+    public void FlushInBackground() => _storage.SaveInBackground();
+
     /// <summary>Puts the table's text into the store; the caller writes the store to disk.</summary>
     void IHeldTable.WriteToStore() => WriteToStore();
 

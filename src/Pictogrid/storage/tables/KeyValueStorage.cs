@@ -152,6 +152,13 @@ public sealed class KeyValueStorage<T> : IStorage
         callback?.Invoke();
     }
 
+    /// <summary>Puts the table's text into the store now and has the store's worker write it to disk.</summary>
+    public void SaveInBackground()
+    {
+        WriteToStore();
+        _services.Store.SaveInBackground();
+    }
+
     /// <summary>Puts the table's text into the store without writing the store to disk.</summary>
     public void WriteToStore()
     {

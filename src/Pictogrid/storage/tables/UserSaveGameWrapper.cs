@@ -3,7 +3,10 @@ using Legacy = Pictogrid.Storage.Sqlite;
 
 namespace Pictogrid.Storage.Tables;
 
-/// <summary>The games in progress. Every store and delete is written to disk at once.</summary>
+/// <summary>
+/// The games in progress. Every store and delete is written to disk at once, by the store's worker: the text is
+/// taken on the caller's thread, the frame does not wait for the disk, and the quit waits for the write.
+/// </summary>
 public sealed class UserSaveGameWrapper : BaseWraper<UserSaveGameTableRef>, ISavedGameLookup
 {
     public UserSaveGameWrapper(StorageServices services)
@@ -21,7 +24,7 @@ public sealed class UserSaveGameWrapper : BaseWraper<UserSaveGameTableRef>, ISav
     {
         UserSaveGameRecord? record = Table.Save(levelName, size, lifeCount, gameState, addMistakes, addTime, progress, classicTimer,
             dontSaveHistory, levelStartType, isClassicMode, hints, continues, isEasyMode, isCalendar, isDaily);
-        Flush();
+        FlushInBackground();
         return record;
     }
 
@@ -43,14 +46,14 @@ public sealed class UserSaveGameWrapper : BaseWraper<UserSaveGameTableRef>, ISav
     {
         Table.DeleteRecord(record);
         Services.Holder.UserSaveTurn.DeleteGame(record.id);
-        Flush();
+        FlushInBackground();
     }
 
     /// <summary>Removes the ordinary saves of that size and difficulty with their turns and writes both stores.</summary>
     public void DeleteSave(int size, bool isEasy, bool isReleaseAll)
     {
         Table.DeleteSave(size, isEasy);
-        Flush();
+        FlushInBackground();
     }
 
     /// <summary>Empties the table (written at the next flush).</summary>
