@@ -12,12 +12,11 @@ namespace Pictogrid.Tests.Startup;
 public sealed class GameLoaderTests
 {
     [Fact]
-    public void StartUpOpensTheUserDataOverSeveralFramesThenRuns()
+    public void StartUpOpensTheUserDataThenRuns()
     {
+        // How many frames the opening takes depends on the machine: each frame opens tables for a share of its time.
         using var game = new GameFixture();
         game.Frames(1);
-        Assert.False(game.Loader.IsDataReady);
-
         game.Start();
 
         Assert.True(game.Loader.IsDataReady);

@@ -117,6 +117,8 @@ public sealed class TurnSplitKillTests(ITestOutputHelper output) : IDisposable
 
             storage.Store.SetString(StoredKeys.UserSaveTurn, whole.ToStoredText());
             storage.Store.Save();
+            // The saved games are written by the store's worker: the folder is copied only once they are on disk.
+            storage.Store.WaitForWrites();
         }
         finally
         {

@@ -36,8 +36,8 @@ public abstract class BaseTable<T> : IBaseTable
     }
 
     /// <summary>
-    /// The next id of the shared counter, written to disk at once by the store's worker (a counter a kill leaves
-    /// behind the records is caught up at the next start).
+    /// The next id of the shared counter, written to disk at once and before any record that uses it, so an id is
+    /// never handed out twice.
     /// </summary>
     public int TakeID() => TakeID(Services);
 
@@ -45,7 +45,7 @@ public abstract class BaseTable<T> : IBaseTable
     {
         int id = services.Store.GetInt(KeyID, 0) + 1;
         services.Store.SetInt(KeyID, id);
-        services.Store.SaveInBackground();
+        services.Store.Save();
         return id;
     }
 
