@@ -32,7 +32,7 @@ public static class LargeDataFolder
         var store = FileKeyValueStore.Open(new DataFolder(path), log);
         var assets = AssetFolder.Create(log, assetsFolder);
         var settings = GameSettings.Load(new ModelAssets(assets), log);
-        var holder = new DatabaseHolder(new StorageServices(store, log, TimeProvider.System, settings, new DeviceFacts("bench", "1.0", "English")));
+        var holder = BenchStorage.Holder(store, log, settings);
         store.SetString(DatabaseHolder.UseNewStorage, DatabaseHolder.UseNewStorage);
         holder.UpdateDataFromLegacyDB(null);
         holder.User.isTutorialComplete = true;

@@ -35,8 +35,7 @@ public class SaveCostBenchmarks
     {
         _folder = Directory.CreateTempSubdirectory("pictogrid-bench-").FullName;
         var store = FileKeyValueStore.Open(new DataFolder(_folder), new MemoryLog(capacity: 100));
-        var services = new StorageServices(store, new MemoryLog(capacity: 100), TimeProvider.System, new GameSettings(), new DeviceFacts("bench", "1.0", "English"));
-        _holder = new DatabaseHolder(services);
+        _holder = BenchStorage.Holder(store, new MemoryLog(capacity: 100));
         _board = Board(new Random(1));
 
         var random = new Random(2);

@@ -88,7 +88,7 @@ public class StartupLoadBenchmarks
     {
         var log = new MemoryLog(capacity: 100);
         FileKeyValueStore store = FileKeyValueStore.Open(new DataFolder(folder), log);
-        var holder = new DatabaseHolder(new StorageServices(store, log, TimeProvider.System, new GameSettings(), new DeviceFacts("bench", "1.0", "English")));
+        var holder = BenchStorage.Holder(store, log);
         holder.UpdateDataFromLegacyDB(null);
         _holder = holder;
         return holder;

@@ -40,7 +40,7 @@ public class TableTextBenchmarks
 
         var log = new MemoryLog(capacity: 100);
         var store = FileKeyValueStore.Open(new DataFolder(_folder), log);
-        _holder = new DatabaseHolder(new StorageServices(store, log, TimeProvider.System, new GameSettings(), new DeviceFacts("bench", "1.0", "English")));
+        _holder = BenchStorage.Holder(store, log);
         _holder.UpdateDataFromLegacyDB(null);
         _table = Table switch
         {
