@@ -10,10 +10,11 @@ namespace Pictogrid.Engine.Platform;
 /// reading a key as the other kind gives the default. Entries are read from disk when first asked for.
 /// An entry that cannot be read is renamed aside with a timestamp, logged once and treated as absent.
 /// Files that are not entries are left alone and named once in the log. Safe to call from any thread.
-/// <see cref="Save"/> writes on the caller's thread, <see cref="SaveInBackground"/> on a worker; every value
-/// carries the number of the change that made it, and a key's file is written under that key's own lock only
-/// when no newer change of it is on disk already, so a key on disk never goes back to an older value and a save
-/// waits for a background write only when that write holds one of its keys.
+/// <see cref="Save"/> writes on the caller's thread, <see cref="SaveInBackground"/> on a worker. Saves reach disk
+/// in the order they were taken: a save waits for the background saves taken before it, so whatever a caller
+/// saved first (the id counter before a record that uses an id) is never overtaken by what it saved later. Every
+/// value carries the number of the change that made it, and a key's file is written under that key's own lock
+/// only when no newer change of it is on disk already, so a key on disk never goes back to an older value.
 /// </summary>
 public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys, ISaveHealth
 {
@@ -42,8 +43,8 @@ public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys, ISaveHe
     private readonly Dictionary<string, object> _keyLocks = new(StringComparer.Ordinal);
     private long _changes;
 
-    // The background batches not yet on disk.
-    private readonly List<Task> _writing = [];
+    // Done once every save taken so far is on disk: each save is queued behind the one taken before it.
+    private Task _written = Task.CompletedTask;
 
     public FileKeyValueStore(string directory, ILog log, TimeProvider? time = null)
     {
@@ -66,7 +67,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys, ISaveHe
         {
             lock (_gate)
             {
-                return _pending.Count > 0 || _writing.Any(t => !t.IsCompleted);
+                return _pending.Count > 0 || !_written.IsCompleted;
             }
         }
     }
@@ -136,10 +137,21 @@ public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys, ISaveHe
     /// </summary>
     public void Save()
     {
-        if (TakeBatch() is { } batch)
+        Task before;
+        TaskCompletionSource done;
+        List<(string Key, KeyValueEntry? Entry, long Change)> batch;
+        lock (_gate)
         {
-            WriteBatch(batch);
+            if (TakeBatch() is not { } taken)
+            {
+                return;
+            }
+
+            (batch, before, done) = (taken, _written, new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously));
+            _written = done.Task;
         }
+
+        WriteInTurn(before, batch, done);
     }
 
     /// <summary>
@@ -149,6 +161,8 @@ public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys, ISaveHe
     public void Save(IReadOnlyCollection<string> keys)
     {
         var batch = new List<(string Key, KeyValueEntry? Entry, long Change)>(keys.Count);
+        Task before;
+        TaskCompletionSource done;
         lock (_gate)
         {
             foreach (var key in keys)
@@ -162,11 +176,35 @@ public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys, ISaveHe
                     }
                 }
             }
+
+            if (batch.Count == 0)
+            {
+                return;
+            }
+
+            (before, done) = (_written, new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously));
+            _written = done.Task;
         }
 
-        if (batch.Count > 0)
+        WriteInTurn(before, batch, done);
+    }
+
+    /// <summary>Writes a batch on the caller's thread once the saves taken before it are on disk.</summary>
+    private void WriteInTurn(Task before, List<(string Key, KeyValueEntry? Entry, long Change)> batch, TaskCompletionSource done)
+    {
+        try
         {
+            // Waited for, not rethrown: a failed save kept its keys pending and was logged.
+            if (!before.IsCompleted)
+            {
+                ((IAsyncResult)before).AsyncWaitHandle.WaitOne();
+            }
+
             WriteBatch(batch);
+        }
+        finally
+        {
+            done.SetResult();
         }
     }
 
@@ -257,44 +295,39 @@ public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys, ISaveHe
     /// </summary>
     public void SaveInBackground()
     {
-        if (TakeBatch() is not { } batch)
-        {
-            return;
-        }
-
         lock (_gate)
         {
-            _writing.RemoveAll(t => t.IsCompleted);
-            _writing.Add(Task.Run(() => WriteBatch(batch)));
+            if (TakeBatch() is { } batch)
+            {
+                _written = _written.ContinueWith(_ => WriteBatch(batch), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            }
         }
     }
 
-    /// <summary>Returns once every background save started so far is on disk (the quit waits so).</summary>
+    /// <summary>Returns once every save taken so far is on disk (the quit waits so).</summary>
     public void WaitForWrites()
     {
-        Task[] writing;
+        Task written;
         lock (_gate)
         {
-            writing = _writing.ToArray();
+            written = _written;
         }
 
-        Task.WaitAll(writing);
+        written.Wait();
     }
 
+    // Called under the gate.
     private List<(string Key, KeyValueEntry? Entry, long Change)>? TakeBatch()
     {
-        lock (_gate)
+        if (_pending.Count == 0)
         {
-            if (_pending.Count == 0)
-            {
-                return null;
-            }
-
-            var batch = _pendingOrder.Select(key => (key, _known[key], _changeOf[key])).ToList();
-            _pending.Clear();
-            _pendingOrder.Clear();
-            return batch;
+            return null;
         }
+
+        var batch = _pendingOrder.Select(key => (key, _known[key], _changeOf[key])).ToList();
+        _pending.Clear();
+        _pendingOrder.Clear();
+        return batch;
     }
 
     private void WriteBatch(List<(string Key, KeyValueEntry? Entry, long Change)> batch)

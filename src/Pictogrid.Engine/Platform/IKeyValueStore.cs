@@ -33,7 +33,8 @@ public interface IKeyValueStore
 
     /// <summary>
     /// Takes every change made since the last save and writes it to disk without waiting for the disk;
-    /// <see cref="WaitForWrites"/> returns once they are there. A store without a writer of its own saves at once.
+    /// <see cref="WaitForWrites"/> returns once they are there. Saves reach disk in the order they were taken, so a
+    /// later save never lands before this one. A store without a writer of its own saves at once.
     /// </summary>
     void SaveInBackground() => Save();
 

@@ -11,11 +11,14 @@ internal static class KeyValueEntryFile
 {
     private const string StringType = "string";
     private const string IntType = "int";
+    private const int WriteBufferChars = 8 * 1024;
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     public static void Write(Stream stream, string key, KeyValueEntry entry)
     {
-        using var text = new StreamWriter(stream, Utf8NoBom, bufferSize: 64 * 1024, leaveOpen: true);
+        // Buffers kept under the large-object size: a write per save must not leave garbage that only a full
+        // collection frees, which would pause the game's frames.
+        using var text = new StreamWriter(stream, Utf8NoBom, bufferSize: WriteBufferChars, leaveOpen: true);
         using var json = new JsonTextWriter(text);
         json.WriteStartObject();
         json.WritePropertyName("key");

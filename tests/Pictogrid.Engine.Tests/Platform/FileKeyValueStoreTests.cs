@@ -280,6 +280,43 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Empty(_log.Entries);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task ASaveNeverLandsBeforeABackgroundSaveTakenEarlier(bool laterInBackground)
+    {
+        var store = Open();
+        using var release = new ManualResetEventSlim();
+        store.SetString("first", new Lazy<string>(() =>
+        {
+            release.Wait(TimeSpan.FromSeconds(30));
+            return "counter";
+        }));
+        store.SaveInBackground();
+        store.SetString("second", "uses what the first one counts");
+        var later = Task.Run(() =>
+        {
+            if (laterInBackground)
+            {
+                store.SaveInBackground();
+            }
+            else
+            {
+                store.Save();
+            }
+        });
+
+        Assert.Equal(laterInBackground, await Task.WhenAny(later, Task.Delay(300)) == later);
+        await Task.Delay(100);
+        Assert.False(Open().HasKey("second"));
+
+        release.Set();
+        await later;
+        store.WaitForWrites();
+        var reopened = Open();
+        Assert.Equal(("counter", "uses what the first one counts"), (reopened.GetString("first"), reopened.GetString("second")));
+    }
+
     [Fact]
     public void FailedBackgroundSaveStaysPendingForTheNextSave()
     {

@@ -36,8 +36,9 @@ public abstract class BaseTable<T> : IBaseTable
     }
 
     /// <summary>
-    /// The next id of the shared counter, written to disk at once and before any record that uses it, so an id is
-    /// never handed out twice.
+    /// The next id of the shared counter. The counter's save is taken at once, on the store's worker, and the store
+    /// writes saves in the order they were taken, so the counter reaches disk before any record that uses the id
+    /// and an id is never handed out twice; the caller does not wait for the disk.
     /// </summary>
     public int TakeID() => TakeID(Services);
 
@@ -45,7 +46,7 @@ public abstract class BaseTable<T> : IBaseTable
     {
         int id = services.Store.GetInt(KeyID, 0) + 1;
         services.Store.SetInt(KeyID, id);
-        services.Store.Save();
+        services.Store.SaveInBackground();
         return id;
     }
 
