@@ -123,10 +123,10 @@ public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys, ISaveHe
 
     public void SetInt(string key, int value) => Set(key, KeyValueEntry.OfInt(value));
 
-    public void SetString(string key, Lazy<string> value)
+    public void SetString(string key, PiecedText value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        Set(key, KeyValueEntry.OfLater(value));
+        Set(key, KeyValueEntry.OfPieces(value));
     }
 
     public void DeleteKey(string key) => Set(key, null);

@@ -17,11 +17,12 @@ public interface IKeyValueStore
     void SetInt(string key, int value);
 
     /// <summary>
-    /// Sets a string that is made only when first needed: by a read, or by the write to disk on the store's worker,
-    /// so a large value costs the caller nothing now. <paramref name="value"/> must make the same string whenever
-    /// and on whichever thread it runs. Setting the same instance again is no change.
+    /// Sets a long string given in pieces: the write to disk (on the store's worker) takes it piece by piece and
+    /// never copies it into one string, so a large value costs the caller nothing now and leaves little garbage.
+    /// Its pieces must be the same whenever and on whichever thread they are listed. Setting the same instance again
+    /// is no change.
     /// </summary>
-    void SetString(string key, Lazy<string> value) => SetString(key, value.Value);
+    void SetString(string key, PiecedText value) => SetString(key, value.ToString());
 
     void DeleteKey(string key);
 

@@ -1,42 +1,45 @@
 namespace Pictogrid.Engine.Platform;
 
 /// <summary>
-/// What one key holds: a string or an integer, never both. A string may be given as one still to be made
-/// (<see cref="OfLater"/>): it is made once, by whichever thread first needs it (a read, or the write to disk).
+/// What one key holds: a string or an integer, never both. A long string may be given in pieces
+/// (<see cref="OfPieces"/>): the write to disk takes it piece by piece, and a read joins it once.
 /// </summary>
 internal sealed class KeyValueEntry : IEquatable<KeyValueEntry>
 {
     private readonly string? _text;
-    private readonly Lazy<string>? _later;
+    private readonly PiecedText? _pieced;
 
-    private KeyValueEntry(string? text, Lazy<string>? later, int number)
+    private KeyValueEntry(string? text, PiecedText? pieced, int number)
     {
         _text = text;
-        _later = later;
+        _pieced = pieced;
         Number = number;
     }
 
     public int Number { get; }
 
-    public bool IsInt => _text is null && _later is null;
+    public bool IsInt => _text is null && _pieced is null;
 
-    public string? Text => _later?.Value ?? _text;
+    public string? Text => _pieced?.ToString() ?? _text;
+
+    /// <summary>The string's pieces, in order (one piece unless it was given in pieces).</summary>
+    public IEnumerable<ReadOnlyMemory<char>> Pieces => _pieced?.Pieces ?? [_text.AsMemory()];
 
     public static KeyValueEntry OfString(string text) => new(text, null, 0);
 
-    public static KeyValueEntry OfLater(Lazy<string> text) => new(null, text, 0);
+    public static KeyValueEntry OfPieces(PiecedText text) => new(null, text, 0);
 
     public static KeyValueEntry OfInt(int number) => new(null, null, number);
 
-    /// <summary>Equal values; a string still to be made equals only itself, so comparing never makes one.</summary>
+    /// <summary>Equal values; a string in pieces equals only itself, so comparing never joins one.</summary>
     public bool Equals(KeyValueEntry? other) =>
         other is not null && (IsInt
             ? other.IsInt && Number == other.Number
-            : _later != null || other._later != null
-                ? ReferenceEquals(_later, other._later)
+            : _pieced != null || other._pieced != null
+                ? ReferenceEquals(_pieced, other._pieced)
                 : string.Equals(_text, other._text, StringComparison.Ordinal));
 
     public override bool Equals(object? obj) => Equals(obj as KeyValueEntry);
 
-    public override int GetHashCode() => IsInt ? Number : _later?.GetHashCode() ?? _text!.GetHashCode(StringComparison.Ordinal);
+    public override int GetHashCode() => IsInt ? Number : _pieced?.GetHashCode() ?? _text!.GetHashCode(StringComparison.Ordinal);
 }

@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Globalization;
 using System.Text;
 using Newtonsoft.Json;
 
@@ -12,6 +14,10 @@ internal static class KeyValueEntryFile
     private const string StringType = "string";
     private const string IntType = "int";
     private const int WriteBufferChars = 8 * 1024;
+
+    // What a JSON string cannot hold as it is, and the line separators the shared serializer escapes too.
+    private static readonly SearchValues<char> Escaped = SearchValues.Create(
+        "\"\\\u0000\u0001\u0002\u0003\u0004\u0005\u0006\u0007\b\t\n\u000b\f\r\u000e\u000f\u0010\u0011\u0012\u0013\u0014\u0015\u0016\u0017\u0018\u0019\u001a\u001b\u001c\u001d\u001e\u001f\u0085\u2028\u2029");
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     public static void Write(Stream stream, string key, KeyValueEntry entry)
@@ -19,23 +25,51 @@ internal static class KeyValueEntryFile
         // Buffers kept under the large-object size: a write per save must not leave garbage that only a full
         // collection frees, which would pause the game's frames.
         using var text = new StreamWriter(stream, Utf8NoBom, bufferSize: WriteBufferChars, leaveOpen: true);
-        using var json = new JsonTextWriter(text);
-        json.WriteStartObject();
-        json.WritePropertyName("key");
-        json.WriteValue(key);
-        json.WritePropertyName("type");
-        json.WriteValue(entry.IsInt ? IntType : StringType);
-        json.WritePropertyName("value");
+        text.Write("{\"key\":");
+        WriteQuoted(text, [key.AsMemory()]);
+        text.Write(",\"type\":\"");
+        text.Write(entry.IsInt ? IntType : StringType);
+        text.Write("\",\"value\":");
         if (entry.IsInt)
         {
-            json.WriteValue(entry.Number);
+            text.Write(entry.Number.ToString(CultureInfo.InvariantCulture));
         }
         else
         {
-            json.WriteValue(entry.Text);
+            // A long string goes out piece by piece, never joined into one.
+            WriteQuoted(text, entry.Pieces);
         }
 
-        json.WriteEndObject();
+        text.Write('}');
+    }
+
+    /// <summary>Writes the pieces as one JSON string, escaped as the shared serializer escapes one.</summary>
+    private static void WriteQuoted(TextWriter text, IEnumerable<ReadOnlyMemory<char>> pieces)
+    {
+        text.Write('"');
+        foreach (ReadOnlyMemory<char> piece in pieces)
+        {
+            ReadOnlySpan<char> rest = piece.Span;
+            for (int at; (at = rest.IndexOfAny(Escaped)) >= 0; rest = rest[(at + 1)..])
+            {
+                text.Write(rest[..at]);
+                text.Write(rest[at] switch
+                {
+                    '"' => "\\\"",
+                    '\\' => "\\\\",
+                    '\n' => "\\n",
+                    '\r' => "\\r",
+                    '\t' => "\\t",
+                    '\b' => "\\b",
+                    '\f' => "\\f",
+                    char c => "\\u" + ((int)c).ToString("x4", CultureInfo.InvariantCulture),
+                });
+            }
+
+            text.Write(rest);
+        }
+
+        text.Write('"');
     }
 
     /// <summary>The key a file holds, read from its start without reading the value; null when the file does not start as an entry.</summary>

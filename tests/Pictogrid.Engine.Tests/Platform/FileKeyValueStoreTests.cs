@@ -20,6 +20,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         { "Tables.UserTableRef", BigJson(300_000) },
         { "empty", "" },
         { "unicode", "ключ 名前 ✓ \"quoted\"\n\ttab\\back\u0001" },
+        { "every escape", EveryEscape },
         { "date-like", "2024-05-01T10:00:00Z" },
     };
 
@@ -287,10 +288,10 @@ public sealed class FileKeyValueStoreTests : IDisposable
     {
         var store = Open();
         using var release = new ManualResetEventSlim();
-        store.SetString("first", new Lazy<string>(() =>
+        store.SetString("first", new PiecedText(() =>
         {
             release.Wait(TimeSpan.FromSeconds(30));
-            return "counter";
+            return ["counter".AsMemory()];
         }));
         store.SaveInBackground();
         store.SetString("second", "uses what the first one counts");
@@ -407,26 +408,31 @@ public sealed class FileKeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void AStringMadeLaterIsMadeByTheWriterOnceAndTheSameOneIsNoChange()
+    public void AStringInPiecesIsWrittenPieceByPieceAndTheSameOneIsNoChange()
     {
         var store = Open();
-        var made = 0;
-        var later = new Lazy<string>(() =>
+        var value = BigJson(100_000) + EveryEscape;
+        int[] cuts = [0, 1, 7, 4_000, 50_000, value.Length - 3, value.Length];
+        var listed = 0;
+        var pieced = new PiecedText(() =>
         {
-            Interlocked.Increment(ref made);
-            return BigJson(100_000);
+            Interlocked.Increment(ref listed);
+            return cuts.Zip(cuts.Skip(1), (from, to) => value.AsMemory(from, to - from));
         });
-        store.SetString("big", later);
-        Assert.False(later.IsValueCreated);
+        store.SetString("big", pieced);
         store.SaveInBackground();
         store.WaitForWrites();
-        Assert.Equal(1, made);
+        Assert.Equal(1, listed);
 
-        store.SetString("big", later);
+        store.SetString("big", pieced);
         Assert.False(store.HasPendingChanges);
-        Assert.Equal(later.Value, Open().GetString("big"));
-        Assert.Same(later.Value, store.GetString("big"));
+        Assert.Equal(value, Open().GetString("big"));
+        Assert.Same(pieced.ToString(), store.GetString("big"));
+        Assert.Equal(value, pieced.ToString());
     }
+
+    private static string EveryEscape =>
+        "\"\\/" + new string(Enumerable.Range(0, 32).Select(c => (char)c).ToArray()) + "\u007f\u0085\u2028\u2029 😀 ключ";
 
     private static string BigJson(int length)
     {

@@ -171,8 +171,8 @@ public sealed class KeyValueStorage<T> : IStorage
         T data = _data;
         if (data is UserSaveTurnTableRef turns)
         {
-            // A game's turns can run to megabytes: their text is made by the store's worker as it writes it.
-            _services.Store.SetString(_key, turns.ToStoredTextLater());
+            // A game's turns can run to megabytes: the store's worker writes their text piece by piece.
+            _services.Store.SetString(_key, turns.ToStoredTextPieces());
             return;
         }
 

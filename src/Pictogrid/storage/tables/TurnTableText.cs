@@ -1,77 +1,78 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
-using System.Text;
 using Newtonsoft.Json;
+using Pictogrid.Engine.Platform;
 
 namespace Pictogrid.Storage.Tables;
 
 /// <summary>
 /// Writes the turn history's stored JSON. The history grows by one board on every classic save and is written
 /// whole on every flush, so each turn's JSON is kept and reused while the turn is unchanged, and the whole text
-/// while no turn changed; the text is the one the shared serializer writes (a test holds the two together). A
-/// history just read starts from the text it was read from, so its first save after the read appends to that text
-/// instead of writing every turn again.
+/// while no turn changed; the text is the one the shared serializer writes (a test holds the two together). The
+/// text is handed to the store in pieces (the turns' JSON), which its worker writes to disk one by one, so a long
+/// history is never copied into one string. A history just read starts from the text it was read from: while its
+/// turns are unchanged, that text is the first piece and the turns saved since follow it.
 /// </summary>
 internal sealed class TurnTableText
 {
+    private const string End = "]}}";
+    private static readonly ReadOnlyMemory<char> Comma = ",".AsMemory();
+    private static readonly ReadOnlyMemory<char> EndPiece = End.AsMemory();
+    private static readonly ReadOnlyMemory<char> Null = "null".AsMemory();
+
     private readonly ConditionalWeakTable<UserSaveTurnRecord, Fragment> _fragments = new();
 
-    // The last text written and the turns it was written from, so an unchanged history costs no new text. The
-    // text is made when first needed (on the store's worker as it writes it), from the turns' JSON snapshots.
-    private Lazy<string>? _last;
+    // The last text written and the turns it was written from (their JSON snapshots), so an unchanged history
+    // costs no new text.
+    private PiecedText? _last;
     private (UserSaveTurnRecord? Record, Fragment? Fragment)[] _lastTurns = [];
+
+    // The text the history was read from, and how many leading turns it holds; null once one of them changed.
+    private string? _read;
+    private int _readTurns;
 
     /// <summary>Takes <paramref name="text"/> as the last text written, for the turns it was just read into.</summary>
     public void Seed(string text, List<UserSaveTurnRecord> records)
     {
         // Only a text that ends as this writer ends one can be appended to; any other is written afresh.
-        if (records.Count == 0 || !text.EndsWith("}]}}", StringComparison.Ordinal))
+        if (records.Count == 0 || !text.EndsWith(End, StringComparison.Ordinal))
         {
             return;
         }
 
         _lastTurns = records.Select(r => ((UserSaveTurnRecord?)r, (Fragment?)FragmentOf(r))).ToArray();
-        _last = Made(text);
+        (_read, _readTurns) = (text, records.Count);
+        _last = PiecedText.Of(text);
     }
 
-    public string Write(UserSaveTurnTableRef table, List<UserSaveTurnRecord> records) => WriteLater(table, records).Value;
+    public string Write(UserSaveTurnTableRef table, List<UserSaveTurnRecord> records) => WriteLater(table, records).ToString();
 
     /// <summary>
-    /// The text of the turns as they are now, made when first asked for: each turn's fields are taken now, so the
-    /// text is the same whenever and on whichever thread it is made. The same instance while nothing changed.
+    /// The text of the turns as they are now, in pieces: each turn's fields are taken now, so the pieces are the
+    /// same whenever and on whichever thread they are listed. The same instance while nothing changed.
     /// </summary>
-    public Lazy<string> WriteLater(UserSaveTurnTableRef table, List<UserSaveTurnRecord> records)
+    public PiecedText WriteLater(UserSaveTurnTableRef table, List<UserSaveTurnRecord> records)
     {
-        if (_last != null)
+        int kept = UnchangedPrefix(records);
+        if (_last != null && kept == _lastTurns.Length && kept == records.Count)
         {
-            int kept = UnchangedPrefix(records);
-            if (kept == _lastTurns.Length && kept == records.Count)
-            {
-                return _last;
-            }
-
-            // A save appends turns: the last text is copied once with the new turns after it.
-            if (kept == _lastTurns.Length && kept > 0)
-            {
-                var appended = Snapshot(records, kept);
-                Lazy<string> before = _last;
-                _lastTurns = appended;
-                return _last = new Lazy<string>(() => Append(before.Value, appended, kept));
-            }
+            return _last;
         }
 
-        var turns = Snapshot(records, 0);
-        string tableTag = TableTypeBinder.Instance.NameOf(table.GetType());
-        string listTag = TableTypeBinder.Instance.NameOf(records.GetType());
+        var turns = Snapshot(records, kept);
         _lastTurns = turns;
-        return _last = new Lazy<string>(() => Whole(tableTag, listTag, turns));
-    }
 
-    private static Lazy<string> Made(string text)
-    {
-        var made = new Lazy<string>(() => text);
-        _ = made.Value;
-        return made;
+        // Saves append turns: the text read stays the first piece while the turns it holds are unchanged.
+        if (_read is { } read && kept >= _readTurns)
+        {
+            int from = _readTurns;
+            return _last = new PiecedText(() => Appended(read, turns, from));
+        }
+
+        _read = null;
+        string head = "{\"$type\":" + JsonConvert.ToString(TableTypeBinder.Instance.NameOf(table.GetType()))
+            + ",\"Records\":{\"$type\":" + JsonConvert.ToString(TableTypeBinder.Instance.NameOf(records.GetType())) + ",\"$values\":[";
+        return _last = new PiecedText(() => Whole(head, turns));
     }
 
     /// <summary>The turns with their JSON snapshots, those before <paramref name="kept"/> as last written.</summary>
@@ -88,23 +89,35 @@ internal sealed class TurnTableText
         return turns;
     }
 
-    private static string Whole(string tableTag, string listTag, (UserSaveTurnRecord? Record, Fragment? Fragment)[] turns)
+    private static IEnumerable<ReadOnlyMemory<char>> Whole(string head, (UserSaveTurnRecord? Record, Fragment? Fragment)[] turns)
     {
-        var text = new StringBuilder(64 + (turns.Length * 64));
-        text.Append("{\"$type\":").Append(JsonConvert.ToString(tableTag))
-            .Append(",\"Records\":{\"$type\":").Append(JsonConvert.ToString(listTag)).Append(",\"$values\":[");
+        yield return head.AsMemory();
         for (int i = 0; i < turns.Length; i++)
         {
             if (i > 0)
             {
-                text.Append(',');
+                yield return Comma;
             }
 
-            text.Append(turns[i].Fragment?.Json ?? "null");
+            yield return JsonOf(turns[i].Fragment);
         }
 
-        return text.Append("]}}").ToString();
+        yield return EndPiece;
     }
+
+    private static IEnumerable<ReadOnlyMemory<char>> Appended(string read, (UserSaveTurnRecord? Record, Fragment? Fragment)[] turns, int from)
+    {
+        yield return read.AsMemory(0, read.Length - End.Length);
+        for (int i = from; i < turns.Length; i++)
+        {
+            yield return Comma;
+            yield return JsonOf(turns[i].Fragment);
+        }
+
+        yield return EndPiece;
+    }
+
+    private static ReadOnlyMemory<char> JsonOf(Fragment? fragment) => fragment == null ? Null : fragment.Json.AsMemory();
 
     /// <summary>How many leading turns are the ones the last text was written from, unchanged.</summary>
     private int UnchangedPrefix(List<UserSaveTurnRecord> records)
@@ -120,32 +133,6 @@ internal sealed class TurnTableText
         }
 
         return count;
-    }
-
-    private static string Append(string last, (UserSaveTurnRecord? Record, Fragment? Fragment)[] turns, int kept)
-    {
-        const string End = "]}}";
-        int length = last.Length;
-        for (int i = kept; i < turns.Length; i++)
-        {
-            length += 1 + (turns[i].Fragment?.Json.Length ?? 4);
-        }
-
-        return string.Create(length, (last, turns, kept), static (span, state) =>
-        {
-            (string head, var all, int from) = state;
-            int at = head.Length - End.Length;
-            head.AsSpan(0, at).CopyTo(span);
-            for (int i = from; i < all.Length; i++)
-            {
-                span[at++] = ',';
-                string json = all[i].Fragment?.Json ?? "null";
-                json.AsSpan().CopyTo(span[at..]);
-                at += json.Length;
-            }
-
-            End.AsSpan().CopyTo(span[at..]);
-        });
     }
 
     private Fragment FragmentOf(UserSaveTurnRecord record)

@@ -1,3 +1,5 @@
+using Pictogrid.Engine.Platform;
+
 namespace Pictogrid.Storage.Tables;
 
 /// <summary>The classic turn history: a numbered copy of the board after each save of a game.</summary>
@@ -7,8 +9,8 @@ public sealed class UserSaveTurnTableRef : BaseTable<UserSaveTurnRecord>, IStore
 
     public string ToStoredText() => _text.Write(this, Records);
 
-    /// <summary>The stored text made when first needed (by the store's worker as it writes it); the turns as they are now.</summary>
-    public Lazy<string> ToStoredTextLater() => _text.WriteLater(this, Records);
+    /// <summary>The stored text in pieces, which the store's worker writes one by one; the turns as they are now.</summary>
+    public PiecedText ToStoredTextPieces() => _text.WriteLater(this, Records);
 
     public void ReadFrom(string text) => _text.Seed(text, Records);
 
