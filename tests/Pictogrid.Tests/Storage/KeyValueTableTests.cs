@@ -1,6 +1,8 @@
+using System.Reflection;
 using System.Text.RegularExpressions;
 using Newtonsoft.Json.Linq;
 using Pictogrid.Storage.Tables;
+using Pictogrid.Util;
 
 namespace Pictogrid.Tests.Storage;
 
@@ -251,6 +253,43 @@ public class KeyValueTableTests
         Assert.True(written != stored, change + " was not written");
         Assert.Equal(StorageJson.Serialize(table), written);
         Assert.Same(written, table.ToStoredText());
+    }
+
+    [Fact]
+    public void SavedGamesAreWrittenAgainOnlyWhenSomethingChanged()
+    {
+        using var f = new StorageFixture();
+        f.Start();
+        f.Holder.UserSaveGame.SaveGame("hard-crab", size: 15, gameState: "{\"data\":[0,1]}", progress: 3, isClassicMode: true);
+        f.Holder.UserSaveGame.SaveGame("hard-bee", size: 15, gameState: "b", progress: 9);
+        f.Holder.Flush();
+        f.Restart();
+        f.Start();
+
+        UserSaveGameTableRef table = f.Holder.UserSaveGame.Table;
+        Assert.Same(f.Store.Disk[StoredKeys.UserSaveGame], table.ToStoredText());
+
+        // Every stored field, whatever sets it.
+        var changes = typeof(UserSaveGameRecord).GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .Select(field => (field.Name, Change: (Action<UserSaveGameTableRef>)(t => field.SetValue(t.Records[1], field.FieldType switch
+            {
+                Type b when b == typeof(bool) => !(bool)field.GetValue(t.Records[1])!,
+                Type i when i == typeof(int) => (int)field.GetValue(t.Records[1])! + 1,
+                Type s when s == typeof(string) => field.GetValue(t.Records[1]) + "!",
+                Type l when l == typeof(SafeInt) => new SafeInt(((SafeInt)field.GetValue(t.Records[1])!).Value + 1),
+                Type other => throw new InvalidOperationException("a field of type " + other + " has no change here"),
+            }))))
+            .Append(("record removed", t => t.Records.RemoveAt(0)))
+            .Append(("record added", _ => f.Holder.UserSaveGame.SaveGame("hard-cat", size: 10, gameState: "c", progress: 1)));
+        foreach ((string change, Action<UserSaveGameTableRef> make) in changes)
+        {
+            string before = table.ToStoredText();
+            make(table);
+            string written = table.ToStoredText();
+            Assert.True(written != before, change + " was not written");
+            Assert.Equal(StorageJson.Serialize(table), written);
+            Assert.Same(written, table.ToStoredText());
+        }
     }
 
     [Fact]

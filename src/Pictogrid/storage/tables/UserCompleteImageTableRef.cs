@@ -1,5 +1,6 @@
 using Pictogrid.Core;
 using Pictogrid.Util;
+using StoredFields = (int, string?, Pictogrid.Util.SafeInt, int, long, System.DateTimeKind, bool, int);
 
 namespace Pictogrid.Storage.Tables;
 
@@ -9,52 +10,33 @@ public sealed class UserCompleteImageTableRef : BaseTable<UserCompleteImageRecor
     /// <summary>Size keys the collection hides at the moment.</summary>
     public List<string> excludeSize = new();
 
-    // What the last text was written (or read) from, field by field: a flush of an unchanged table costs no text,
-    // and any change made to a record or the list, by whatever code, is seen here.
-    private string? _text;
-    private Snapshot[] _written = [];
+    // The last text written (or read) with what it was made from: a flush of an unchanged table costs no text.
+    private readonly TextAsWritten<UserCompleteImageRecord, StoredFields> _text = new(FieldsOf);
     private string[] _writtenExclude = [];
 
     public string ToStoredText()
     {
-        if (_text == null || !IsAsWritten())
+        if (!excludeSize.SequenceEqual(_writtenExclude, StringComparer.Ordinal))
         {
-            _text = StorageJson.Serialize(this);
-            TakeSnapshot();
+            _text.Forget();
         }
 
-        return _text;
+        return _text.TextOf(Records, () =>
+        {
+            _writtenExclude = excludeSize.ToArray();
+            return StorageJson.Serialize(this);
+        });
     }
 
     public void ReadFrom(string text)
     {
-        _text = text;
-        TakeSnapshot();
-    }
-
-    private bool IsAsWritten()
-    {
-        if (Records.Count != _written.Length || !excludeSize.SequenceEqual(_writtenExclude, StringComparer.Ordinal))
-        {
-            return false;
-        }
-
-        for (int i = 0; i < _written.Length; i++)
-        {
-            if (!_written[i].Matches(Records[i]))
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
-    private void TakeSnapshot()
-    {
-        _written = Records.Select(r => new Snapshot(r)).ToArray();
+        _text.ReadFrom(text, Records);
         _writtenExclude = excludeSize.ToArray();
     }
+
+    /// <summary>Every stored field of a record; a date is written with its kind.</summary>
+    private static StoredFields FieldsOf(UserCompleteImageRecord r) =>
+        (r.id, r.levelName, r.lifeCount, r.size, r.completeDateTime.Ticks, r.completeDateTime.Kind, r.isEasyMode, r.bestTime);
 
     public override void Attach(StorageServices services)
     {
@@ -179,24 +161,5 @@ public sealed class UserCompleteImageTableRef : BaseTable<UserCompleteImageRecor
         }
 
         return next;
-    }
-
-    private readonly struct Snapshot(UserCompleteImageRecord record)
-    {
-        private readonly UserCompleteImageRecord? _record = record;
-        private readonly string? _levelName = record?.levelName;
-        private readonly SafeInt _lifeCount = record?.lifeCount ?? default;
-        private readonly int _size = record?.size ?? 0;
-        private readonly long _completeTicks = record?.completeDateTime.Ticks ?? 0;
-        private readonly DateTimeKind _completeKind = record?.completeDateTime.Kind ?? DateTimeKind.Unspecified;
-        private readonly bool _isEasyMode = record?.isEasyMode ?? false;
-        private readonly int _bestTime = record?.bestTime ?? 0;
-        private readonly int _id = record?.id ?? 0;
-
-        public bool Matches(UserCompleteImageRecord? record) =>
-            ReferenceEquals(record, _record) && (record == null
-                || (string.Equals(record.levelName, _levelName, StringComparison.Ordinal) && record.lifeCount.Equals(_lifeCount) && record.size == _size
-                    && record.completeDateTime.Ticks == _completeTicks && record.completeDateTime.Kind == _completeKind
-                    && record.isEasyMode == _isEasyMode && record.bestTime == _bestTime && record.id == _id));
     }
 }

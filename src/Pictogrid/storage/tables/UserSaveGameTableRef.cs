@@ -1,8 +1,22 @@
+using StoredFields = (int, int, int, string?, int, bool, bool, string?, int, Pictogrid.Util.SafeInt, int, int, int, int, bool, bool, bool, bool, bool);
+
 namespace Pictogrid.Storage.Tables;
 
 /// <summary>The games in progress, at most one per (levelName, size, isEasyMode, isDaily, isCalendar).</summary>
-public sealed class UserSaveGameTableRef : BaseTable<UserSaveGameRecord>
+public sealed class UserSaveGameTableRef : BaseTable<UserSaveGameRecord>, IStoredText
 {
+    // Every game save writes this table and each flush writes it again: an unchanged one costs no serialising.
+    private readonly TextAsWritten<UserSaveGameRecord, StoredFields> _text = new(FieldsOf);
+
+    public string ToStoredText() => _text.TextOf(Records, () => StorageJson.Serialize(this));
+
+    public void ReadFrom(string text) => _text.ReadFrom(text, Records);
+
+    /// <summary>Every stored field of a record (a test checks that a change of any of them is written).</summary>
+    private static StoredFields FieldsOf(UserSaveGameRecord r) =>
+        (r.id, r.classicTimer, r.continues, r.gameState, r.hints, r.isClassicMode, r.isEasyMode, r.levelName, r.levelStartType, r.lifeCount,
+            r.mistakes, r.progress, r.size, r.time, r.isCalendar, r.isDaily, r.WasSentLevelFinish, r.WasSentLevelStart, r.IsContinue);
+
     /// <summary>
     /// Stores a game: the first save creates the record (its start type and rules mode stay as first given),
     /// later saves overwrite the board and counters and sum mistakes and time. A classic save also appends a turn.
