@@ -139,7 +139,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys, ISaveHe
     {
         Task before;
         TaskCompletionSource done;
-        List<(string Key, KeyValueEntry? Entry, long Change)> batch;
+        List<PendingWrite> batch;
         lock (_gate)
         {
             if (TakeBatch() is not { } taken)
@@ -160,7 +160,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys, ISaveHe
     /// </summary>
     public void Save(IReadOnlyCollection<string> keys)
     {
-        var batch = new List<(string Key, KeyValueEntry? Entry, long Change)>(keys.Count);
+        var batch = new List<PendingWrite>(keys.Count);
         Task before;
         TaskCompletionSource done;
         lock (_gate)
@@ -169,7 +169,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys, ISaveHe
             {
                 if (_changeOf.TryGetValue(key, out var change))
                 {
-                    batch.Add((key, _known[key], change));
+                    batch.Add(new PendingWrite(key, _known[key], change));
                     if (_pending.Remove(key))
                     {
                         _pendingOrder.Remove(key);
@@ -190,7 +190,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys, ISaveHe
     }
 
     /// <summary>Writes a batch on the caller's thread once the saves taken before it are on disk.</summary>
-    private void WriteInTurn(Task before, List<(string Key, KeyValueEntry? Entry, long Change)> batch, TaskCompletionSource done)
+    private void WriteInTurn(Task before, List<PendingWrite> batch, TaskCompletionSource done)
     {
         try
         {
@@ -317,20 +317,25 @@ public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys, ISaveHe
     }
 
     // Called under the gate.
-    private List<(string Key, KeyValueEntry? Entry, long Change)>? TakeBatch()
+    private List<PendingWrite>? TakeBatch()
     {
         if (_pending.Count == 0)
         {
             return null;
         }
 
-        var batch = _pendingOrder.Select(key => (key, _known[key], _changeOf[key])).ToList();
+        var batch = new List<PendingWrite>(_pendingOrder.Count);
+        foreach (var key in _pendingOrder)
+        {
+            batch.Add(new PendingWrite(key, _known[key], _changeOf[key]));
+        }
+
         _pending.Clear();
         _pendingOrder.Clear();
         return batch;
     }
 
-    private void WriteBatch(List<(string Key, KeyValueEntry? Entry, long Change)> batch)
+    private void WriteBatch(List<PendingWrite> batch)
     {
         var failed = new List<string>();
         SaveProblem? problem = null;
@@ -548,4 +553,11 @@ public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys, ISaveHe
     }
 
     private string PathOf(string key) => Path.Combine(Directory, KeyFileName.For(key));
+
+    /// <summary>
+    /// A key's value to write and the number of the change that made it. A class, not a tuple: the runtime's
+    /// precompiled code for lists of objects serves it, where a list of a struct of ours is compiled at its first
+    /// use, in the frame of the first save.
+    /// </summary>
+    private sealed record PendingWrite(string Key, KeyValueEntry? Entry, long Change);
 }

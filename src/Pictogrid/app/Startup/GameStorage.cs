@@ -69,6 +69,7 @@ public sealed class GameStorage
         colorMode = ColorModeProfile.Create(holder.User);
         var databases = new DBManager(new UserDBManager(dataFolder, holder));
         var opened = openUserData && OpenUserData(databases, holder, log);
+        _ = Task.Run(() => WarmUpSaves(log));
         var levels = levelsRead.GetAwaiter().GetResult();
         var catalog = new LevelCatalog(settings, levels, holder.UserSaveGame, holder.UserCompleteImage, holder.User, new Random(), log);
         return new GameStorage
@@ -98,6 +99,19 @@ public sealed class GameStorage
         {
             log.Error("User data could not be opened ahead of the window, trying again: " + e.Message);
             return false;
+        }
+    }
+
+    /// <summary>Readies the tables' serializer on a worker, so the first game save and the first flush do not pay for it in a frame.</summary>
+    private static void WarmUpSaves(ILog log)
+    {
+        try
+        {
+            StorageJson.WarmUp();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log.Error("Saving could not be readied ahead of the first save: " + e.Message);
         }
     }
 

@@ -36,6 +36,34 @@ public static class StorageJson
         return writer.ToString();
     }
 
+    /// <summary>
+    /// Writes a throwaway table of every kind, each with one empty record, as a save writes it, so what writing
+    /// each kind takes is set up (the first write of a kind costs milliseconds) before a game save or a flush needs
+    /// it. Touches no table in use, so it runs on any thread.
+    /// </summary>
+    public static void WarmUp()
+    {
+        foreach (Type type in TableTypeBinder.TableTypes)
+        {
+            object table = Activator.CreateInstance(type)!;
+            if (type.GetField(nameof(BaseTable<UserRecord>.Records))?.GetValue(table) is System.Collections.IList records)
+            {
+                records.Add(Activator.CreateInstance(records.GetType().GetGenericArguments()[0]));
+            }
+
+            if (table is IStoredText own)
+            {
+                // Written twice: a table that keeps its last text compares its records the second time.
+                _ = own.ToStoredText();
+                _ = own.ToStoredText();
+            }
+            else
+            {
+                _ = Serialize(table);
+            }
+        }
+    }
+
     public static T? Deserialize<T>(string text)
         where T : class
     {

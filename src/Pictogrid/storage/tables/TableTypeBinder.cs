@@ -69,6 +69,9 @@ public sealed class TableTypeBinder : ISerializationBinder
         }
     }
 
+    /// <summary>The stored table classes.</summary>
+    public static IEnumerable<Type> TableTypes => Tables.Select(t => t.Type);
+
     /// <summary>Every tag a stored text may carry (without assembly names), with the type it reads as.</summary>
     public IReadOnlyDictionary<string, Type> Tags => _types;
 

@@ -40,7 +40,16 @@ internal sealed class TurnTableText
             return;
         }
 
-        _lastTurns = records.Select(r => ((UserSaveTurnRecord?)r, (Fragment?)FragmentOf(r))).ToArray();
+        // Each turn's snapshot is made afresh, not shared through the cache: a history read holds a thousand turns
+        // or more, and filling the cache for them would cost the first save after the read milliseconds.
+        var turns = new (UserSaveTurnRecord? Record, Fragment? Fragment)[records.Count];
+        for (int i = 0; i < turns.Length; i++)
+        {
+            UserSaveTurnRecord? record = records[i];
+            turns[i] = (record, record == null ? null : new Fragment(record));
+        }
+
+        _lastTurns = turns;
         (_read, _readTurns) = (text, records.Count);
         _last = PiecedText.Of(text);
     }
