@@ -99,6 +99,50 @@ public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys, ISaveHe
         }
     }
 
+    public T? ReadString<T>(string key, Func<TextReader, T> read)
+        where T : class?
+    {
+        lock (_gate)
+        {
+            if (_known.ContainsKey(key))
+            {
+                return GetString(key) is { } known ? read(new StringReader(known)) : null;
+            }
+        }
+
+        if (ReadFromFile(key, read) is (true, var result))
+        {
+            return result;
+        }
+
+        // Not a whole entry as this store writes one, or not there: the usual read deals with it.
+        return GetString(key) is { } text ? read(new StringReader(text)) : null;
+    }
+
+    /// <summary>What <paramref name="read"/> makes of a key's value read straight from its file, kept in no copy here.</summary>
+    private (bool Done, T? Result) ReadFromFile<T>(string key, Func<TextReader, T> read)
+        where T : class?
+    {
+        try
+        {
+            using var stream = new FileStream(PathOf(key), FileMode.Open, FileAccess.Read, FileShare.Read);
+            using var value = KeyValueEntryFile.OpenValue(stream, key);
+            if (value is null)
+            {
+                return (false, null);
+            }
+
+            T result = read(value);
+            return value.EndsEntry() ? (true, result) : (false, null);
+        }
+        catch (Exception)
+        {
+            // Whatever went wrong, from the file or from the caller's reading, the usual read is tried and its
+            // failure is the one the caller sees.
+            return (false, null);
+        }
+    }
+
     public int GetInt(string key, int defaultValue = 0)
     {
         lock (_gate)
@@ -395,8 +439,15 @@ public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys, ISaveHe
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
         {
+            // A key not read yet is deleted without reading it (it may hold megabytes); only whether it has a file counts.
+            if (entry is null && !_known.ContainsKey(key) && !File.Exists(PathOf(key)))
+            {
+                _known[key] = null;
+                return;
+            }
+
             // Re-setting what is already there costs no write: the game saves whole tables often.
-            if (!_pending.Contains(key) && Equals(Find(key), entry))
+            if (!_pending.Contains(key) && (entry is not null || _known.ContainsKey(key)) && Equals(Find(key), entry))
             {
                 return;
             }

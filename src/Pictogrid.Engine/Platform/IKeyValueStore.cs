@@ -14,6 +14,16 @@ public interface IKeyValueStore
 
     void SetString(string key, string value);
 
+    /// <summary>
+    /// Reads a string key through a reader instead of as one string, so a store may hand a long value over from
+    /// its file as it is read, never holding it whole; null when the key holds no string. When the file turns out
+    /// not to be whole only after <paramref name="read"/> ran, <paramref name="read"/> runs again with what a
+    /// <see cref="GetString"/> gives, so it must have no lasting effect of its own.
+    /// </summary>
+    T? ReadString<T>(string key, Func<TextReader, T> read)
+        where T : class? =>
+        GetString(key) is { } text ? read(new StringReader(text)) : null;
+
     void SetInt(string key, int value);
 
     /// <summary>

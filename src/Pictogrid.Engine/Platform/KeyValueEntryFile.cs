@@ -91,6 +91,206 @@ internal static class KeyValueEntryFile
         }
     }
 
+    /// <summary>
+    /// A reader of a string entry's value straight from its file, unescaped as it is read, so a long value is never
+    /// held whole; null when the file does not begin as this writer begins a string entry of <paramref name="key"/>.
+    /// Whether the file was a whole entry is known only at the end: see <see cref="ValueReader.EndsEntry"/>.
+    /// </summary>
+    public static ValueReader? OpenValue(Stream stream, string key)
+    {
+        var text = new StreamReader(stream, Utf8NoBom, detectEncodingFromByteOrderMarks: false, bufferSize: WriteBufferChars);
+        var head = new StringWriter(CultureInfo.InvariantCulture);
+        head.Write("{\"key\":");
+        WriteQuoted(head, [key.AsMemory()]);
+        head.Write(",\"type\":\"" + StringType + "\",\"value\":\"");
+        try
+        {
+            foreach (char expected in head.ToString())
+            {
+                if (text.Read() != expected)
+                {
+                    text.Dispose();
+                    return null;
+                }
+            }
+        }
+        catch (DecoderFallbackException)
+        {
+            text.Dispose();
+            return null;
+        }
+
+        return new ValueReader(text);
+    }
+
+    /// <summary>The characters of a JSON string's content, unescaped, up to its closing quote.</summary>
+    internal sealed class ValueReader : TextReader
+    {
+        private readonly StreamReader _file;
+        private readonly char[] _raw = new char[WriteBufferChars];
+        private int _at;
+        private int _end;
+        private bool _closed;
+        private int _peeked = -1;
+
+        public ValueReader(StreamReader file) => _file = file;
+
+        public override int Peek()
+        {
+            if (_peeked < 0)
+            {
+                Span<char> one = stackalloc char[1];
+                _peeked = Read(one) == 0 ? -1 : one[0];
+            }
+
+            return _peeked;
+        }
+
+        public override int Read()
+        {
+            Span<char> one = stackalloc char[1];
+            return Read(one) == 0 ? -1 : one[0];
+        }
+
+        public override int Read(char[] buffer, int index, int count) => Read(buffer.AsSpan(index, count));
+
+        public override int Read(Span<char> buffer)
+        {
+            int written = 0;
+            if (_peeked >= 0 && buffer.Length > 0)
+            {
+                buffer[written++] = (char)_peeked;
+                _peeked = -1;
+            }
+
+            while (written < buffer.Length && !_closed)
+            {
+                if (!Fill())
+                {
+                    throw Garbled();
+                }
+
+                ReadOnlySpan<char> raw = _raw.AsSpan(_at, _end - _at);
+                int plain = raw.IndexOfAny('"', '\\');
+                if (plain != 0)
+                {
+                    int n = Math.Min(plain < 0 ? raw.Length : plain, buffer.Length - written);
+                    raw[..n].CopyTo(buffer[written..]);
+                    if (raw[..n].IndexOfAnyInRange('\u0000', '\u001f') >= 0)
+                    {
+                        throw Garbled();
+                    }
+
+                    written += n;
+                    _at += n;
+                    continue;
+                }
+
+                _at++;
+                if (raw[0] == '"')
+                {
+                    _closed = true;
+                    break;
+                }
+
+                buffer[written++] = Unescape();
+            }
+
+            return written;
+        }
+
+        /// <summary>
+        /// Reads what is left of the value and what follows it: true when the value's closing quote is followed by
+        /// the end of the entry and of the file, as the writer writes them.
+        /// </summary>
+        public bool EndsEntry()
+        {
+            try
+            {
+                Span<char> rest = stackalloc char[256];
+                while (Read(rest) > 0)
+                {
+                }
+
+                return _closed && NextRaw() == '}' && NextRaw() == -1;
+            }
+            catch (Exception ex) when (ex is InvalidDataException or DecoderFallbackException or IOException)
+            {
+                return false;
+            }
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing)
+            {
+                _file.Dispose();
+            }
+
+            base.Dispose(disposing);
+        }
+
+        private char Unescape()
+        {
+            int c = NextRaw();
+            switch (c)
+            {
+                case '"': return '"';
+                case '\\': return '\\';
+                case '/': return '/';
+                case 'b': return '\b';
+                case 'f': return '\f';
+                case 'n': return '\n';
+                case 'r': return '\r';
+                case 't': return '\t';
+                case 'u':
+                    int value = 0;
+                    for (int i = 0; i < 4; i++)
+                    {
+                        int digit = HexValue(NextRaw());
+                        value = (value << 4) | digit;
+                    }
+
+                    return (char)value;
+                default:
+                    throw Garbled();
+            }
+        }
+
+        private static int HexValue(int c) => c switch
+        {
+            >= '0' and <= '9' => c - '0',
+            >= 'a' and <= 'f' => c - 'a' + 10,
+            >= 'A' and <= 'F' => c - 'A' + 10,
+            _ => throw Garbled(),
+        };
+
+        private int NextRaw()
+        {
+            if (!Fill())
+            {
+                return -1;
+            }
+
+            return _raw[_at++];
+        }
+
+        /// <summary>True when a raw character is there to read, reading more of the file when needed.</summary>
+        private bool Fill()
+        {
+            if (_at < _end)
+            {
+                return true;
+            }
+
+            _at = 0;
+            _end = _file.Read(_raw, 0, _raw.Length);
+            return _end > 0;
+        }
+
+        private static InvalidDataException Garbled() => new("The entry's value is not a whole JSON string.");
+    }
+
     /// <returns>The entry, or null when the file is not a whole, well-formed entry of <paramref name="key"/>.</returns>
     public static KeyValueEntry? Read(Stream stream, string key)
     {

@@ -36,7 +36,39 @@ public sealed class FileKeyValueStoreTests : IDisposable
         var reopened = Open();
         Assert.True(reopened.HasKey(key));
         Assert.Equal(value, reopened.GetString(key));
+        Assert.Equal(value, Open().ReadString(key, ReadInEveryWay));
         Assert.Empty(_log.Entries);
+    }
+
+    /// <summary>Reads a text to its end by peeks, single characters and blocks of an odd size, in turn.</summary>
+    private static string ReadInEveryWay(TextReader reader)
+    {
+        var text = new StringBuilder();
+        var block = new char[7];
+        for (int turn = 0; ; turn++)
+        {
+            if (turn % 3 == 0)
+            {
+                int peeked = reader.Peek();
+                int read = reader.Read();
+                Assert.Equal(peeked, read);
+                if (read < 0)
+                {
+                    return text.ToString();
+                }
+
+                text.Append((char)read);
+            }
+            else
+            {
+                int n = reader.Read(block, 0, block.Length);
+                text.Append(block, 0, n);
+                if (n == 0 && reader.Peek() < 0)
+                {
+                    return text.ToString();
+                }
+            }
+        }
     }
 
     [Theory]
@@ -131,6 +163,8 @@ public sealed class FileKeyValueStoreTests : IDisposable
         { "int out of range", Encoding.UTF8.GetBytes("{\"key\":\"bad\",\"type\":\"int\",\"value\":4294967296}") },
         { "type and value disagree", Encoding.UTF8.GetBytes("{\"key\":\"bad\",\"type\":\"int\",\"value\":\"7\"}") },
         { "trailing garbage", Encoding.UTF8.GetBytes("{\"key\":\"bad\",\"type\":\"int\",\"value\":7}{}") },
+        { "string with trailing garbage", Encoding.UTF8.GetBytes("{\"key\":\"bad\",\"type\":\"string\",\"value\":\"x\"}{}") },
+        { "broken escape", Encoding.UTF8.GetBytes("{\"key\":\"bad\",\"type\":\"string\",\"value\":\"x\\u00g1\"}") },
         { "not an object", Encoding.UTF8.GetBytes("[\"bad\",7]") },
     };
 
@@ -158,6 +192,68 @@ public sealed class FileKeyValueStoreTests : IDisposable
         reopened.Save();
         Assert.Equal(9, Open().GetInt("bad"));
         Assert.Single(_log.Entries);
+    }
+
+    [Theory]
+    [MemberData(nameof(GarbledEntries))]
+    public void GarbledEntryReadThroughAReaderIsDealtWithAsByAnyRead(string fault, byte[] content)
+    {
+        var store = Open();
+        store.SetString("bad", "was fine");
+        store.Save();
+        File.WriteAllBytes(Directory.GetFiles(StoreDir).Single(), content);
+
+        var reopened = Open();
+        Assert.Null(reopened.ReadString("bad", r => r.ReadToEnd()));
+        Assert.True(reopened.WasUnreadable("bad"), fault);
+        Assert.StartsWith("Key-value entry could not be read and was moved aside: bad", Assert.Single(_log.Entries).Message);
+        Assert.Single(Directory.GetFiles(StoreDir, "bad-*.corrupt-*"));
+    }
+
+    [Fact]
+    public void AReaderGetsTheNewestValueAndNoneForAKeyWithoutAString()
+    {
+        var store = Open();
+        store.SetString("changed", "on disk");
+        store.SetString("kept", "on disk");
+        store.SetInt("number", 5);
+        store.Save();
+
+        var reopened = Open();
+        reopened.SetString("changed", "in memory");
+        Assert.Equal("in memory", reopened.ReadString("changed", r => r.ReadToEnd()));
+
+        // A value read through a reader comes from its file and is kept in no copy: the next read reads the file.
+        Assert.Equal("on disk", reopened.ReadString("kept", r => r.ReadToEnd()));
+        var other = Open();
+        other.SetString("kept", "written since");
+        other.Save();
+        Assert.Equal("written since", reopened.GetString("kept"));
+        Assert.Null(reopened.ReadString("number", r => r.ReadToEnd()));
+        Assert.Null(reopened.ReadString("absent", r => r.ReadToEnd()));
+        Assert.Equal(5, reopened.GetInt("number"));
+        Assert.Empty(_log.Entries);
+    }
+
+    [Fact]
+    public void AKeyNotReadYetIsDeletedWithoutReadingIt()
+    {
+        var store = Open();
+        store.SetString("old", "soon garbled");
+        store.Save();
+        string file = Directory.GetFiles(StoreDir).Single();
+        File.WriteAllText(file, "not an entry");
+
+        // Its value, were it read, would be found garbled and moved aside; a delete has no need of it.
+        var reopened = Open();
+        reopened.DeleteKey("old");
+        reopened.DeleteKey("never there");
+        Assert.False(reopened.HasKey("old"));
+        reopened.Save();
+
+        Assert.Empty(Directory.GetFiles(StoreDir));
+        Assert.Empty(_log.Entries);
+        Assert.False(reopened.WasUnreadable("old"));
     }
 
     [Fact]

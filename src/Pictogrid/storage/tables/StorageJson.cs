@@ -65,9 +65,13 @@ public static class StorageJson
     }
 
     public static T? Deserialize<T>(string text)
+        where T : class => Deserialize<T>(new StringReader(text));
+
+    /// <summary>The table in a text read from <paramref name="text"/> to its end.</summary>
+    public static T? Deserialize<T>(TextReader text)
         where T : class
     {
-        using var json = new JsonTextReader(new StringReader(text));
+        using var json = new JsonTextReader(text) { CloseInput = false };
         T? result = Serializer.Deserialize<T>(json);
         if (json.Read() && json.TokenType != JsonToken.Comment)
         {

@@ -1,3 +1,4 @@
+using Newtonsoft.Json;
 using Pictogrid.Engine.Platform;
 
 namespace Pictogrid.Storage.Tables;
@@ -18,43 +19,43 @@ internal static class TurnSplit
     {
         var log = new List<(bool, string)>();
         const string Old = StoredKeys.UserSaveTurn;
-        store.Prefetch(Old);
-        string text = store.GetString(Old, null) ?? string.Empty;
-        (UserSaveTurnTableRef? whole, Exception? failure) = Read(store, Old, text, log);
+        UserSaveTurnTableRef? whole = ReadWhole(store, Old, log);
 
-        var written = new List<string>();
         var ids = new List<int>();
         int max = 0, dropped = 0;
-        foreach (IGrouping<int, UserSaveTurnRecord> game in (whole?.Records ?? []).Where(r => r != null).GroupBy(r => r.idUserSave))
+        Dictionary<int, List<UserSaveTurnRecord>> byGame = (whole?.Records ?? []).Where(r => r != null)
+            .GroupBy(r => r.idUserSave).ToDictionary(g => g.Key, g => g.ToList());
+        whole = null;
+        foreach (int game in byGame.Keys.ToList())
         {
-            if (games != null && !games.Contains(game.Key))
+            List<UserSaveTurnRecord> ofGame = byGame[game];
+            byGame.Remove(game);
+            if (games != null && !games.Contains(game))
             {
-                dropped += game.Count();
+                dropped += ofGame.Count;
                 continue;
             }
 
-            string key = StoredKeys.UserSaveTurnOf(game.Key);
+            string key = StoredKeys.UserSaveTurnOf(game);
             store.Prefetch(key);
             (UserSaveTurnTableRef? held, _) = Read(store, key, store.GetString(key, null) ?? string.Empty, log);
             var turns = (held?.Records ?? []).Where(r => r != null).ToList();
             var seen = turns.Select(r => r.id).ToHashSet();
-            turns.AddRange(game.Where(r => seen.Add(r.id)));
+            turns.AddRange(ofGame.Where(r => seen.Add(r.id)));
             var table = new UserSaveTurnTableRef { Records = turns.OrderBy(r => r.inc).ThenBy(r => r.id).ToList() };
-            store.SetString(key, table.ToStoredText());
-            written.Add(key);
-            ids.Add(game.Key);
+
+            // One game at a time, written and let go: the split never holds more than the turns read and one
+            // game's text. Every game's key is on disk before the one key goes: a kill in between leaves both, and
+            // the next start splits again into the same keys.
+            store.SetString(key, table.ToStoredTextPieces());
+            store.Save([key]);
+            store.Release(key);
+            ids.Add(game);
             max = Math.Max(max, table.MaxRecordId());
         }
 
-        // Every game's key is on disk before the one key goes: a kill in between leaves both, and the next start
-        // splits again into the same keys.
-        store.Save(written);
         store.DeleteKey(Old);
         store.Save([Old]);
-        foreach (string key in written)
-        {
-            store.Release(key);
-        }
 
         log.Add((false, $"Turn history split into the keys of {ids.Count} saved games"));
         if (dropped > 0)
@@ -63,6 +64,28 @@ internal static class TurnSplit
         }
 
         return new Result(ids, max, log);
+    }
+
+    /// <summary>
+    /// The one key's table, parsed from its file as the file is read: the history can run to tens of megabytes,
+    /// and its text is never held whole beside the turns made from it. A text that does not parse is read again
+    /// whole, to be kept under a backup key.
+    /// </summary>
+    private static UserSaveTurnTableRef? ReadWhole(IKeyValueStore store, string key, List<(bool, string)> log)
+    {
+        try
+        {
+            if (store.ReadString(key, StorageJson.Deserialize<UserSaveTurnTableRef>) is { } table)
+            {
+                return table;
+            }
+        }
+        catch (Exception e) when (e is JsonException or InvalidCastException or ArgumentException or FormatException or OverflowException)
+        {
+            // Read again below, as a text to keep.
+        }
+
+        return Read(store, key, store.GetString(key, null) ?? string.Empty, log).Table;
     }
 
     /// <summary>The table in a text; a text that cannot be read is kept under a backup key first.</summary>
