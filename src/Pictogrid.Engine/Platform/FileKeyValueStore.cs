@@ -115,7 +115,9 @@ public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys, ISaveHe
             return result;
         }
 
-        // Not a whole entry as this store writes one, or not there: the usual read deals with it.
+        // Not a whole entry as this store writes one, or not there: the usual read deals with it, its file read
+        // ahead without holding the store.
+        Prefetch(key);
         return GetString(key) is { } text ? read(new StringReader(text)) : null;
     }
 
