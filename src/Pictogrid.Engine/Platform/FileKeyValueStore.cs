@@ -102,12 +102,21 @@ public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys, ISaveHe
     public T? ReadString<T>(string key, Func<TextReader, T> read)
         where T : class?
     {
+        string? known = null;
+        bool inMemory;
         lock (_gate)
         {
-            if (_known.ContainsKey(key))
+            inMemory = _known.ContainsKey(key);
+            if (inMemory)
             {
-                return GetString(key) is { } known ? read(new StringReader(known)) : null;
+                known = GetString(key);
             }
+        }
+
+        // The caller's reading runs outside the store's lock: other keys are read and written meanwhile.
+        if (inMemory)
+        {
+            return known is null ? null : read(new StringReader(known));
         }
 
         if (ReadFromFile(key, read) is (true, var result))
@@ -441,16 +450,19 @@ public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys, ISaveHe
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
         {
-            // A key not read yet is deleted without reading it (it may hold megabytes); only whether it has a file counts.
-            if (entry is null && !_known.ContainsKey(key) && !File.Exists(PathOf(key)))
+            if (entry is null && !_known.ContainsKey(key))
             {
-                _known[key] = null;
-                return;
+                // A key not read yet is deleted without reading it (it may hold megabytes): only whether it has a
+                // file counts.
+                if (!File.Exists(PathOf(key)))
+                {
+                    _known[key] = null;
+                    return;
+                }
             }
-
-            // Re-setting what is already there costs no write: the game saves whole tables often.
-            if (!_pending.Contains(key) && (entry is not null || _known.ContainsKey(key)) && Equals(Find(key), entry))
+            else if (!_pending.Contains(key) && Equals(Find(key), entry))
             {
+                // Re-setting what is already there costs no write: the game saves whole tables often.
                 return;
             }
 

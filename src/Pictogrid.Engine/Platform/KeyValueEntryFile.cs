@@ -25,11 +25,7 @@ internal static class KeyValueEntryFile
         // Buffers kept under the large-object size: a write per save must not leave garbage that only a full
         // collection frees, which would pause the game's frames.
         using var text = new StreamWriter(stream, Utf8NoBom, bufferSize: WriteBufferChars, leaveOpen: true);
-        text.Write("{\"key\":");
-        WriteQuoted(text, [key.AsMemory()]);
-        text.Write(",\"type\":\"");
-        text.Write(entry.IsInt ? IntType : StringType);
-        text.Write("\",\"value\":");
+        WriteHead(text, key, entry.IsInt ? IntType : StringType);
         if (entry.IsInt)
         {
             text.Write(entry.Number.ToString(CultureInfo.InvariantCulture));
@@ -41,6 +37,16 @@ internal static class KeyValueEntryFile
         }
 
         text.Write('}');
+    }
+
+    /// <summary>What an entry's file holds before its value.</summary>
+    private static void WriteHead(TextWriter text, string key, string type)
+    {
+        text.Write("{\"key\":");
+        WriteQuoted(text, [key.AsMemory()]);
+        text.Write(",\"type\":\"");
+        text.Write(type);
+        text.Write("\",\"value\":");
     }
 
     /// <summary>Writes the pieces as one JSON string, escaped as the shared serializer escapes one.</summary>
@@ -100,9 +106,8 @@ internal static class KeyValueEntryFile
     {
         var text = new StreamReader(stream, Utf8NoBom, detectEncodingFromByteOrderMarks: false, bufferSize: WriteBufferChars);
         var head = new StringWriter(CultureInfo.InvariantCulture);
-        head.Write("{\"key\":");
-        WriteQuoted(head, [key.AsMemory()]);
-        head.Write(",\"type\":\"" + StringType + "\",\"value\":\"");
+        WriteHead(head, key, StringType);
+        head.Write('"');
         try
         {
             foreach (char expected in head.ToString())
