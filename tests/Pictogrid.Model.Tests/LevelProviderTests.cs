@@ -170,4 +170,55 @@ public class LevelProviderTests
         Assert.NotNull(level.SpriteData);
         Assert.Same(BaseLevelProvider.Empty, level.Values);
     }
+    /// <summary>Four graded 15 × 15 pictures (two of grade 1, one of 3, one of 5) and one the level data does not grade.</summary>
+    private static (LevelCatalog Catalog, FakeStorage Storage) GradedCatalog()
+    {
+        var grades = new (string Name, int? Grade)[] { ("hard-a", 1), ("hard-b", 3), ("hard-c", 1), ("hard-d", 5), ("hard-e", null) };
+        var storage = new FakeStorage();
+        var settings = new GameSettings { gameImages15 = grades.Select(g => g.Name).ToArray() };
+        var levels = new SpriteProviderConfig(grades.Select(g => new SpriteData
+        {
+            Key = new Key(g.Name, Difficulty.Hard, 15, 15),
+            Bits = new bool[225],
+            Colors = new uint[225],
+            Grade = g.Grade,
+        }));
+        levels.Initialize(new TestLog());
+        return (new LevelCatalog(settings, levels, storage, storage, storage, new Random(3), new TestLog()), storage);
+    }
+
+    [Theory]
+    [InlineData("", "hard-a hard-c hard-e")]
+    [InlineData("hard-e", "hard-a hard-c")]
+    [InlineData("hard-a hard-e", "hard-c")]
+    [InlineData("hard-a hard-c hard-e", "hard-b")]
+    [InlineData("hard-a hard-b hard-c hard-e", "hard-d")]
+    [InlineData("hard-d hard-b", "hard-a hard-c hard-e")]
+    public void A_new_game_draws_from_the_lowest_grade_with_unsolved_pictures(string solved, string offered)
+    {
+        var (catalog, storage) = GradedCatalog();
+        storage.Completed.AddRange(solved.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(n => (n, 15, false)));
+
+        var picks = Enumerable.Range(0, 60)
+            .Select(_ => new RandomLevelProvider(catalog, 15, false).GetLevel(15, 15, Difficulty.Hard, LevelType.NewGame))
+            .ToList();
+
+        Assert.All(picks, p => Assert.False(p.IsRepeatRandom));
+        Assert.Equal(offered, string.Join(' ', picks.Select(p => p.SpriteData!.Key.Uid).Distinct().Order(StringComparer.Ordinal)));
+    }
+
+    [Fact]
+    public void With_every_graded_picture_solved_and_for_the_calendar_the_choice_ignores_grades()
+    {
+        var (catalog, storage) = GradedCatalog();
+        var all = new[] { "hard-a", "hard-b", "hard-c", "hard-d", "hard-e" };
+        var calendar = Enumerable.Range(0, 80).Select(_ => catalog.RandomLevels.GetRandomLevelName(15, false).Name).Distinct().Order(StringComparer.Ordinal);
+        Assert.Equal(all, calendar);
+
+        storage.Completed.AddRange(all.Select(n => (n, 15, false)));
+        var repeats = Enumerable.Range(0, 80).Select(_ => catalog.RandomLevels.GetNextLevelName(15, false)).ToList();
+
+        Assert.All(repeats, r => Assert.True(r.IsRepeat));
+        Assert.Equal(all, repeats.Select(r => r.Name).Distinct().Order(StringComparer.Ordinal));
+    }
 }

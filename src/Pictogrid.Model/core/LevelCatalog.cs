@@ -23,7 +23,16 @@ public sealed class LevelCatalog
         Log = log;
         LevelNames = new LevelNameProvider(settings, log);
         LevelSpriteDataProvider = new LevelSpriteDataProvider(LevelNames, levelData, log);
-        RandomLevels = new RandomLevelChooser(settings, completedPictures, profile, random, log);
+        var grades = new Dictionary<(string, Difficulty), int>();
+        foreach (var data in levelData.SpriteDatas)
+        {
+            if (data.Grade is { } grade)
+            {
+                grades.TryAdd((data.Key.Uid, data.Key.difficulty), grade);
+            }
+        }
+
+        RandomLevels = new RandomLevelChooser(settings, completedPictures, profile, random, log, grades);
     }
 
     public GameSettings Settings { get; }

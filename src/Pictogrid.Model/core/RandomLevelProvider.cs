@@ -1,6 +1,6 @@
 namespace Pictogrid.Core;
 
-/// <summary>A fresh picture of a size class, preferring ones not solved yet.</summary>
+/// <summary>A fresh picture of a size class, preferring ones not solved yet, lowest grade first.</summary>
 public sealed class RandomLevelProvider(LevelCatalog catalog, int size, bool isEasy) : BaseLevelProvider(catalog)
 {
     public int Size { get; } = size;
@@ -9,7 +9,7 @@ public sealed class RandomLevelProvider(LevelCatalog catalog, int size, bool isE
 
     public override ILevel GetLevel(int columns, int rows, Difficulty difficulty, LevelType levelType)
     {
-        var (name, isRepeat) = Catalog.RandomLevels.GetRandomLevelName(Size, IsEasy);
+        var (name, isRepeat) = Catalog.RandomLevels.GetNextLevelName(Size, IsEasy);
         var data = LevelSpriteDataProvider.GetLevelDataByNameAndSize(name, columns, rows, difficulty, levelType);
         return new Level(data, Empty, null, Catalog.Settings.LifeCount, isRepeat);
     }
