@@ -17,6 +17,7 @@ public sealed class MarkSounds : IDisposable
     private readonly IBoardFeedback _feedback;
     private readonly IDisposable _subscriptions;
     private bool _playerMoved;
+    private bool _hintAsked;
     private MarkSound? _pending;
 
     public MarkSounds(IMessageBroker broker, IBoardFeedback feedback)
@@ -29,7 +30,7 @@ public sealed class MarkSounds : IDisposable
             broker.Receive<HintClickMessage>().Subscribe(_ =>
             {
                 _playerMoved = true;
-                Note(MarkSound.Hint);
+                _hintAsked = true;
             }));
     }
 
@@ -50,12 +51,15 @@ public sealed class MarkSounds : IDisposable
     /// <summary>At the end of the frame: the move's sound, if the player made one.</summary>
     public void EndFrame()
     {
+        // A hint chimes only when it changed cells: one that was refused (none left, a line already right)
+        // leaves the board as it was and makes no sound of the board's.
         if (_playerMoved && _pending is { } sound)
         {
-            _feedback.PlayMark(sound);
+            _feedback.PlayMark(_hintAsked && sound < MarkSound.Hint ? MarkSound.Hint : sound);
         }
 
         _playerMoved = false;
+        _hintAsked = false;
         _pending = null;
     }
 

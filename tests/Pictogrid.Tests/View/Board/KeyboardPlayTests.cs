@@ -1,3 +1,4 @@
+using Pictogrid.App.Messages;
 using Pictogrid.Core;
 using Pictogrid.Engine.Input;
 
@@ -105,5 +106,22 @@ public sealed class MarkSoundTests
         scene.Game.GameField.RollBack();
         scene.Frame(2);
         Assert.Equal(2, scene.Feedback.Marks.Count);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    // No hint left (or a line already right): the tap changes nothing, and the window's popup is the only sound.
+    [InlineData(false, false)]
+    public void A_hint_click_chimes_only_when_the_hint_changed_the_board(bool applied, bool chimes)
+    {
+        using var scene = new BoardScene(Picture);
+        scene.Broker.Publish(new HintClickMessage(0, GridLineTypes.Horizontal));
+        if (applied)
+        {
+            scene.Game.ApplyHint(0, GridLineTypes.Horizontal);
+        }
+
+        scene.Frame();
+        Assert.Equal(chimes ? [Pictogrid.View.Board.MarkSound.Hint] : [], scene.Feedback.Marks);
     }
 }
