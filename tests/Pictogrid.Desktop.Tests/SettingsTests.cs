@@ -250,6 +250,27 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
+    public void Choosing_a_language_with_reminders_on_plans_them_again_in_that_language()
+    {
+        Open();
+        var settings = OpenSettings();
+        if (!User.isNotifications)
+        {
+            Flip(settings._settingsWidget.notifiSwitcher);
+        }
+
+        var english = _run.Scene.Services.Notifications.Pending.Select(p => (p.Title, p.Text)).Distinct().Single();
+        _run.Press(settings._settingsWidget.LanguageButton!);
+        _run.Press(settings.LanguageWidget!.Buttons.Single(b => b.Language == "German").Button);
+
+        var texts = _run.Scene.Services.Texts;
+        var german = (texts.GetString(Services.Notifications.NotificationPlanner.TitleKey), texts.GetString(Services.Notifications.NotificationPlanner.TextKey));
+        Assert.NotEqual(english, german);
+        Assert.Equal(12, _run.Scene.Services.Notifications.Pending.Count);
+        Assert.All(_run.Scene.Services.Notifications.Pending, p => Assert.Equal(german, (p.Title, p.Text)));
+    }
+
+    [Fact]
     public void The_language_names_share_one_size_and_a_chosen_language_shows_at_once_is_kept_across_starts_and_yields_to_the_language_flag()
     {
         Open(language: null);

@@ -5,10 +5,10 @@ namespace Pictogrid.Services.Notifications;
 
 /// <summary>
 /// The reminders that invite the player back to the daily picture: one and two days ahead, one at the coming
-/// evening hour, and nine more a week apart. Rebuilt from scratch at every start and whenever the switch changes,
-/// so they always count from the last start.
+/// evening hour, and nine more a week apart. Rebuilt from scratch at every start, whenever the switch changes and
+/// whenever the language changes (the texts are taken when planned), so they always count from the last start.
 /// </summary>
-public sealed class NotificationPlanner
+public sealed class NotificationPlanner : IDisposable
 {
     public const string TitleKey = "notification_title_daily_pic";
     public const string TextKey = "notification_text_daily_pic";
@@ -30,6 +30,7 @@ public sealed class NotificationPlanner
         _clock = clock;
         _isNotifications = isNotifications;
         _saveUser = saveUser;
+        _locale.onLanguageChanged += OnLanguageChanged;
     }
 
     /// <summary>The delay of the evening reminder planned at local hour <paramref name="hour"/>: the coming 20 o'clock hour, at the present minute.</summary>
@@ -39,6 +40,8 @@ public sealed class NotificationPlanner
         EveningHour => 23,
         _ => 44 - hour,
     });
+
+    public void Dispose() => _locale.onLanguageChanged -= OnLanguageChanged;
 
     public void UpdateNotifications()
     {
@@ -59,6 +62,14 @@ public sealed class NotificationPlanner
         for (var k = 0; k < 9; k++)
         {
             Add(4 + k, TimeSpan.FromDays(7 * (k + 1)));
+        }
+    }
+
+    private void OnLanguageChanged()
+    {
+        if (_isNotifications())
+        {
+            UpdateNotifications();
         }
     }
 }
