@@ -249,6 +249,26 @@ public partial class PlaySceneTests : IDisposable
         Assert.True(File.Exists(_run.DataFolder.GetPath(Services.Notifications.NotificationPlanFile.FileName)));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_reminder_that_fell_due_while_closed_shows_at_the_start_only_while_reminders_are_on(bool on)
+    {
+        _run.Open();
+        _run.Scene.Holder.User.isNotifications = on;
+        _run.Scene.Holder.User.Save();
+        _run.Close();
+        var plan = _run.DataFolder.GetPath(Services.Notifications.NotificationPlanFile.FileName);
+        Services.Notifications.NotificationPlanFile.Write(plan,
+            [new(1, "Daily picture", "Come back", DateTimeOffset.UtcNow.AddHours(-1), "FFFFFFFF", "")], _run.Log);
+
+        _run.Open();
+        _run.Frames(3);
+
+        Assert.Equal(on ? ["Daily picture: Come back"] : [], _run.Shown);
+        Assert.Equal(on ? 12 : 0, _run.Scene.Services.Notifications.Pending.Count);
+    }
+
     private void AssertNoMissingTexts()
     {
         var texts = _run.VisibleTexts();

@@ -244,7 +244,7 @@ public sealed class GameComposition : IDisposable
                     windows.Start(typeof(MainMenuWindow));
                     return windows;
                 },
-                UpdateNotifications = services.UpdateNotifications,
+                UpdateNotifications = services.StartNotifications,
                 ShowConsent = () => windows.ShowWindow<GDPRWindow>(closeOther: false),
                 StartTutorial = tutorial.Start,
             },

@@ -21,6 +21,8 @@ public sealed class PlayServices : IDisposable
     private readonly DesktopNotifications _notifications;
     private readonly NotificationPlanner _planner;
     private readonly GameEnvironment _env;
+    private readonly Func<bool> _isNotifications;
+    private bool _notificationsStarted;
     private int _ticksBeforeAudio;
 
     /// <param name="profileReady">True once the profile is loaded; its sound, vibration and reminder switches are not read before.</param>
@@ -46,11 +48,12 @@ public sealed class PlayServices : IDisposable
         AdsScreen = RewardedVideoScreen.Create(engine.Ui, engine.Input, Texts.GetString, adsSettings.CountdownSeconds, engine.Canvas);
         Ads = new AdsManager(new HouseAdsSdk(adsSettings, AdsScreen, engine.Coroutines, log), adsSettings, broker, holder.User, network, engine.Coroutines, log);
 
+        // The plan is read now, but nothing is shown before the start has read the profile's switch.
         _notifications = DesktopNotifications.Open(env.DataFolder.GetPath(NotificationPlanFile.FileName), env.Clock,
             env.Notifications ?? new NotifySendPresenter(log), log);
-        engine.Tick += _notifications.Poll;
+        _isNotifications = () => profileReady() && holder.User.isNotifications;
         _planner = new NotificationPlanner(new LocalNotificationService(_notifications), Locale, env.Clock,
-            () => profileReady() && holder.User.isNotifications, holder.User.Save);
+            _isNotifications, holder.User.Save);
     }
 
     public LocaleService Locale { get; }
@@ -82,14 +85,38 @@ public sealed class PlayServices : IDisposable
         Audio.Init();
     }
 
-    /// <summary>Re-plans the reminders; the start-up runs it once the profile is loaded.</summary>
+    /// <summary>Re-plans the reminders after the switch changed.</summary>
     public void UpdateNotifications() => _planner.UpdateNotifications();
+
+    /// <summary>
+    /// The start's step once the profile is loaded: while reminders are on, shows those that fell due while the
+    /// game was closed, then re-plans (with the switch off that empties the plan, unshown); from then on a
+    /// reminder whose time comes is shown while the game runs.
+    /// </summary>
+    public void StartNotifications()
+    {
+        if (_notificationsStarted)
+        {
+            UpdateNotifications();
+            return;
+        }
+
+        _notificationsStarted = true;
+        if (_isNotifications())
+        {
+            _notifications.ShowMissed();
+        }
+
+        _planner.UpdateNotifications();
+        _env.Engine.Tick += _notifications.Poll;
+    }
 
     public void Dispose()
     {
         _env.Engine.Tick -= InitAudioAfterFirstFrame;
         _env.Engine.Tick -= _notifications.Poll;
         _notifications.Flush();
+        _planner.Dispose();
         Ads.Dispose();
         Audio.Dispose();
         _gameTime.Dispose();

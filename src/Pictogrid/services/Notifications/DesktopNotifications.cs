@@ -8,7 +8,8 @@ namespace Pictogrid.Services.Notifications;
 /// <summary>
 /// Local notifications for the desktop, where no system service keeps them for us: the plan lives in a file of
 /// the data folder, a notification whose time has come is shown while the game runs (<see cref="Poll"/>), and
-/// those that fell due while it was closed are shown when it starts again. Cancelled ones never show.
+/// those that fell due while it was closed are shown when it starts again (<see cref="ShowMissed"/>), while
+/// reminders are still switched on. Cancelled ones never show.
 /// </summary>
 public sealed class DesktopNotifications : ILocalNotificationPlatform
 {
@@ -29,16 +30,18 @@ public sealed class DesktopNotifications : ILocalNotificationPlatform
     }
 
     /// <summary>
-    /// Reads the plan at <paramref name="path"/> and shows what fell due while the game was closed. Several such
-    /// reminders say the same thing, so each distinct text is shown once.
+    /// Reads the plan at <paramref name="path"/>. Nothing is shown yet: what fell due while the game was closed
+    /// waits for <see cref="ShowMissed"/>, once the profile says whether reminders are wanted.
     /// </summary>
     /// <param name="clock">Wall-clock time, not game time: a reminder is due whether or not the game ran.</param>
-    public static DesktopNotifications Open(string path, TimeProvider clock, INotificationPresenter presenter, ILog log)
+    public static DesktopNotifications Open(string path, TimeProvider clock, INotificationPresenter presenter, ILog log) =>
+        new(path, clock, presenter, log);
+
+    /// <summary>Shows what fell due while the game was closed. Several such reminders say the same thing, so each distinct text is shown once.</summary>
+    public void ShowMissed()
     {
-        var notifications = new DesktopNotifications(path, clock, presenter, log);
-        notifications.ShowDue(distinctOnly: true);
-        notifications.Flush();
-        return notifications;
+        ShowDue(distinctOnly: true);
+        Flush();
     }
 
     public IReadOnlyList<PlannedNotification> Pending => _plan;

@@ -136,6 +136,8 @@ public sealed class NotificationPlanTests : IDisposable
 
         _clock.LocalNow = _clock.LocalNow.AddDays(8);
         var restarted = Open();
+        Assert.Empty(_shown); // not before the start has read the switch
+        restarted.ShowMissed();
 
         Assert.Equal([("Daily picture", "Come back")], _shown); // ids 1, 2, 3 and 4 were due, all alike
         Assert.Equal(Enumerable.Range(5, 8), restarted.Pending.Select(p => p.Id).Order());
