@@ -103,6 +103,27 @@ public class LevelProviderTests
     }
 
     [Theory]
+    [InlineData("big-night-landscape_0_4", 1, 2)]
+    [InlineData("big-night-landscape_3_1", 0, 3)]
+    [InlineData("big-night-landscape_2_2", 0, 3)]
+    public void A_named_saved_game_is_that_pictures_own_and_without_a_readable_one_the_picture_starts_empty(string part, int fills, int lives)
+    {
+        var fixture = new LevelFixture();
+        var board = "{\"data\":[2" + string.Concat(Enumerable.Repeat(",0", 224)) + "],\"useActions\":[{\"Item1\":0,\"Item2\":0}]}";
+        // The first daily save of the size is another part's; the part _3_1 was saved unreadable.
+        fixture.Storage.Saved.Add((15, false, true, false, new SavedGameInfo("big-night-landscape_1_1", board, 1)));
+        fixture.Storage.Saved.Add((15, false, true, false, new SavedGameInfo("big-night-landscape_0_4", board, 2)));
+        fixture.Storage.Saved.Add((15, false, true, false, new SavedGameInfo("big-night-landscape_3_1", "garbage", 2)));
+
+        var level = new SavedLevelProvider(fixture.Catalog, part).GetLevel(15, 15, Difficulty.Hard, LevelType.Daily)!;
+
+        Assert.Equal(part, level.SpriteData!.Key.Uid);
+        Assert.Equal(fills, level.Values.Count(v => v == S.Fill));
+        Assert.Equal(lives, level.MaxLifeCount);
+        Assert.Equal(fills, level.UserActions?.Count ?? 0);
+    }
+
+    [Theory]
     [InlineData(null)]
     [InlineData("garbage")]
     public void No_saved_game_or_an_unreadable_one_gives_no_level(string? board)

@@ -48,6 +48,8 @@ internal static class BenchPictures
 
         public SavedGameInfo? GetRecordByLevelSize(int size, bool isEasyMode, bool isDaily, bool isCalendar) => null;
 
+        public SavedGameInfo? GetRecordByLevelName(string levelName, int size, bool isEasyMode, bool isDaily, bool isCalendar) => null;
+
         public IReadOnlyCollection<string> GetSortedImages(int size, bool isEasyMode) => [];
     }
 }

@@ -9,5 +9,7 @@ internal sealed class PreviewStorage : ISavedGameLookup, ICompletedPictures, IPr
 
     public SavedGameInfo? GetRecordByLevelSize(int size, bool isEasyMode, bool isDaily, bool isCalendar) => null;
 
+    public SavedGameInfo? GetRecordByLevelName(string levelName, int size, bool isEasyMode, bool isDaily, bool isCalendar) => null;
+
     public IReadOnlyCollection<string> GetSortedImages(int size, bool isEasyMode) => [];
 }

@@ -24,4 +24,18 @@ public abstract class BaseLevelProvider(LevelCatalog catalog) : ILevelProvider
 
         return record;
     }
+
+    /// <summary>The saved game of picture <paramref name="levelName"/>, or null (logged) when there is none.</summary>
+    protected SavedGameInfo? FindSavedGame(string levelName, int columns, Difficulty difficulty, LevelType levelType)
+    {
+        var record = Catalog.SavedGames.GetRecordByLevelName(
+            levelName, columns, difficulty == Difficulty.Easy, levelType == LevelType.Daily, levelType == LevelType.Calendar);
+        if (record is null)
+        {
+            Catalog.Log.Info(string.Format(
+                System.Globalization.CultureInfo.InvariantCulture, "Record notfound  {0} size-{1} {2} {3}", levelName, columns, difficulty, levelType));
+        }
+
+        return record;
+    }
 }

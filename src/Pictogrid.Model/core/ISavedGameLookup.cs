@@ -5,4 +5,7 @@ public interface ISavedGameLookup
 {
     /// <summary>The first saved game with that size and those three flags, any picture; null when none.</summary>
     SavedGameInfo? GetRecordByLevelSize(int size, bool isEasyMode, bool isDaily, bool isCalendar);
+
+    /// <summary>The saved game of that picture, size and three flags; null when none.</summary>
+    SavedGameInfo? GetRecordByLevelName(string levelName, int size, bool isEasyMode, bool isDaily, bool isCalendar);
 }

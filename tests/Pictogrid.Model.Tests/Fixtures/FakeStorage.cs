@@ -14,6 +14,9 @@ public sealed class FakeStorage : ISavedGameLookup, ICompletedPictures, IProfile
     public SavedGameInfo? GetRecordByLevelSize(int size, bool isEasyMode, bool isDaily, bool isCalendar) =>
         Saved.FirstOrDefault(s => s.Size == size && s.Easy == isEasyMode && s.Daily == isDaily && s.Calendar == isCalendar).Record;
 
+    public SavedGameInfo? GetRecordByLevelName(string levelName, int size, bool isEasyMode, bool isDaily, bool isCalendar) =>
+        Saved.FirstOrDefault(s => s.Record.LevelName == levelName && s.Size == size && s.Easy == isEasyMode && s.Daily == isDaily && s.Calendar == isCalendar).Record;
+
     public IReadOnlyCollection<string> GetSortedImages(int size, bool isEasyMode) =>
         Completed.Where(c => c.Size == size && c.Easy == isEasyMode).Select(c => c.Name).ToList();
 }

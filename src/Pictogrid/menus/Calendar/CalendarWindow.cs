@@ -199,13 +199,11 @@ public sealed class CalendarWindow : BaseWindow, IMenuKeys
         Play(cell.Date, cell.LevelSize, name, StartTypes.New);
     }
 
-    /// <summary>Starts the day's picture as a calendar game; the win marks <paramref name="date"/> solved.</summary>
+    /// <summary>Starts the day's picture as a calendar game (its saved game when it was left half-played); the win marks <paramref name="date"/> solved.</summary>
     public void Play(DateTime date, int size, string levelName, StartTypes startType)
     {
-        var mode = _services.Holder.User.isClassicMode ? GameModeClassic.Mode : (IGameMode)GameModeModern.Mode;
         _services.Log.Info("CALENDAR PLAY " + levelName + " " + size.ToString(CultureInfo.InvariantCulture) + " " + date.ToString(CultureInfo.InvariantCulture));
-        _services.Broker.Publish(new StartGameMessage(new GameConfig(new LevelByNameProvider(_services.Catalog, levelName),
-            size == 10 ? Difficulty.Mid : Difficulty.Hard, size, size, mode, LevelType.Calendar, date, StartTypes.New)));
+        _services.Broker.Publish(new StartGameMessage(NamedGameStart.Config(_services.Holder, _services.Catalog, levelName, size, LevelType.Calendar, date)));
     }
 
     public void OnTutorClick()

@@ -108,7 +108,7 @@ public sealed class CalendarPicWindow : PictureWindowBase
         }
 
         Services.Sounds.PlayTap();
-        StartPart(15, Selection.LevelName, Difficulty.Hard);
+        StartPart(15, Selection.LevelName);
     }
 
     public override bool CanAutoSelect(DailyElementButton tile) => true;

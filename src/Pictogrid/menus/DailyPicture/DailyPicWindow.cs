@@ -203,7 +203,7 @@ public sealed class DailyPicWindow : PictureWindowBase, IMenuKeys
 
     /// <summary>Starts part <paramref name="levelName"/> as a daily game of <paramref name="size"/> × <paramref name="size"/>; the main menu resumes a saved part this way.</summary>
     public void Play(int size, string levelName, StartTypes startType = StartTypes.New) =>
-        StartPart(size, levelName, size == 10 ? Difficulty.Mid : Difficulty.Hard);
+        StartPart(size, levelName);
 
     public void OnTutorClick()
     {

@@ -63,13 +63,9 @@ public abstract class PictureWindowBase : BaseWindow, IPartTileOwner
         }
     }
 
-    /// <summary>Publishes the start of part <paramref name="levelName"/> as a new daily game of <paramref name="size"/> × <paramref name="size"/>.</summary>
-    protected void StartPart(int size, string levelName, Difficulty difficulty)
-    {
-        var mode = Services.Holder.User.isClassicMode ? GameModeClassic.Mode : (IGameMode)GameModeModern.Mode;
-        Services.Broker.Publish(new StartGameMessage(new GameConfig(new LevelByNameProvider(Services.Catalog, levelName), difficulty,
-            size, size, mode, LevelType.Daily, DateTime.MinValue, StartTypes.New)));
-    }
+    /// <summary>Publishes the start of part <paramref name="levelName"/> as a daily game of <paramref name="size"/> × <paramref name="size"/>: its saved game when it was left half-played, else a new one.</summary>
+    protected void StartPart(int size, string levelName) =>
+        Services.Broker.Publish(new StartGameMessage(NamedGameStart.Config(Services.Holder, Services.Catalog, levelName, size, LevelType.Daily, DateTime.MinValue)));
 
     /// <summary>Makes the screen's nodes and hooks up the buttons and the colour mode.</summary>
     protected void BuildLayout(bool hasBack, bool hasTutor, bool hasToggles)

@@ -99,7 +99,7 @@ public sealed class GameStarts
         }
     }
 
-    /// <summary>Starts the saved part of the daily picture; false when none is saved.</summary>
+    /// <summary>Continues the saved part of the daily picture where it was left; false when none is saved.</summary>
     public bool ContinueDaily()
     {
         if (Holder.UserSaveGame.GetRecordDaily() is not { levelName: { } name } record)
@@ -107,9 +107,7 @@ public sealed class GameStarts
             return false;
         }
 
-        var size = record.size;
-        Publish(new GameConfig(new LevelByNameProvider(Catalog, name), size == 10 ? Difficulty.Mid : Difficulty.Hard, size, size,
-            Rules(Holder.User.isClassicMode), LevelType.Daily, DateTime.MinValue, StartTypes.New));
+        Publish(NamedGameStart.Config(Holder, Catalog, name, record.size, LevelType.Daily, DateTime.MinValue));
         return true;
     }
 

@@ -72,7 +72,11 @@ public sealed class UserSaveGameWrapper : BaseWraper<UserSaveGameTableRef>, ISav
     }
 
     SavedGameInfo? ISavedGameLookup.GetRecordByLevelSize(int size, bool isEasyMode, bool isDaily, bool isCalendar) =>
-        GetRecordByLevelSize(size, isEasyMode, isDaily, isCalendar) is { } r
-            ? new SavedGameInfo(r.levelName ?? string.Empty, r.gameState ?? string.Empty, r.lifeCount.Value, r.isClassicMode)
-            : null;
+        Info(GetRecordByLevelSize(size, isEasyMode, isDaily, isCalendar));
+
+    SavedGameInfo? ISavedGameLookup.GetRecordByLevelName(string levelName, int size, bool isEasyMode, bool isDaily, bool isCalendar) =>
+        Info(GetRecordByLevelName(levelName, size, isEasyMode, isDaily, isCalendar));
+
+    private static SavedGameInfo? Info(UserSaveGameRecord? r) =>
+        r is null ? null : new SavedGameInfo(r.levelName ?? string.Empty, r.gameState ?? string.Empty, r.lifeCount.Value, r.isClassicMode);
 }

@@ -199,6 +199,8 @@ public sealed class BoardScene : IDisposable
 
         public SavedGameInfo? GetRecordByLevelSize(int size, bool isEasyMode, bool isDaily, bool isCalendar) => null;
 
+        public SavedGameInfo? GetRecordByLevelName(string levelName, int size, bool isEasyMode, bool isDaily, bool isCalendar) => null;
+
         public IReadOnlyCollection<string> GetSortedImages(int size, bool isEasyMode) => [];
     }
 }

@@ -64,6 +64,9 @@ public sealed class StartFlagTests
 
         public SavedGameInfo? GetRecordByLevelSize(int size, bool isEasyMode, bool isDaily, bool isCalendar) => size == 10 ? record : null;
 
+        public SavedGameInfo? GetRecordByLevelName(string levelName, int size, bool isEasyMode, bool isDaily, bool isCalendar) =>
+            record?.LevelName == levelName ? GetRecordByLevelSize(size, isEasyMode, isDaily, isCalendar) : null;
+
         public IReadOnlyCollection<string> GetSortedImages(int size, bool isEasyMode) => [];
     }
 }
