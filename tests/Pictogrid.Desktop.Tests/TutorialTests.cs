@@ -255,4 +255,34 @@ public sealed class TutorialTests : IDisposable
         Assert.Null(Manager.CurrentStep);
         Assert.Equal("7_Heart", (string)_events[^1].Data.Single(p => p.Key == "step_name").Value);
     }
+
+    [Fact]
+    public void After_the_heart_main_menu_opens_the_menu_and_the_menu_starts_a_game()
+    {
+        Open();
+        var step = Go<TutorialStepFieldViewStep_8>(7);
+        Fill(step, 5, 6, 7, 8, 9);
+        Fill(step, 10, 11, 12, 13, 14);
+        Fill(step, 0, 1);
+        Fill(step, 3, 4);
+        Fill(step, 16, 17, 18);
+        Fill(step, 22);
+        Assert.True(step.IsWon);
+        _run.Seconds(2.5f);
+
+        _run.Press(step.MainMenuButton);
+        _run.Seconds(0.5f);
+        Assert.Same(_run.MainMenu, _run.Windows.CurrentWindow);
+        Assert.False(View.IsVisible);
+        Assert.Null(Manager.CurrentStep);
+        var last = _events[^1].Data;
+        Assert.Equal(("7_Heart", false), ((string)last.Single(p => p.Key == "step_name").Value, (bool)last.Single(p => p.Key == "skip").Value));
+
+        _run.Press(_run.MainMenu.Layout.NewGame);
+        _run.Seconds(1f);
+        _run.Press(Button("NewGame10Button"));
+        _run.Frames(3);
+        Assert.Same(_run.GameWindow, _run.Windows.CurrentWindow);
+        Assert.Equal((10, 10), _run.Scene.Loader.GameManager!.GameConfig.Dimension);
+    }
 }

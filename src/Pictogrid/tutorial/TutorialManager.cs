@@ -81,16 +81,15 @@ public sealed class TutorialManager : ITutorialManager
         Start(0);
     }
 
-    /// <summary>Runs the step with this id; with no such step the tutorial ends.</summary>
+    /// <summary>
+    /// Runs the step with this id; with no such step, or once the tutorial is complete, the tutorial ends on the
+    /// main menu. The heart's win marks the tutorial complete before its buttons hand over to the next id, so
+    /// a complete tutorial must still finish here: stopping would leave the player on the tutorial's last screen.
+    /// </summary>
     public void Start(int stepId)
     {
-        if (IsCompleteTutorial)
-        {
-            return;
-        }
-
         CurrentStepId = stepId;
-        var step = View?.FindStep(stepId);
+        var step = IsCompleteTutorial ? null : View?.FindStep(stepId);
         if (step is null)
         {
             Finish();

@@ -10,8 +10,14 @@ public class TutorialTests
     private GameProcess _game = null!;
     private string _shots = null!;
 
-    [Fact]
-    public void AFirstStartPlaysTheEightStepsIntoATrainingGameAndTheNextStartOpensTheMenu()
+    /// <summary>
+    /// A new player from an empty folder: the consent, the eight steps, and either end button of the heart's win
+    /// screen: the training goes straight into a 5 × 5 game, the main menu into the menu and from it a 10 × 10 game.
+    /// </summary>
+    [Theory]
+    [InlineData("TutorialContinueTrainingButton")]
+    [InlineData("TutorialMainMenuButton")]
+    public void AFirstStartPlaysTheEightStepsIntoAGameAndTheNextStartOpensTheMenu(string endButton)
     {
         using var folder = new TempFolder();
         using var x = XvfbSession.Start(1280, 1400);
@@ -84,10 +90,23 @@ public class TutorialTests
             var colour = win.MeanColor(plate, 0.1f);
             Assert.True(colour.B - colour.R > 60, $"continue training is not the primary button: {colour}");
 
-            GameDriver.Click(x, game, "TutorialContinueTrainingButton");
-            var driver = GameDriver.Attach(x, game, folder, 5, 5);
-            Assert.Equal((5, 5), (driver.Columns, driver.Rows));
+            GameDriver.Click(x, game, endButton);
+            var size = 5;
+            if (endButton == "TutorialMainMenuButton")
+            {
+                var menu = game.WaitForUi(d => d.Find("NewGameButton") is not null && d.Find("TutorialMainMenuButton") is null,
+                    TimeSpan.FromSeconds(10));
+                Assert.Null(menu.Find("TutorialSkip"));
+                Shot("tutorial-main-menu");
+                GameDriver.Click(x, game, "NewGameButton");
+                GameDriver.Click(x, game, "NewGame10Button");
+                size = 10;
+            }
+
+            var driver = GameDriver.Attach(x, game, folder, size, size);
+            Assert.Equal((size, size), (driver.Columns, driver.Rows));
             Assert.Null(game.WaitForFrames(5).Find("TutorialSkip"));
+            driver.Tap(0, 0);
 
             game.Terminate();
             Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
