@@ -60,6 +60,23 @@ public sealed class LegacyMigrationTests : IDisposable
         AssertMigrated(_run.Scene.Holder, hints: 0, isLocalBan: true);
     }
 
+    [Fact]
+    public void A_deleted_migration_flag_file_never_migrates_again_over_what_was_played_since()
+    {
+        WriteOlderSave(_ => { });
+        _run.Open();
+        _run.Scene.Holder.User.hintCount = new Pictogrid.Util.SafeInt(12);
+        _run.Scene.Holder.User.Save();
+        _run.Close();
+        File.Delete(Assert.Single(Directory.GetFiles(_run.DataFolder.GetPath("keyvalue"), "UseNewStorage-*.kv")));
+
+        _run.Open();
+
+        AssertMigrated(_run.Scene.Holder, hints: 12, isLocalBan: false);
+        Assert.Equal("UseNewStorage", _run.Store.GetString("UseNewStorage"));
+        Assert.Contains("Migration flag was missing but every key-value table holds data; keeping them and writing the flag again", _run.Log.Errors);
+    }
+
     private void AssertMigrated(DatabaseHolder h, int hints, bool isLocalBan)
     {
         UserWrapper user = h.User;

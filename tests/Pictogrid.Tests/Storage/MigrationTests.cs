@@ -158,21 +158,50 @@ public class MigrationTests
     }
 
     [Fact]
-    public void RemovingTheFlagMigratesAgain()
+    public void AMissingFlagKeepsEveryTableThatHoldsDataAndIsWrittenAgain()
     {
         using var f = new StorageFixture();
         f.Start();
-        f.Holder.UserSaveGame.SaveGame("medium-boot", lifeCount: 2, progress: 1);
+        UserSaveGameRecord game = f.Holder.UserSaveGame.SaveGame("medium-boot", lifeCount: 2, progress: 1)!;
         f.Holder.Calendar.GetRecordByDate(new DateTime(2024, 3, 1));
+        f.Holder.User.isTutorialComplete = true;
         f.Holder.Flush();
+        int turns = f.Holder.UserSaveTurn.GetMaxInc(game.id);
         f.Store.DeleteKey("UseNewStorage");
         f.Store.Save();
 
         f.Restart();
         f.Start();
-        Assert.Equal(0, f.Holder.UserSaveGame.Count);
-        Assert.Equal(0, f.Holder.Calendar.Table.Count);
-        Assert.True(f.Store.HasKey("UseNewStorage"));
+
+        Assert.Equal(game.id, Assert.Single(f.Holder.UserSaveGame.Table.AllRecords).id);
+        Assert.Equal(turns, f.Holder.UserSaveTurn.GetMaxInc(game.id));
+        Assert.Equal(1, f.Holder.Calendar.Table.Count);
+        Assert.True(f.Holder.User.isTutorialComplete);
+        Assert.Equal("UseNewStorage", f.Store.Disk["UseNewStorage"]);
+        Assert.Contains("Migration flag was missing but every key-value table holds data; keeping them and writing the flag again", f.Log.Errors);
+    }
+
+    [Fact]
+    public void AMigrationCutShortIsFinishedWithoutReplacingTheTablesItHadWritten()
+    {
+        var names = new Names();
+        using var f = new StorageFixture { LevelNames = names };
+        f.Start();
+        AddCompleted(f.UserDb!, ("medium-boot", 10, false));
+        f.UserDb!.Flush();
+        f.WipeKeyValueStore();
+        names.Throw = true;
+        Assert.False(f.Start()); // the profile and the device were migrated before the pictures failed
+        f.Holder.User.isClassicMode = true;
+        f.Holder.User.Save();
+
+        names.Throw = false;
+        f.Restart();
+        Assert.True(f.Start());
+
+        Assert.True(f.Holder.User.isClassicMode);
+        Assert.Equal(["medium-boot"], f.Holder.UserCompleteImage.Table.AllRecords.Select(r => r.levelName));
+        Assert.Contains("Migration keeps the key-value tables that hold data and migrates only the others: kept Tables.CalendarTableRef, Tables.UserTableRef, Tables.UserDeviceTableRef", f.Log.Errors);
     }
 
     private static void AddCompleted(UserDBManager db, params (string Name, int Size, bool Easy)[] pictures)

@@ -85,9 +85,13 @@ public sealed class DatabaseHolder
 
     /// <summary>
     /// The load-or-migrate switch, run once the user database is ready. After the first successful migration
-    /// ("UseNewStorage" set) every start only loads; a migration ends with the profile and daily set-up a load runs. A migration that fails, or an older database that could not
-    /// be read, is logged and leaves the flag unwritten so the next start tries again; the game goes on with the
-    /// key-value tables as they are. Answers whether the key-value tables are final for this start.
+    /// ("UseNewStorage" set) every start only loads; a migration ends with the profile and daily set-up a load runs.
+    /// A table that already holds data in the key-value store is never replaced by the older database's copy: a
+    /// flag that is missing or damaged while tables are there means the migration was done (or cut short), and
+    /// migrating over them would throw away everything played since. A migration that fails, or an older
+    /// database that could not be read, is logged and leaves the flag unwritten so the next start migrates the
+    /// tables still missing; the game goes on with the key-value tables as they are. Answers whether the
+    /// key-value tables are final for this start.
     /// </summary>
     public bool UpdateDataFromLegacyDB(UserDBManager? userDb)
     {
@@ -98,11 +102,13 @@ public sealed class DatabaseHolder
             return true;
         }
 
-        // A damaged flag was written once, so the migration was done: migrating again would replace everything
-        // played since by the older database.
-        if (store is IUnreadableKeys damaged && damaged.WasUnreadable(UseNewStorage))
+        bool flagDamaged = store is IUnreadableKeys damaged && damaged.WasUnreadable(UseNewStorage);
+        List<string> held = TablesHoldingData();
+        if (flagDamaged || held.Count == _tables.Length)
         {
-            Services.Log.Error("Migration flag could not be read; keeping the key-value tables and writing the flag again");
+            Services.Log.Error(flagDamaged
+                ? "Migration flag could not be read; keeping the key-value tables and writing the flag again"
+                : "Migration flag was missing but every key-value table holds data; keeping them and writing the flag again");
             InitializeAll();
             store.SetString(UseNewStorage, UseNewStorage);
             store.Save();
@@ -116,17 +122,22 @@ public sealed class DatabaseHolder
             return false;
         }
 
+        if (held.Count > 0)
+        {
+            Services.Log.Error("Migration keeps the key-value tables that hold data and migrates only the others: kept " + string.Join(", ", held));
+        }
+
         try
         {
-            Calendar.Initialize(userDb.calendarTableLegacy);
-            User.Initialize(userDb.userLegacy);
-            UserDevice.Initialize(userDb.userDeviceLegacy);
-            UserCompleteImage.Initialize(userDb.userCompleteImageLegacy);
-            UserSaveGame.Initialize(userDb.userSaveGameLegacy);
-            UserDailyImage.Initialize(userDb.userDailyImageLegacy);
-            UserSaveTurn.Initialize(userDb.userSaveTurnLegacy);
-            UserGlobalMapTable.Initialize(userDb.userGlobalMapLegacy);
-            CalendarTrophyPopUp.Initialize(userDb.calendarTrophyPopUpTableLegacy);
+            Migrate(Calendar, held, () => Calendar.Initialize(userDb.calendarTableLegacy));
+            Migrate(User, held, () => User.Initialize(userDb.userLegacy));
+            Migrate(UserDevice, held, () => UserDevice.Initialize(userDb.userDeviceLegacy));
+            Migrate(UserCompleteImage, held, () => UserCompleteImage.Initialize(userDb.userCompleteImageLegacy));
+            Migrate(UserSaveGame, held, () => UserSaveGame.Initialize(userDb.userSaveGameLegacy));
+            Migrate(UserDailyImage, held, () => UserDailyImage.Initialize(userDb.userDailyImageLegacy));
+            Migrate(UserSaveTurn, held, () => UserSaveTurn.Initialize(userDb.userSaveTurnLegacy));
+            Migrate(UserGlobalMapTable, held, () => UserGlobalMapTable.Initialize(userDb.userGlobalMapLegacy));
+            Migrate(CalendarTrophyPopUp, held, () => CalendarTrophyPopUp.Initialize(userDb.calendarTrophyPopUpTableLegacy));
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -148,6 +159,64 @@ public sealed class DatabaseHolder
         store.Save();
         return true;
     }
+
+    /// <summary>Migrates one table, unless the key-value store holds its data already: then that is loaded instead.</summary>
+    private void Migrate(IHeldTable table, List<string> held, Action migrate)
+    {
+        if (held.Contains(KeyOf(table)))
+        {
+            table.Initialize();
+        }
+        else
+        {
+            migrate();
+        }
+    }
+
+    /// <summary>
+    /// The keys of the tables that have something in the key-value store: their text, a copy of a text that could
+    /// not be read, or (the turns) a game's key. Found from the store's listing, without reading any value.
+    /// </summary>
+    private List<string> TablesHoldingData()
+    {
+        IKeyValueStore store = Services.Store;
+        IReadOnlyList<string> stored = store.KeysWithPrefix("Tables.");
+        var damaged = store as IUnreadableKeys;
+        List<string> held = _tables.Select(KeyOf)
+            .Where(key => damaged?.WasUnreadable(key) == true
+                || stored.Any(k => k == key || k.StartsWith(key + ".", StringComparison.Ordinal)))
+            .ToList();
+
+        // The older database's own loading may have saved the profile already (a tutorial seen, a daily picture
+        // chosen): a profile alone is no sign of a migration.
+        if (held is [StoredKeys.User])
+        {
+            held.Clear();
+        }
+
+        // The older turns belong to the older saved games, which are never carried over: next to saved games of
+        // this layout they would only take the ids of new ones.
+        if (held.Contains(StoredKeys.UserSaveGame) && !held.Contains(StoredKeys.UserSaveTurn))
+        {
+            held.Add(StoredKeys.UserSaveTurn);
+        }
+
+        return held;
+    }
+
+    private string KeyOf(IHeldTable table) => table switch
+    {
+        CalendarWrapper => StoredKeys.Calendar,
+        UserWrapper => StoredKeys.User,
+        UserDeviceWrapper => StoredKeys.UserDevice,
+        UserCompleteImageWrapper => StoredKeys.UserCompleteImage,
+        UserSaveGameWrapper => StoredKeys.UserSaveGame,
+        UserDailyImageWrapper => StoredKeys.UserDailyImage,
+        UserSaveTurnWrapper => StoredKeys.UserSaveTurn,
+        UserGlobalMapTableWrapper => StoredKeys.UserGlobalMap,
+        CalendarTrophyPopUpWrapper => StoredKeys.CalendarTrophyPopUp,
+        _ => throw new ArgumentException("not a table of this holder", nameof(table)),
+    };
 
     private void InitializeAll()
     {
