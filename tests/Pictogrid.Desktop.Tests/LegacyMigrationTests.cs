@@ -61,6 +61,48 @@ public sealed class LegacyMigrationTests : IDisposable
     }
 
     [Fact]
+    public void A_BLOB_cell_is_read_as_its_text_or_else_as_missing_and_the_rest_migrates()
+    {
+        WriteOlderSave(db =>
+        {
+            db.TamperBlob("User", 1, "language", "German"u8.ToArray());
+            db.TamperBlob("User", 1, "GameCount", [0xff, 0xfe, 0x00]);
+            db.TamperBlob("UserCompleteImage", 2, "lifeCount", "2"u8.ToArray());
+        });
+
+        _run.Open();
+
+        DatabaseHolder h = _run.Scene.Holder;
+        Assert.Equal("UseNewStorage", _run.Store.GetString("UseNewStorage"));
+        Assert.Equal(("German", 0, 7), (h.User.language, h.User.GameCount, h.User.hintCount.Value));
+        Assert.Equal(2, h.UserCompleteImage.Table.AllRecords.Single(r => r.levelName == "simple-horse").lifeCount.Value);
+        Assert.Single(_run.Log.Errors, "DB: unreadable value of User.GameCount (record 1), default kept");
+    }
+
+    [Fact]
+    public void Counts_out_of_range_are_clamped_and_an_overlong_profile_text_is_not_taken_over()
+    {
+        WriteOlderSave(db =>
+        {
+            db.Add("User", true, 1, P("hintCount", -5), F("language", new string('x', 5_000_000)), P("colorMode", 7));
+            db.Add("CalendarTrophyPopUp", true, 1, P("month", -1), P("year", 2026));
+            db.Add("UserCompleteImage", true, 1, P("levelName", "hard_bear1"), P("lifeCount", -2), P("size", 15));
+        });
+
+        _run.Open();
+
+        UserWrapper user = _run.Scene.Holder.User;
+        Assert.Equal((0, 1, false), (user.hintCount.Value, user.colorMode.Value, user.isLocalBan));
+        Assert.InRange(user.language!.Length, 1, 64);
+        Assert.NotNull(_run.Scene.Holder.CalendarTrophyPopUp.GetRecordByMonthYear(1, 2026));
+        Assert.Equal(0, _run.Scene.Holder.UserCompleteImage.Table.AllRecords.Single(r => r.levelName == "hard-bear1").lifeCount.Value);
+        _run.Close();
+        Assert.InRange(new FileInfo(Assert.Single(Directory.GetFiles(_run.DataFolder.GetPath("keyvalue"), "Tables.UserTableRef-*.kv"))).Length, 1, 16_000);
+        Assert.Contains("DB: User.hintCount of record 1 was -5, taken as 0", _run.Log.Errors);
+        Assert.Contains("DB: User.language of record 1 is 5000000 characters long, default kept", _run.Log.Errors);
+    }
+
+    [Fact]
     public void A_deleted_migration_flag_file_never_migrates_again_over_what_was_played_since()
     {
         WriteOlderSave(_ => { });

@@ -65,6 +65,10 @@ public sealed class LegacyUserDb : IDisposable
     public void Tamper(string table, int id, string field, string value) =>
         _db.Exec($"UPDATE {table} SET value = ? WHERE id = ? AND field = ?;", value, id, field);
 
+    /// <summary>Stores a value row as a BLOB, as a tool writing bytes into the file would; the hash row stays.</summary>
+    public void TamperBlob(string table, int id, string field, byte[] value) =>
+        _db.Exec($"UPDATE {table} SET value = ? WHERE id = ? AND field = ?;", value, id, field);
+
     public void Dispose() => _db.Dispose();
 
     /// <summary>One value row of a user.db, null when there is none.</summary>

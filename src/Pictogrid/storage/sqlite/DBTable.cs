@@ -164,7 +164,7 @@ public abstract class DBTable : IEnumerable<DBRecord>
         SQLiteQuery2 query = _database.Query(SelectRowSql, id, field);
         try
         {
-            return query.Step() && !query.IsNULL("value") ? query.GetString("value") : null;
+            return query.Step() ? query.GetText("value") : null;
         }
         finally
         {
@@ -264,7 +264,10 @@ public abstract class DBTable : IEnumerable<DBRecord>
         {
             while (query.Step())
             {
-                names.Add(query.GetString("field"));
+                if (query.GetText("field") is { } name)
+                {
+                    names.Add(name);
+                }
             }
         }
         finally
@@ -283,9 +286,17 @@ public abstract class DBTable : IEnumerable<DBRecord>
         {
             while (query.Step())
             {
-                if (!query.IsNULL("value") && !query.IsNULL("field"))
+                // A cell of another storage class (a BLOB written by a hand or a tool) is read as its text, or as
+                // missing when it holds none: one such field keeps its default, never the whole table.
+                string? field = query.GetText("field");
+                string? value = query.GetText("value");
+                if (field != null && value != null)
                 {
-                    rows.Add((query.GetString("field"), query.GetString("value")));
+                    rows.Add((field, value));
+                }
+                else if (field != null && !query.IsNULL("value"))
+                {
+                    Context.Log.Error($"DB: unreadable value of {_tableName}.{field} (record {id}), default kept");
                 }
             }
         }

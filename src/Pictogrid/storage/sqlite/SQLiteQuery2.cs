@@ -5,6 +5,8 @@ namespace Pictogrid.Storage.Sqlite;
 /// <summary>One prepared statement, stepped row by row, with columns read by name.</summary>
 public sealed class SQLiteQuery2
 {
+    private static readonly System.Text.UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     private readonly SQLiteDB2 sqlDb;
     private readonly sqlite3 db;
     private sqlite3_stmt? vm;
@@ -85,6 +87,32 @@ public sealed class SQLiteQuery2
         }
 
         return raw.sqlite3_column_text(Statement, index).utf8_to_string();
+    }
+
+    /// <summary>
+    /// The field as text whatever its storage class, for files written by other versions or edited by hand: a
+    /// number in its text form, a BLOB holding valid UTF-8 as that text; null for NULL and for a BLOB that is no text.
+    /// </summary>
+    public string? GetText(string field)
+    {
+        int index = GetFieldIndex(field);
+        switch (raw.sqlite3_column_type(Statement, index))
+        {
+            case raw.SQLITE_NULL:
+                return null;
+            case raw.SQLITE_BLOB:
+                try
+                {
+                    return StrictUtf8.GetString(raw.sqlite3_column_blob(Statement, index));
+                }
+                catch (System.Text.DecoderFallbackException)
+                {
+                    return null;
+                }
+
+            default:
+                return raw.sqlite3_column_text(Statement, index).utf8_to_string();
+        }
     }
 
     public int GetInt(string field) => raw.sqlite3_column_int(Statement, GetFieldIndex(field));

@@ -12,6 +12,12 @@ public sealed class UserCompleteImageTable : UserDBTable<UserCompleteImageRecord
 
     public override void OnLoadDataFromDiskComplete(bool reinit)
     {
+        int lives = Holder.Services.Settings.LifeCount;
+        foreach (UserCompleteImageRecord r in TypedRecords)
+        {
+            r.lifeCount = LegacyValues.Clamp(Context, TableName, r.id, "lifeCount", r.lifeCount.Value, 0, lives);
+        }
+
         // A player with solved pictures has seen the tutorial. The older profile is marked too, so that a
         // migration in this same start carries the flag over.
         if (Count > 0 && !Holder.User.isTutorialComplete)

@@ -18,6 +18,12 @@ public sealed class UserDailyImageTable : UserDBTable<UserDailyImageRecord>
     public override void OnLoadDataFromDiskComplete(bool reinit)
     {
         DropRetiredPictures(r => r.levelName);
+        foreach (UserDailyImageRecord r in TypedRecords)
+        {
+            r.totalCount = LegacyValues.Clamp(Context, TableName, r.id, "totalCount", r.totalCount.Value, 0, DailySchedule.TotalCount);
+            r.completeCount = LegacyValues.Clamp(Context, TableName, r.id, "completeCount", r.completeCount.Value, 0, r.totalCount.Value);
+        }
+
         StorageServices services = Holder.Services;
         // A picture stored under an older name is scheduled already: a second record would start 25 days after
         // the last one and leave a gap in the schedule once the migration keeps one record per picture.

@@ -26,6 +26,11 @@ public sealed class UserTable : UserDBTable<UserRecord>
             _current.SaveAll();
         }
 
+        foreach (UserRecord record in TypedRecords)
+        {
+            KeepInRange(record);
+        }
+
         if (!_current.firstInitDone)
         {
             _current.firstInitDone = true;
@@ -39,6 +44,22 @@ public sealed class UserTable : UserDBTable<UserRecord>
 
         _current.currentDailyLevelName = _current.dailyLevelName;
         services.ColorModePublished?.Invoke(_current.colorMode.Value);
+    }
+
+    private void KeepInRange(UserRecord r)
+    {
+        (DBTableContext c, string t, int id) = (Context, TableName, r.id);
+        r.hintCount = LegacyValues.Clamp(c, t, id, "hintCount", r.hintCount.Value, 0, int.MaxValue);
+        r.colorMode = LegacyValues.Clamp(c, t, id, "colorMode", r.colorMode.Value, 0, 1);
+        r.GameCount = LegacyValues.Clamp(c, t, id, "GameCount", r.GameCount, 0, int.MaxValue);
+        r.language = LegacyValues.Bounded(c, t, id, "language", r.language);
+        r.firstInitVersion = LegacyValues.Bounded(c, t, id, "firstInitVersion", r.firstInitVersion);
+        r.dailyLevelName = LegacyValues.Bounded(c, t, id, "dailyLevelName", r.dailyLevelName);
+        r.GameNumberStr = LegacyValues.Bounded(c, t, id, "GameNumber", r.GameNumberStr);
+        if (r.language is null)
+        {
+            r.language = Holder.Services.Device.SystemLanguageName;
+        }
     }
 
     public override void DeleteAll()
