@@ -95,6 +95,82 @@ public sealed class DamagedStoreTests : IDisposable
         Assert.Single(Start().Holder.User.Table.AllRecords);
     }
 
+    public static TheoryData<string, byte[]> DamagedSavedGames => new()
+    {
+        { "100 random bytes", RandomBytes(100) },
+        { "truncated", "{\"key\":\"Tables.UserSaveGameTableRef\",\"type\":\"string\",\"value\":\"{\\\"$type"u8.ToArray() },
+        { "text that is not a table", "{\"key\":\"Tables.UserSaveGameTableRef\",\"type\":\"string\",\"value\":\"{ not json\"}"u8.ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedSavedGames))]
+    public void SavedGamesThatCannotBeReadCostNoGameItsTurns(string fault, byte[] content)
+    {
+        var (holder, _) = Start();
+        string[] names = ["hard-crab", "hard-bee", "hard-owl"];
+        int[] games = names.Select(name =>
+        {
+            holder.UserSaveGame.SaveGame(name, size: 15, gameState: name + " 1", isClassicMode: true);
+            return holder.UserSaveGame.SaveGame(name, size: 15, gameState: name + " 2", isClassicMode: true)!.id;
+        }).ToArray();
+        holder.Flush();
+        File.WriteAllBytes(EntryFile(StoredKeys.UserSaveGame), content);
+
+        (holder, var log) = Start();
+        Assert.True(games.All(holder.UserSaveTurn.GameIds.Contains), fault);
+        Assert.DoesNotContain(log.Lines, l => l.StartsWith("Set aside", StringComparison.Ordinal));
+
+        // Later starts read the saved games written since; the turns of the games that could not be read are set
+        // aside, never dropped.
+        holder.Flush();
+        (holder, log) = Start();
+        holder.Flush();
+        Start();
+        var store = new FileKeyValueStore(StoreFolder, new TestLog());
+        foreach ((int game, string name) in games.Zip(names))
+        {
+            string? turns = store.GetString(StoredKeys.UserSaveTurnOf(game)) ?? store.GetString(StoredKeys.SetAside + StoredKeys.UserSaveTurnOf(game));
+            Assert.True(turns != null && turns.Contains(name + " 1") && turns.Contains(name + " 2"), fault + ": " + name);
+        }
+    }
+
+    [Fact]
+    public void SavedGamesThatCannotBeReadAtTheSplitOfAOneKeyHistoryCostNoTurn()
+    {
+        var (holder, _) = Start();
+        var whole = new UserSaveTurnTableRef();
+        foreach (string name in new[] { "hard-crab", "hard-bee" })
+        {
+            int id = holder.UserSaveGame.SaveGame(name, size: 15, gameState: name, isClassicMode: true, dontSaveHistory: true)!.id;
+            whole.Records.Add(new Pictogrid.Storage.Tables.UserSaveTurnRecord { id = id + 100, idUserSave = id, inc = 1, state = name + " 1" });
+        }
+
+        holder.Flush();
+        var store = new FileKeyValueStore(StoreFolder, new TestLog());
+        store.SetString(StoredKeys.UserSaveTurn, whole.ToStoredText());
+        store.Save();
+        string entry = File.ReadAllText(EntryFile(StoredKeys.UserSaveGame));
+        File.WriteAllText(EntryFile(StoredKeys.UserSaveGame), entry[..(entry.Length / 2)]);
+
+        (holder, _) = Start();
+        Assert.Equal(2, holder.UserSaveTurn.AllRecords.Count);
+        holder.Flush();
+        (holder, _) = Start();
+        holder.Flush();
+        store = new FileKeyValueStore(StoreFolder, new TestLog());
+        string all = string.Concat(store.KeysWithPrefix(StoredKeys.UserSaveTurn).Concat(store.KeysWithPrefix(StoredKeys.SetAside))
+            .Select(k => store.GetString(k)));
+        Assert.Contains("hard-crab 1", all);
+        Assert.Contains("hard-bee 1", all);
+    }
+
+    private static byte[] RandomBytes(int count)
+    {
+        var bytes = new byte[count];
+        new Random(29).NextBytes(bytes);
+        return bytes;
+    }
+
     /// <summary>A start of the game on the folder: the store and user.db opened anew, then loaded or migrated.</summary>
     private (DatabaseHolder Holder, TestLog Log) Start()
     {

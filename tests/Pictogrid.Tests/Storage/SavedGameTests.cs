@@ -72,7 +72,7 @@ public class SavedGameTests
     }
 
     [Fact]
-    public void TurnsWhoseGameIsGoneAreDroppedAtLoadWithOneLine()
+    public void TurnsWhoseGameIsGoneAreSetAsideAtLoadWithOneLine()
     {
         using var f = new StorageFixture();
         f.Start();
@@ -87,11 +87,13 @@ public class SavedGameTests
         f.Start();
 
         Assert.Equal(["k1", "k2"], f.Holder.UserSaveTurn.AllRecords.Select(t => t.state));
-        Assert.Single(f.Log.Lines, m => m == "Dropped the turns of 2 saved games that no longer exist");
+        Assert.Single(f.Log.Lines, m => m == "Set aside the turns of 2 saved games that no longer exist under SetAside.Tables.UserSaveTurnTableRef.*");
         Assert.Equal([StoredKeys.UserSaveTurnOf(kept.id)], f.Store.Disk.Keys.Where(k => k.StartsWith(StoredKeys.UserSaveTurn, StringComparison.Ordinal)));
+        Assert.Contains("orphan 2", f.Store.Disk[StoredKeys.SetAside + StoredKeys.UserSaveTurnOf(kept.id + 100)]);
+        Assert.Contains("orphan 3", f.Store.Disk[StoredKeys.SetAside + StoredKeys.UserSaveTurnOf(kept.id + 200)]);
         f.Restart();
         f.Start();
-        Assert.DoesNotContain(f.Log.Lines, m => m.StartsWith("Dropped", StringComparison.Ordinal));
+        Assert.DoesNotContain(f.Log.Lines, m => m.StartsWith("Set aside", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -119,7 +121,8 @@ public class SavedGameTests
         Assert.Equal(["a1", "a2", "a3"], f.Holder.UserSaveTurn.TurnsOf(a).Records.Select(t => t.state));
         Assert.Equal(["b1"], f.Holder.UserSaveTurn.TurnsOf(b).Records.Select(t => t.state));
         Assert.Equal([StoredKeys.UserSaveTurnOf(a), StoredKeys.UserSaveTurnOf(b)], f.Store.Disk.Keys.Where(k => k.StartsWith(StoredKeys.UserSaveTurn, StringComparison.Ordinal)).Order());
-        Assert.Contains("Dropped 1 turn records whose saved game no longer exists", f.Log.Lines);
+        Assert.Contains("Set aside 1 turn records whose saved game no longer exists under SetAside.Tables.UserSaveTurnTableRef.*", f.Log.Lines);
+        Assert.Contains("\"gone\"", f.Store.Disk[StoredKeys.SetAside + StoredKeys.UserSaveTurnOf(a + 50)]);
         Assert.True(f.Store.GetInt(StoredKeys.KeyID) >= 900);
 
         // A one key that cannot be read is kept aside; the games' keys stay as they are.

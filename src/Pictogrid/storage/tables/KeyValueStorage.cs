@@ -52,8 +52,11 @@ public sealed class KeyValueStorage<T> : IStorage
     /// <summary>Whether a read begun in the background is still running (asking for <see cref="Data"/> would wait for it).</summary>
     public bool IsReading => _reading is { IsCompleted: false };
 
-    /// <summary>Whether the last text read could not be read (it was kept under a backup key and the table started empty).</summary>
-    public bool ReadFailed => _lastUnreadable != null;
+    /// <summary>
+    /// Whether what the store held for the table could not be read this run: its text (kept under a backup key) or
+    /// its file (moved aside by the store). Clean-up that depends on the table's records must then drop nothing.
+    /// </summary>
+    public bool ReadFailed => _lastUnreadable != null || (_services.Store is IUnreadableKeys damaged && damaged.WasUnreadable(_key));
 
     /// <summary>Starts the table with the given one, whatever the store holds (written at the next flush).</summary>
     public void Start(T table)
@@ -188,11 +191,14 @@ public sealed class KeyValueStorage<T> : IStorage
     }
 
     /// <summary>Sets a free backup key of <paramref name="key"/> to a text that failed to read, unless one holds it already; the caller saves it.</summary>
-    internal static string KeepUnreadable(IKeyValueStore store, string key, string text)
+    internal static string KeepUnreadable(IKeyValueStore store, string key, string text) => KeepUnder(store, key + BackupSuffix, text);
+
+    /// <summary>Sets <paramref name="backup"/>, or the first free "backup.N" after it, to a text, unless one holds it already; the caller saves it.</summary>
+    internal static string KeepUnder(IKeyValueStore store, string first, string text)
     {
         for (int n = 1; ; n++)
         {
-            string backup = n == 1 ? key + BackupSuffix : $"{key}{BackupSuffix}.{n}";
+            string backup = n == 1 ? first : $"{first}.{n}";
             string? existing = store.GetString(backup, null);
             if (existing == null)
             {

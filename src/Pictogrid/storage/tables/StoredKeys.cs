@@ -29,4 +29,10 @@ public static class StoredKeys
 
     /// <summary>Appended to a table's key for the copy of a text that could not be read.</summary>
     public const string UnreadableSuffix = ".unreadable";
+
+    /// <summary>
+    /// Put before a key whose records were set aside rather than dropped (the turns of a saved game that no longer
+    /// exists): kept on disk for the player, never read by the game.
+    /// </summary>
+    public const string SetAside = "SetAside.";
 }

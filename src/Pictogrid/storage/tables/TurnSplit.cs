@@ -14,7 +14,7 @@ internal static class TurnSplit
     /// <summary>The games that got a key, the largest turn id seen, and the lines to log.</summary>
     internal sealed record Result(IReadOnlyList<int> Games, int MaxTurnId, IReadOnlyList<(bool IsError, string Line)> Log);
 
-    /// <param name="games">The saved games that exist; turns of other games are dropped. Null keeps every game's turns.</param>
+    /// <param name="games">The saved games that exist; turns of other games are set aside. Null keeps every game's turns.</param>
     public static Result Run(IKeyValueStore store, HashSet<int>? games)
     {
         var log = new List<(bool, string)>();
@@ -30,13 +30,18 @@ internal static class TurnSplit
         {
             List<UserSaveTurnRecord> ofGame = byGame[game];
             byGame.Remove(game);
+            string key = StoredKeys.UserSaveTurnOf(game);
             if (games != null && !games.Contains(game))
             {
+                // Out of the history, kept for the player: the game may be gone only because its table was damaged.
+                string aside = KeyValueStorage<UserSaveTurnTableRef>.KeepUnder(store, StoredKeys.SetAside + key,
+                    new UserSaveTurnTableRef { Records = ofGame }.ToStoredText());
+                store.Save([aside]);
+                store.Release(aside);
                 dropped += ofGame.Count;
                 continue;
             }
 
-            string key = StoredKeys.UserSaveTurnOf(game);
             store.Prefetch(key);
             (UserSaveTurnTableRef? held, _) = Read(store, key, store.GetString(key, null) ?? string.Empty, log);
             var turns = (held?.Records ?? []).Where(r => r != null).ToList();
@@ -60,7 +65,7 @@ internal static class TurnSplit
         log.Add((false, $"Turn history split into the keys of {ids.Count} saved games"));
         if (dropped > 0)
         {
-            log.Add((false, $"Dropped {dropped} turn records whose saved game no longer exists"));
+            log.Add((false, $"Set aside {dropped} turn records whose saved game no longer exists under {StoredKeys.SetAside}{StoredKeys.UserSaveTurn}.*"));
         }
 
         return new Result(ids, max, log);

@@ -301,8 +301,9 @@ public sealed class UserSaveTurnWrapper : IHeldTable
             }
         }
 
-        // The turns of a game that is gone can never be read again and would make the history grow for ever. When
-        // the saved games could not be read, nothing is dropped: their ids are not known.
+        // The turns of a game that is gone are never read again and would make the history grow for ever: they are
+        // set aside, out of the history, never deleted (the game may be gone only because its table was damaged at
+        // an earlier start). When the saved games could not be read this start, nothing moves: their ids are not known.
         HashSet<int>? games = _services.Holder.SavedGameIds();
         if (games != null)
         {
@@ -310,12 +311,12 @@ public sealed class UserSaveTurnWrapper : IHeldTable
             foreach (int id in orphans)
             {
                 _games.Remove(id);
-                store.DeleteKey(StoredKeys.UserSaveTurnOf(id));
+                SetAside(store, StoredKeys.UserSaveTurnOf(id));
             }
 
             if (orphans.Count > 0)
             {
-                _services.Log.Info($"Dropped the turns of {orphans.Count} saved games that no longer exist");
+                _services.Log.Info($"Set aside the turns of {orphans.Count} saved games that no longer exist under {StoredKeys.SetAside}{StoredKeys.UserSaveTurn}.*");
                 store.SaveInBackground();
             }
         }
@@ -324,6 +325,17 @@ public sealed class UserSaveTurnWrapper : IHeldTable
         {
             _split = Task.Run(() => TurnSplit.Run(store, games));
         }
+    }
+
+    /// <summary>Moves a key's text under its set-aside key (a free one) and deletes the key; the caller saves the store.</summary>
+    internal static void SetAside(IKeyValueStore store, string key)
+    {
+        if (store.GetString(key, null) is { } text)
+        {
+            KeyValueStorage<UserSaveTurnTableRef>.KeepUnder(store, StoredKeys.SetAside + key, text);
+        }
+
+        store.DeleteKey(key);
     }
 
     /// <summary>The saved game a per-game turn key belongs to; null for any other key (the one-key history, a backup).</summary>
