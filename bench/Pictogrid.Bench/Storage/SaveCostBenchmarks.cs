@@ -121,6 +121,21 @@ public class SaveCostBenchmarks
         _holder.FlushInBackground();
     }
 
+    /// <summary>
+    /// What a game's turns cost once parsed, as they are read back: the text they were read from is checked to be
+    /// laid out as the writer lays one out, so that the next save can append to it.
+    /// </summary>
+    [Benchmark]
+    public void TakeTurnsReadBack()
+    {
+        _stored ??= _turns.ToStoredText();
+        _readBack ??= StorageJson.Deserialize<UserSaveTurnTableRef>(_stored)!;
+        _readBack.ReadFrom(_stored);
+    }
+
+    private string? _stored;
+    private UserSaveTurnTableRef? _readBack;
+
     private static string Board(Random random)
     {
         var text = new StringBuilder("{\"data\":[");

@@ -96,6 +96,29 @@ public class KeyValueTableTests
         Assert.Equal("board", f.Holder.UserSaveTurn.AllRecords.Single().state);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue)]
+    [InlineData(-5)]
+    public void AnIdCounterOutOfRangeIsSetBackToTheStoredRecords(int counter)
+    {
+        using var f = new StorageFixture();
+        f.Start();
+        int game = f.Holder.UserSaveGame.SaveGame("hard-crab", size: 15, isClassicMode: true)!.id;
+        f.Holder.Flush();
+        f.Store.SetInt(BaseTable<UserRecord>.KeyID, counter);
+        f.Store.Save();
+        f.Restart();
+        f.Start();
+
+        int bee = f.Holder.UserSaveGame.SaveGame("hard-bee", size: 15)!.id;
+        f.Holder.UserCompleteImage.SetItem("hard-owl", 3, 15, new DateTime(2024, 1, 1), false);
+        int owl = f.Holder.UserCompleteImage.GetRecordByLevelName("hard-owl", 15, false)!.id;
+        int turn = f.Holder.UserSaveTurn.AllRecords.Single().id;
+        Assert.Equal([turn + 1, turn + 2], [bee, owl]);
+        Assert.True(game > 0 && turn > game);
+        Assert.Single(f.Log.Errors, e => e.StartsWith("Record id counter KeyID was out of range", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void WhatIsWrittenIsReadBack()
     {

@@ -136,6 +136,50 @@ public class SavedGameTests
         Assert.Single(f.Log.Errors, l => l.StartsWith("Unreadable table Tables.UserSaveTurnTableRef kept under", StringComparison.Ordinal));
     }
 
+    private const string TurnHead = "{\"$type\":\"Tables.UserSaveTurnTableRef\",\"Records\":{\"$type\":\"System.Collections.Generic.List`1[[Tables.UserSaveTurnRecord]]\",\"$values\":[";
+
+    private static string Turn(int game, int inc, string state, int id) =>
+        "{\"$type\":\"Tables.UserSaveTurnRecord\",\"idUserSave\":" + game + ",\"inc\":" + inc + ",\"state\":\"" + state + "\",\"id\":" + id + "}";
+
+    /// <summary>Turn keys written by hand: each must take new turns and hand out no id twice.</summary>
+    public static TheoryData<string, Func<int, string>> CraftedTurnKeys => new()
+    {
+        { "a member after Records that ends as the list does", g => TurnHead + Turn(g, 1, "old", 5) + "]},\"extra\":{\"x\":[1]}}" },
+        { "the largest id there is", g => TurnHead + Turn(g, 1, "old", int.MaxValue) + "]}}" },
+        { "the largest turn number there is", g => TurnHead + Turn(g, int.MaxValue, "old", 5) + "]}}" },
+        { "spaces between the members", g => TurnHead.Replace(",", ", ") + Turn(g, 1, "old", 5) + "] } }" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CraftedTurnKeys))]
+    public void CraftedTurnKeyTakesNewTurnsAndHandsOutNoIdTwice(string crafted, Func<int, string> text)
+    {
+        using var f = new StorageFixture();
+        f.Start();
+        int game = Save(f.Holder, "hard-crab", size: 15, classic: true, state: "first")!.id;
+        f.Holder.Flush();
+        f.Store.SetString(StoredKeys.UserSaveTurnOf(game), text(game));
+        f.Store.Save();
+
+        for (int start = 0; start < 2; start++)
+        {
+            f.Restart();
+            f.Start();
+            Assert.Equal("old", f.Holder.UserSaveTurn.TurnsOf(game).Records[0].state);
+            Save(f.Holder, "hard-crab", size: 15, classic: true, state: "new " + start);
+            Save(f.Holder, "hard-bee", size: 15, classic: true, state: "other " + start);
+            f.Holder.Flush();
+        }
+
+        f.Restart();
+        f.Start();
+        List<UserSaveTurnRecord> turns = f.Holder.UserSaveTurn.AllRecords.ToList();
+        Assert.True(turns.Select(t => t.state).Order().SequenceEqual(["new 0", "new 1", "old", "other 0", "other 1"]), crafted + ": " + string.Join(", ", turns.Select(t => t.state)));
+        List<int> ids = turns.Select(t => t.id).Concat(f.Holder.UserSaveGame.Table.AllRecords.Select(r => r.id)).ToList();
+        Assert.True(ids.All(id => id > 0) && ids.Distinct().Count() == ids.Count, crafted + ": " + string.Join(", ", ids));
+        Assert.Equal("new 0", f.Holder.UserSaveTurn.GetLastTurn(game)!.state);
+    }
+
     [Fact]
     public void SavesMadeWhileAGamesTurnsAreReadAreAppendedInOrderOnceTheyAreIn()
     {

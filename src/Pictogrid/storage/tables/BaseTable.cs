@@ -11,6 +11,13 @@ public abstract class BaseTable<T> : IBaseTable
 {
     public const string KeyID = StoredKeys.KeyID;
 
+    /// <summary>
+    /// The largest id the counter follows: ids come one by one from 1, so a larger one was written by hand, and
+    /// following it would soon run the counter past the largest int into ids already used. Such a record keeps its
+    /// id; the ids handed out stay below it.
+    /// </summary>
+    public const int MaxId = int.MaxValue / 2;
+
     [JsonProperty(Order = 100)]
     public List<T> Records = new();
 
@@ -66,7 +73,20 @@ public abstract class BaseTable<T> : IBaseTable
     {
     }
 
-    public int MaxRecordId() => Records.Count == 0 ? 0 : Records.Max(r => r.id);
+    /// <summary>The largest id in the table that the counter follows (see <see cref="MaxId"/>).</summary>
+    public int MaxRecordId()
+    {
+        int max = 0;
+        foreach (T record in Records)
+        {
+            if (record.id > max && record.id <= MaxId)
+            {
+                max = record.id;
+            }
+        }
+
+        return max;
+    }
 
     public T? GetObjectById(int id) => Records.Find(r => r.id == id);
 

@@ -147,7 +147,8 @@ public sealed class DatabaseHolder
 
         // Migrated records keep their old ids; new ids must start above all of them, before anything below can
         // make a record.
-        store.SetInt(BaseTable<UserRecord>.KeyID, Math.Max(store.GetInt(BaseTable<UserRecord>.KeyID, 0), MaxRecordId()));
+        int counter = store.GetInt(BaseTable<UserRecord>.KeyID, 0);
+        store.SetInt(BaseTable<UserRecord>.KeyID, Math.Max(counter is < 0 or > BaseTable<UserRecord>.MaxId ? 0 : counter, MaxRecordId()));
 
         // What a load does after reading: without it the first session after a migration would have no daily picture.
         User.AfterLoad();
@@ -240,20 +241,33 @@ public sealed class DatabaseHolder
     internal void CatchUpKeyId()
     {
         IKeyValueStore store = Services.Store;
+        int stored = store.GetInt(BaseTable<UserRecord>.KeyID, 0);
         bool inDoubt = !store.HasKey(BaseTable<UserRecord>.KeyID)
             || (store is IUnreadableKeys damaged && damaged.WasUnreadable(BaseTable<UserRecord>.KeyID))
-            || store.GetInt(BaseTable<UserRecord>.KeyID, 0) < MaxRecordId();
-        if (inDoubt)
+            || stored < MaxRecordId();
+        bool outOfRange = stored is < 0 or > BaseTable<UserRecord>.MaxId;
+        if (inDoubt || outOfRange)
         {
             UserSaveTurn.ReadAll();
+        }
+
+        if (outOfRange)
+        {
+            // Written by hand: the next ids would run past the largest int into ids in use.
+            int max = MaxRecordId();
+            Services.Log.Error($"Record id counter {BaseTable<UserRecord>.KeyID} was out of range ({stored}); set to {max}");
+            store.SetInt(BaseTable<UserRecord>.KeyID, max);
+            store.Save();
+            return;
         }
 
         CatchUpKeyId(MaxRecordId());
     }
 
-    /// <summary>Moves the counter up to <paramref name="max"/> when it is behind it.</summary>
+    /// <summary>Moves the counter up to <paramref name="max"/> when it is behind it (never past <see cref="BaseTable{T}.MaxId"/>).</summary>
     internal void CatchUpKeyId(int max)
     {
+        max = Math.Min(max, BaseTable<UserRecord>.MaxId);
         IKeyValueStore store = Services.Store;
         int stored = store.GetInt(BaseTable<UserRecord>.KeyID, 0);
         if (stored >= max)

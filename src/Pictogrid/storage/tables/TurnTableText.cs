@@ -20,6 +20,10 @@ internal sealed class TurnTableText
     private static readonly ReadOnlyMemory<char> EndPiece = End.AsMemory();
     private static readonly ReadOnlyMemory<char> Null = "null".AsMemory();
 
+    // What the text of a history begins with, up to its first turn.
+    private static readonly string Head = "{\"$type\":" + JsonConvert.ToString(TableTypeBinder.Instance.NameOf(typeof(UserSaveTurnTableRef)))
+        + ",\"Records\":{\"$type\":" + JsonConvert.ToString(TableTypeBinder.Instance.NameOf(typeof(List<UserSaveTurnRecord>))) + ",\"$values\":[";
+
     private readonly ConditionalWeakTable<UserSaveTurnRecord, Fragment> _fragments = new();
 
     // The last text written and the turns it was written from (their JSON snapshots), so an unchanged history
@@ -34,8 +38,8 @@ internal sealed class TurnTableText
     /// <summary>Takes <paramref name="text"/> as the last text written, for the turns it was just read into.</summary>
     public void Seed(string text, List<UserSaveTurnRecord> records)
     {
-        // Only a text that ends as this writer ends one can be appended to; any other is written afresh.
-        if (records.Count == 0 || !text.EndsWith(End, StringComparison.Ordinal))
+        // Only a text laid out as this writer lays one out can be appended to; any other is written afresh.
+        if (records.Count == 0 || !IsAsWritten(text))
         {
             return;
         }
@@ -79,9 +83,7 @@ internal sealed class TurnTableText
         }
 
         _read = null;
-        string head = "{\"$type\":" + JsonConvert.ToString(TableTypeBinder.Instance.NameOf(table.GetType()))
-            + ",\"Records\":{\"$type\":" + JsonConvert.ToString(TableTypeBinder.Instance.NameOf(records.GetType())) + ",\"$values\":[";
-        return _last = new PiecedText(() => Whole(head, turns));
+        return _last = new PiecedText(() => Whole(Head, turns));
     }
 
     /// <summary>The turns with their JSON snapshots, those before <paramref name="kept"/> as last written.</summary>
@@ -127,6 +129,61 @@ internal sealed class TurnTableText
     }
 
     private static ReadOnlyMemory<char> JsonOf(Fragment? fragment) => fragment == null ? Null : fragment.Json.AsMemory();
+
+    /// <summary>
+    /// Whether new turns go in right before the text's last "]}}": it begins as this writer begins a history, and
+    /// the list of turns it opens closes there, with nothing after it (a member after the list may end in "]}}"
+    /// too, and turns put into it would be lost to every read).
+    /// </summary>
+    internal static bool IsAsWritten(string text)
+    {
+        if (!text.StartsWith(Head, StringComparison.Ordinal) || !text.EndsWith(End, StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        // The bracket that closes the list is found by depth, outside strings.
+        ReadOnlySpan<char> rest = text.AsSpan(Head.Length);
+        int depth = 1, at = Head.Length;
+        while (true)
+        {
+            int next = rest.IndexOfAny("\"[]{}");
+            if (next < 0)
+            {
+                return false;
+            }
+
+            char c = rest[next];
+            at += next + 1;
+            rest = rest[(next + 1)..];
+            if (c == '"')
+            {
+                // To the string's closing quote, over escaped characters.
+                int close;
+                while ((close = rest.IndexOfAny('"', '\\')) >= 0 && rest[close] == '\\')
+                {
+                    close += 2;
+                    at += close;
+                    rest = close <= rest.Length ? rest[close..] : [];
+                }
+
+                if (close < 0)
+                {
+                    return false;
+                }
+
+                at += close + 1;
+                rest = rest[(close + 1)..];
+                continue;
+            }
+
+            depth += c is '[' or '{' ? 1 : -1;
+            if (depth == 0)
+            {
+                return at == text.Length - 2;
+            }
+        }
+    }
 
     /// <summary>How many leading turns are the ones the last text was written from, unchanged.</summary>
     private int UnchangedPrefix(List<UserSaveTurnRecord> records)

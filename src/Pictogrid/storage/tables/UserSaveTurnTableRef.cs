@@ -30,7 +30,7 @@ public sealed class UserSaveTurnTableRef : BaseTable<UserSaveTurnRecord>, IStore
 
     public UserSaveTurnRecord AddSave(int idUserSave, string? state)
     {
-        int inc = GetMaxInc(idUserSave) + 1;
+        int inc = NextInc(idUserSave);
         UserSaveTurnRecord turn = MakeNewObject();
         turn.idUserSave = idUserSave;
         turn.inc = inc;
@@ -40,7 +40,28 @@ public sealed class UserSaveTurnTableRef : BaseTable<UserSaveTurnRecord>, IStore
 
     /// <summary>Appends a turn whose id was taken already (a save made while the game's turns were being read).</summary>
     public void AddSave(int idUserSave, int id, string? state) =>
-        Records.Add(new UserSaveTurnRecord { id = id, idUserSave = idUserSave, inc = GetMaxInc(idUserSave) + 1, state = state });
+        Records.Add(new UserSaveTurnRecord { id = id, idUserSave = idUserSave, inc = NextInc(idUserSave), state = state });
+
+    /// <summary>
+    /// The number of the game's next turn. A turn number as large as no game reaches (written by hand) would run
+    /// past the largest int: the game's turns are then numbered again from 1, in their order.
+    /// </summary>
+    private int NextInc(int idUserSave)
+    {
+        int max = GetMaxInc(idUserSave);
+        if (max < BaseTable<UserSaveTurnRecord>.MaxId)
+        {
+            return max + 1;
+        }
+
+        int inc = 0;
+        foreach (UserSaveTurnRecord turn in Records.Where(r => r.idUserSave == idUserSave).OrderBy(r => r.inc).ToList())
+        {
+            turn.inc = ++inc;
+        }
+
+        return inc + 1;
+    }
 
     public UserSaveTurnRecord? GetRecordByUserSaveInc(int idUserSave, int inc) =>
         Records.Find(r => r.idUserSave == idUserSave && r.inc == inc);
