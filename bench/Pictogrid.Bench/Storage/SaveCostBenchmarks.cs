@@ -11,7 +11,8 @@ namespace Pictogrid.Bench.Storage;
 /// What a save costs as the classic turn history grows. The history is spread over ten classic games in progress,
 /// as a player who keeps several going has it; the game saved is one of them. A game save stores the game, appends
 /// a turn and writes the saved games to disk; a flush (focus change, quit) writes every table that changed. Both run
-/// against the real key-value store in a temp folder, with 15 x 15 boards and their undo lists as turn texts.
+/// against the real key-value store in a temp folder, with 15 x 15 boards and their undo lists as turn texts. A move's
+/// save stores the game without a turn, a quarter of a second after the move.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(16)]
@@ -20,6 +21,8 @@ public class SaveCostBenchmarks
     private string _folder = null!;
     private DatabaseHolder _holder = null!;
     private string _board = null!;
+    private string _otherBoard = null!;
+    private int _moves;
     private int _turnsAtStart;
 
     // The turns of the game saved ("hard-crab"), made last.
@@ -37,6 +40,7 @@ public class SaveCostBenchmarks
         var store = FileKeyValueStore.Open(new DataFolder(_folder), new MemoryLog(capacity: 100));
         _holder = BenchStorage.Holder(store, new MemoryLog(capacity: 100));
         _board = Board(new Random(1));
+        _otherBoard = Board(new Random(3));
 
         var random = new Random(2);
         int id = 0;
@@ -86,24 +90,19 @@ public class SaveCostBenchmarks
 
     /// <summary>One save of a classic game in progress, as the game manager makes on every pause.</summary>
     [Benchmark]
-    public void SaveGameInProgress() =>
-        _holder.UserSaveGame.Save(
-            levelName: "hard-crab",
-            size: 15,
-            lifeCount: 2,
-            gameState: _board,
-            addMistakes: 1,
-            addTime: 3,
-            progress: 40,
-            classicTimer: 12,
-            dontSaveHistory: false,
-            levelStartType: 0,
-            isClassicMode: true,
-            hints: 0,
-            continues: 0,
-            isEasyMode: false,
-            isCalendar: false,
-            isDaily: false);
+    public void SaveGameInProgress() => SaveCrab(_board, dontSaveHistory: false);
+
+    /// <summary>
+    /// What a move costs the main thread: the save that a change of the board makes a quarter of a second later,
+    /// with the profile staged as the game manager does and no turn, its file written on the store's worker. The
+    /// board differs from the last save's, as it does after a move.
+    /// </summary>
+    [Benchmark]
+    public void SaveMoveInBackground()
+    {
+        _holder.User.Storage.WriteToStore();
+        SaveCrab(_moves++ % 2 == 0 ? _otherBoard : _board, dontSaveHistory: true);
+    }
 
     /// <summary>The flush of every table on a focus change, right after a save added a turn.</summary>
     [Benchmark]
@@ -135,6 +134,25 @@ public class SaveCostBenchmarks
 
     private string? _stored;
     private UserSaveTurnTableRef? _readBack;
+
+    private void SaveCrab(string board, bool dontSaveHistory) =>
+        _holder.UserSaveGame.Save(
+            levelName: "hard-crab",
+            size: 15,
+            lifeCount: 2,
+            gameState: board,
+            addMistakes: 1,
+            addTime: 3,
+            progress: 40,
+            classicTimer: 12,
+            dontSaveHistory: dontSaveHistory,
+            levelStartType: 0,
+            isClassicMode: true,
+            hints: 0,
+            continues: 0,
+            isEasyMode: false,
+            isCalendar: false,
+            isDaily: false);
 
     private static string Board(Random random)
     {

@@ -23,6 +23,12 @@ public sealed class GameManager : IDisposable
     public const string ResetTitleKey = "reset_title";
     public const string LevelMissingKey = "message_level_not_found";
 
+    /// <summary>
+    /// How long a change of the board waits for the next before the game is saved: the moves of a drag or of quick
+    /// keys go to disk in one save, and every move is there well within a second.
+    /// </summary>
+    public static readonly TimeSpan MoveSaveDelay = TimeSpan.FromSeconds(0.25);
+
     private readonly IMessageBroker _messageBroker;
     private readonly UserWrapper _userRecord;
     private readonly ConsumablesConfig _consumablesConfig;
@@ -36,6 +42,9 @@ public sealed class GameManager : IDisposable
     private PlayTimer? _playTimer;
     private CompositeDisposable _disposable = new();
     private bool _canSave;
+
+    // When the board or the lives first changed since the last save; null while nothing is unsaved.
+    private DateTimeOffset? _changedSince;
 
     // Wrong marks not yet written: the saved game adds up what each save hands it, so each mark is handed over once.
     private int _addMistakes;
@@ -90,6 +99,7 @@ public sealed class GameManager : IDisposable
         _gameplay = gameplay;
         gameplay.WrongChoice += OnWrongChoice;
         gameplay.Completed += OnCompleted;
+        WatchChanges(gameplay);
         if (gameplay.LoadError is not null)
         {
             LeaveUnplayable(gameplay.LoadError);
@@ -127,6 +137,7 @@ public sealed class GameManager : IDisposable
 
     public void SaveGame(bool dontSaveHistory, float addTime)
     {
+        _changedSince = null;
         if (!_canSave || _gameplay is not { } gameplay)
         {
             return;
@@ -157,6 +168,20 @@ public sealed class GameManager : IDisposable
         {
             _addMistakes = 0;
             _playTimer?.Saved(played);
+        }
+    }
+
+    /// <summary>
+    /// Called every frame: once a change of the board has waited <see cref="MoveSaveDelay"/>, the game is saved, so
+    /// a crash or a kill loses no move older than a second. Such a save adds no turn to the classic history, which
+    /// keeps the board of the saves at a pause, a focus change and a leave; the saved board holds every move and its
+    /// undo record.
+    /// </summary>
+    public void OnFrame()
+    {
+        if (_changedSince is { } since && _context.Clock.GetUtcNow() - since >= MoveSaveDelay)
+        {
+            SaveGame(true, 0);
         }
     }
 
@@ -298,6 +323,30 @@ public sealed class GameManager : IDisposable
             application.ApplicationFocus -= OnApplicationFocus;
             application.ApplicationQuit -= OnApplicationQuit;
         }));
+    }
+
+    /// <summary>Every cell set (a mark, a cross, a hint, an undo, a restart) and every change of the lives waits for the next move save.</summary>
+    private void WatchChanges(IGamePlay gameplay)
+    {
+        var board = gameplay.GameField;
+        var state = gameplay.GamePlayState;
+        board.ChangedElement += OnBoardChanged;
+        state.LifeCountChanged += NoteChange;
+        _disposable.Add(Disposable.Create(() =>
+        {
+            board.ChangedElement -= OnBoardChanged;
+            state.LifeCountChanged -= NoteChange;
+        }));
+    }
+
+    private void OnBoardChanged(int index, GameGridElementStates state) => NoteChange();
+
+    private void NoteChange()
+    {
+        if (_canSave)
+        {
+            _changedSince ??= _context.Clock.GetUtcNow();
+        }
     }
 
     private void OnApplicationPause(bool paused)

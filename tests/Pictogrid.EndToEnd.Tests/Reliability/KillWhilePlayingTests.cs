@@ -6,9 +6,10 @@ using Xunit.Abstractions;
 namespace Pictogrid.EndToEnd.Tests.Reliability;
 
 /// <summary>
-/// The real game killed again and again on one data folder: while it starts, while it plays, and while it saves
-/// after losing focus. Every start must come up, and the game it continues must be one the player had on screen,
-/// holding at least every change that a save had already put on disk.
+/// The real game killed again and again on one data folder: while it starts, at random moments while it plays, and
+/// while it saves after losing focus. Every start must come up, and the game it continues must be one the player
+/// had on screen, holding at least every change that a save had already put on disk and every move made more than
+/// a second before the kill.
 /// </summary>
 public sealed class KillWhilePlayingTests(ITestOutputHelper output)
 {
@@ -17,6 +18,9 @@ public sealed class KillWhilePlayingTests(ITestOutputHelper output)
     private const int Fill = PlayedFolder.FillState;
 
     private static readonly TimeSpan SaveWait = TimeSpan.FromSeconds(5);
+
+    // A move is on disk this long after it was made, whatever the player does next.
+    private static readonly TimeSpan MoveOnDisk = TimeSpan.FromSeconds(1);
 
     [Fact]
     public void GameKilledAtRandomMomentsAlwaysStartsAndContinuesABoardItShowed()
@@ -34,7 +38,9 @@ public sealed class KillWhilePlayingTests(ITestOutputHelper output)
         var dataDir = folder.Combine("data");
         var root = x.Xdotool("search", "--maxdepth", "0", "").Trim();
 
-        int made = 0, saved = 0, kills = 0, startKills = 0, savesCut = 0, checks = 0;
+        int made = 0, saved = 0, kills = 0, startKills = 0, savesCut = 0, playKills = 0, checks = 0;
+        // When each move had been applied (two frames after its click), for the moves made since the last start.
+        var madeAt = new DateTime[moves.Count];
         var clock = Stopwatch.StartNew();
         for (var run = 0; run < Runs; run++)
         {
@@ -67,15 +73,28 @@ public sealed class KillWhilePlayingTests(ITestOutputHelper output)
                 for (var i = 0; i < count && made < moves.Count; i++, made++)
                 {
                     Tap(x, game, driver.Cell(moves[made] % picture.Columns, moves[made] / picture.Columns));
+                    madeAt[made] = DateTime.UtcNow;
                 }
+            }
+
+            // Kills the game; the moves made at least a second before are then ones a save must have put on disk.
+            void KillNow()
+            {
+                var at = DateTime.UtcNow;
+                while (saved < made && madeAt[saved] <= at - MoveOnDisk)
+                {
+                    saved++;
+                }
+
+                Kill(game);
             }
 
             void LoseFocus() => x.Xdotool("windowfocus", root);
 
-            Play(random.Next(1, 4));
+            Play(random.Next(1, 3));
             switch (random.Next(20))
             {
-                case < 8:
+                case < 6:
                     // A save that is seen through to disk, then more play, then a kill in the middle of the next save.
                     LoseFocus();
                     saved = WaitForSave(dataDir, moves, made, game);
@@ -84,18 +103,27 @@ public sealed class KillWhilePlayingTests(ITestOutputHelper output)
                     Play(1);
                     LoseFocus();
                     Thread.Sleep(random.Next(0, 120));
-                    Kill(game);
+                    KillNow();
                     savesCut++;
                     break;
-                case < 14:
+                case < 10:
                     LoseFocus();
                     Thread.Sleep(random.Next(0, 60));
-                    Kill(game);
+                    KillNow();
                     savesCut++;
                     break;
                 case < 17:
-                    // Killed with nothing saved since the start: the moves of this run may all be gone.
-                    Kill(game);
+                    // Played on with pauses and killed at a random moment, the window keeping the focus throughout:
+                    // only the moves of the last second may be gone.
+                    for (var i = random.Next(1, 3); i > 0; i--)
+                    {
+                        Thread.Sleep(random.Next(0, 700));
+                        Play(1);
+                    }
+
+                    Thread.Sleep(random.Next(0, 1500));
+                    KillNow();
+                    playKills++;
                     break;
                 default:
                     game.Terminate();
@@ -122,7 +150,7 @@ public sealed class KillWhilePlayingTests(ITestOutputHelper output)
         Assert.Null(GameLog.CrashTrace(string.Join('\n', log)));
         var unreadable = log.Where(l => l.Contains("could not be read", StringComparison.Ordinal) || l.Contains("Unreadable", StringComparison.Ordinal)).ToList();
         Assert.True(unreadable.Count == 0, "a kill left a file half-written:\n" + string.Join('\n', unreadable));
-        output.WriteLine($"seed {seed}: {Runs + 1} starts, {kills} kills ({startKills} while starting, {savesCut} during a save), " +
+        output.WriteLine($"seed {seed}: {Runs + 1} starts, {kills} kills ({startKills} while starting, {savesCut} during a focus save, {playKills} while playing), " +
             $"{checks} continued boards checked, 0 lost, {made} of {moves.Count} moves on the board, {clock.Elapsed.TotalSeconds:F1} s");
     }
 

@@ -130,6 +130,43 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(0, _game.ReopenFromDisk().UserSaveTurn.Count);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EveryChangeOfTheBoardIsOnDiskWithinASecondWithoutAnyFocusChangeAndAWonGameStaysDeleted(bool classic)
+    {
+        _game.StartGame(_game.Named("hard-bell", Difficulty.Hard, 15, classic ? GameModeClassic.Mode : GameModeModern.Mode));
+        var turns = _game.Holder.UserSaveTurn.Count;
+        var right = _game.EmptyCell(filled: true);
+        _game.Broker.Publish(new SetFillModeMessage());
+        _game.Broker.Publish(new SetCellStateMessage(right, true));
+        _game.WrongMark();
+        var lives = _game.Game.GamePlayState.LifeCount;
+        _game.Frames(1);
+
+        _game.Clock.LocalNow += TimeSpan.FromSeconds(0.9);
+        _game.Frames(1);
+
+        var saved = _game.ReopenFromDisk().UserSaveGame.GetRecordByLevelName("hard-bell", 15, false, false, false)!;
+        var board = SavedBoardFormat.Read(saved.gameState, _game.Log)!;
+        Assert.Equal(_game.Game.GameField.Values, board.Values);
+        Assert.Equal(GameGridElementStates.Fill, board.Values[right]);
+        Assert.Equal((lives, classic ? 0 : 1), (saved.lifeCount.Value, saved.mistakes));
+        // The turn history keeps the board of the saves at a pause, a focus change or a leave, not of every move.
+        Assert.Equal(turns, _game.Holder.UserSaveTurn.Count);
+
+        if (classic)
+        {
+            // The classic rules judge only the whole board: the wrong cross is taken back first.
+            _game.Broker.Publish(new ClassicModeResetMessage());
+        }
+
+        _game.Solve();
+        _game.Clock.LocalNow += TimeSpan.FromSeconds(2);
+        _game.Frames(2);
+        Assert.Null(_game.ReopenFromDisk().UserSaveGame.GetRecordByLevelName("hard-bell", 15, false, false, false));
+    }
+
     [Fact]
     public void PauseAndResumeSaveOnceEachAndQuittingOnceMore()
     {

@@ -189,6 +189,8 @@ public sealed class GameLoader : IApplication, IDisposable
             _waitingForConsent = false;
             Continue();
         }
+
+        GameManager?.OnFrame();
     }
 
     private void Start()
