@@ -21,7 +21,19 @@ public static class LineSolver
     /// Narrows one line. <paramref name="filled"/> and <paramref name="empty"/> are the known cells (bit i = cell i)
     /// and receive everything that follows. Returns false, leaving them unchanged, when no placement fits.
     /// </summary>
-    public static bool Solve(ReadOnlySpan<int> clue, int length, ref ulong filled, ref ulong empty)
+    public static bool Solve(ReadOnlySpan<int> clue, int length, ref ulong filled, ref ulong empty) =>
+        Solve(clue, length, ref filled, ref empty, packingOnly: false);
+
+    /// <summary>
+    /// The simple packing rule, weaker than <see cref="Solve(ReadOnlySpan{int}, int, ref ulong, ref ulong)"/>: each
+    /// run's leftmost and rightmost places that agree with what is known; the cells a run covers in both are
+    /// filled, the cells outside every run's reach (leftmost start to rightmost end) are empty. It misses what
+    /// only the run's places in between tell (a gap every placement leaves inside a run's reach).
+    /// </summary>
+    public static bool SolveByPacking(ReadOnlySpan<int> clue, int length, ref ulong filled, ref ulong empty) =>
+        Solve(clue, length, ref filled, ref empty, packingOnly: true);
+
+    private static bool Solve(ReadOnlySpan<int> clue, int length, ref ulong filled, ref ulong empty, bool packingOnly)
     {
         if ((uint)length > LineMasks.MaxLength)
         {
@@ -94,6 +106,23 @@ public static class LineSolver
         if ((s[0] & t[0]) == 0)
         {
             return false;
+        }
+
+        if (packingOnly)
+        {
+            ulong surely = 0, reach = 0;
+            for (var j = 0; j < k; j++)
+            {
+                var starts = s[j] & t[j];
+                var lowest = BitOperations.TrailingZeroCount(starts);
+                var highest = 63 - BitOperations.LeadingZeroCount(starts);
+                reach |= LineMasks.Low(highest + clue[j]) & ~LineMasks.Low(lowest);
+                surely |= LineMasks.Low(lowest + clue[j]) & ~LineMasks.Low(highest);
+            }
+
+            filled |= surely;
+            empty |= line & ~reach;
+            return true;
         }
 
         ulong coverable = 0;

@@ -18,7 +18,22 @@ public static class Propagation
     /// the number of lines solved.
     /// </summary>
     public static bool Run(
-        Clues clues, Board board, ulong dirtyRows, ulong dirtyColumns, out int passes, ref long lineSolves, LineLearnt? observe = null)
+        Clues clues, Board board, ulong dirtyRows, ulong dirtyColumns, out int passes, ref long lineSolves, LineLearnt? observe = null) =>
+        Run(clues, board, dirtyRows, dirtyColumns, out passes, ref lineSolves, observe, LineSolver.Solve);
+
+    /// <summary>Whether the simple packing rule alone (<see cref="LineSolver.SolveByPacking"/>) finishes the puzzle.</summary>
+    public static bool SolvedByPacking(Clues clues)
+    {
+        var board = new Board(clues.Width, clues.Height);
+        long lineSolves = 0;
+        return Run(clues, board, LineMasks.Low(clues.Height), LineMasks.Low(clues.Width), out _, ref lineSolves, null, LineSolver.SolveByPacking)
+            && board.IsComplete;
+    }
+
+    private delegate bool SolveLine(ReadOnlySpan<int> clue, int length, ref ulong filled, ref ulong empty);
+
+    private static bool Run(
+        Clues clues, Board board, ulong dirtyRows, ulong dirtyColumns, out int passes, ref long lineSolves, LineLearnt? observe, SolveLine solve)
     {
         passes = 0;
         Span<ulong> dirty = [dirtyRows, dirtyColumns];
@@ -38,7 +53,7 @@ public static class Propagation
                     var filled = knownFilled;
                     var empty = knownEmpty;
                     lineSolves++;
-                    if (!LineSolver.Solve(clue[index], length, ref filled, ref empty))
+                    if (!solve(clue[index], length, ref filled, ref empty))
                     {
                         return false;
                     }

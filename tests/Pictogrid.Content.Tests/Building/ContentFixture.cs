@@ -25,6 +25,9 @@ internal sealed class ContentFixture : IDisposable
             .Select(y => new string(Enumerable.Range(0, side).Select(x => x == side / 2 || y == side / 2 ? 'X' : '.').ToArray()))
             .ToArray();
 
+    /// <summary>A 10 × 10 block of 6 × 4 cells: fair and as shallow as puzzles come.</summary>
+    public static readonly string[] Block = Enumerable.Range(0, 10).Select(y => y is > 2 and < 7 ? "..XXXXXX.." : "..........").ToArray();
+
     /// <summary>A 75 × 75 scene of 25 plus signs, one a part, so every part is fair and holds filled and empty cells.</summary>
     public static string[] Pluses() =>
         Enumerable.Range(0, 75).Select(y => string.Concat(Enumerable.Repeat(Plus(15)[y % 15], 5))).ToArray();
@@ -43,6 +46,9 @@ internal sealed class ContentFixture : IDisposable
         File.WriteAllText(path, $"title: {title}\npalette:\n. 9fd3ff empty\n, 88cc88 empty\nX c0392b filled\ngrid:\n{string.Join("\n", rows)}\n");
         return path;
     }
+
+    /// <summary>The grid rows of a picture written by <see cref="Add"/>, as they are now.</summary>
+    public string[] Rows(string path) => File.ReadAllLines(path).SkipWhile(l => l != "grid:").Skip(1).Where(l => l.Length > 0).ToArray();
 
     public void Dispose()
     {

@@ -42,6 +42,41 @@ public class LineSolverTests
         }
     }
 
+    // The packing rule takes only each run's leftmost and rightmost places: it misses the gaps every placement
+    // leaves inside a run's reach, which the full line logic finds.
+    [Theory]
+    [InlineData("1 1", "??#??", "?.#.?", "??#??")]
+    [InlineData("8", "??????????", "??######??", "??######??")]
+    [InlineData("2 1", "#????", "##.??", "##.??")]
+    [InlineData("1 1", "?#?#?", ".#.#.", ".#.#.")]
+    [InlineData("2", "#???#", null, null)]
+    public void The_packing_rule_learns_no_more_than_line_logic(string clue, string line, string? full, string? packing)
+    {
+        var runs = clue.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
+        var (filled, empty) = LineText.Parse(line);
+        var (packedFilled, packedEmpty) = (filled, empty);
+
+        Assert.Equal(full is not null, LineSolver.Solve(runs, line.Length, ref filled, ref empty));
+        Assert.Equal(packing is not null, LineSolver.SolveByPacking(runs, line.Length, ref packedFilled, ref packedEmpty));
+        if (full is not null)
+        {
+            Assert.Equal(full, LineText.Format(filled, empty, line.Length));
+            Assert.Equal(packing, LineText.Format(packedFilled, packedEmpty, line.Length));
+        }
+    }
+
+    [Theory]
+    [InlineData(true, "..#..", "..#..", "#####", "..#..", "..#..")]
+    [InlineData(false, "..#.#", "#.#..", "#####", ".#...", ".#.#.")]
+    public void The_packing_rule_alone_finishes_some_fair_puzzles_but_not_all(bool packed, params string[] rows)
+    {
+        var (cells, width, height) = LineText.Grid(rows);
+        var clues = Clues.FromCells(cells, width, height);
+
+        Assert.True(NonogramSolver.Solve(clues).IsLineSolvable);
+        Assert.Equal(packed, Propagation.SolvedByPacking(clues));
+    }
+
     [Theory]
     [InlineData(64)]
     [InlineData(63)]

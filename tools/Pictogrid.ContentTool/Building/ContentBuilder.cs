@@ -16,6 +16,7 @@ public static class ContentBuilder
         var result = new BuildResult();
         var pictures = LoadPictures(Path.Combine(options.ContentRoot, PicturesFolder), result);
         CheckPictures(pictures, result);
+        result.Errors.AddRange(GradeSpread.Drift(result.Checks, RequiredContent.MinimumCounts).Select(d => "spread: " + d));
         result.Warnings.AddRange(AlikePictures.Find(pictures));
         foreach (var shortfall in RequiredContent.Shortfalls(pictures))
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pictogrid.ContentTool.Building;
 using Pictogrid.ContentTool.Pictures;
 using Pictogrid.Solver;
 
@@ -6,7 +7,8 @@ namespace Pictogrid.ContentTool.Checking;
 
 /// <summary>
 /// "check FILE-OR-FOLDER...": judges picture sources and prints, per picture, OK with its fill or what is wrong,
-/// with the grid line logic leaves ('?' = unknown). Exit code 1 when any picture fails.
+/// with the grid line logic leaves ('?' = unknown), then the grade spread of each class and where a whole class
+/// left the difficulty ladder. Exit code 1 when any picture or class fails.
 /// </summary>
 public static class CheckCommand
 {
@@ -67,9 +69,15 @@ public static class CheckCommand
         }
 
         GradeSpread.Print(judged, output);
+        foreach (var drift in GradeSpread.Drift(judged, RequiredContent.MinimumCounts))
+        {
+            failures++;
+            output.WriteLine("FAIL  spread: " + drift);
+        }
+
         output.WriteLine(failures == 0
             ? $"{count} pictures, all pass"
-            : $"{count} pictures, {failures} with problems");
+            : $"{count} pictures, {failures} problems");
         return failures == 0 ? 0 : 1;
     }
 

@@ -75,6 +75,7 @@ public static class PictureChecker
     {
         var clues = Clues.FromCells(filled, side, side);
         var report = NonogramSolver.Solve(clues);
-        return new PuzzleJudgement(uid, report, DifficultyGrade.Of(clues), filled.Count(f => f) / (double)filled.Length);
+        var beyondPacking = report.IsLineSolvable && !Propagation.SolvedByPacking(clues);
+        return new PuzzleJudgement(uid, report, DifficultyGrade.Of(clues), filled.Count(f => f) / (double)filled.Length, beyondPacking);
     }
 }

@@ -2,8 +2,11 @@ using Pictogrid.Solver;
 
 namespace Pictogrid.ContentTool.Checking;
 
-/// <summary>The solver's report on one puzzle (a picture or one part of a large picture), with its place.</summary>
-public sealed record PuzzleJudgement(string Uid, SolverReport Report, DifficultyGrade Difficulty, double FillRatio)
+/// <summary>
+/// The solver's report on one puzzle (a picture or one part of a large picture), with its place.
+/// <see cref="BeyondPacking"/>: the simple packing rule alone does not finish it, it needs the full line logic.
+/// </summary>
+public sealed record PuzzleJudgement(string Uid, SolverReport Report, DifficultyGrade Difficulty, double FillRatio, bool BeyondPacking = false)
 {
     public bool IsFair => Report.IsLineSolvable;
 

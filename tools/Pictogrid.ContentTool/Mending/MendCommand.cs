@@ -1,3 +1,4 @@
+using Pictogrid.ContentTool.Checking;
 using Pictogrid.ContentTool.Pictures;
 using Pictogrid.Solver;
 
@@ -8,7 +9,9 @@ namespace Pictogrid.ContentTool.Mending;
 /// cells at the edge of the silhouette until it can, and writes the picture back. A changed cell takes the colour
 /// most of its neighbours of its new kind have. With "--max-grade N", a fair puzzle graded harder than N gets edge
 /// cells changed the same way until its grade comes down. Prints every change, so the artist can look again at
-/// each one.
+/// each one. "--min-grade N" works the other way, deepening a fair puzzle graded under N, and "--beyond-packing"
+/// deepens it until the simple packing rule alone no longer finishes it. "--spread" moves parts of a large picture
+/// off a crowded grade until no grade holds more than its share and the parts cover a few grades.
 /// </summary>
 public static class MendCommand
 {
@@ -17,6 +20,9 @@ public static class MendCommand
     public static int Run(IReadOnlyList<string> arguments, TextWriter output)
     {
         var maxGrade = DifficultyGrade.Highest;
+        var minGrade = 1;
+        var beyondPacking = false;
+        var spread = false;
         var targets = new List<string>();
         for (var i = 0; i < arguments.Count; i++)
         {
@@ -24,6 +30,19 @@ public static class MendCommand
             {
                 maxGrade = grade;
                 i++;
+            }
+            else if (arguments[i] == "--min-grade" && i + 1 < arguments.Count && int.TryParse(arguments[i + 1], out var least))
+            {
+                minGrade = least;
+                i++;
+            }
+            else if (arguments[i] == "--beyond-packing")
+            {
+                beyondPacking = true;
+            }
+            else if (arguments[i] == "--spread")
+            {
+                spread = true;
             }
             else
             {
@@ -48,7 +67,13 @@ public static class MendCommand
             var fair = true;
             foreach (var (left, top, side) in Puzzles(parsed.Picture))
             {
-                fair &= Mend(source, left, top, side, changes) && Ease(source, left, top, side, maxGrade, changes);
+                fair &= Mend(source, left, top, side, changes) && Ease(source, left, top, side, maxGrade, changes)
+                    && Deepen(source, left, top, side, minGrade, beyondPacking, changes);
+            }
+
+            if (fair && spread && parsed.Picture.SizeClass.IsLarge)
+            {
+                fair = Spread(source, changes);
             }
 
             if (changes.Count > 0)
@@ -103,6 +128,75 @@ public static class MendCommand
             var fair = UnknownAfterLineLogic(cells, side) == 0;
             var candidates = Enumerable.Range(0, cells.Length).Where(i => IsEdge(cells, side, i));
             return (grade.Grade <= maxGrade, candidates, fair ? grade.Score : double.MaxValue);
+        });
+
+    // Or deeper: each step keeps the edge change that stays fair and raises the score the most, until the grade
+    // reaches the floor (and, when asked, the simple packing rule alone no longer finishes the puzzle).
+    private static bool Deepen(SourceGrid source, int left, int top, int side, int minGrade, bool beyondPacking, List<string> changes) =>
+        Improve(source, left, top, side, changes, " for depth", cells =>
+        {
+            var clues = Clues.FromCells(cells, side, side);
+            var grade = DifficultyGrade.Of(clues);
+            var fair = UnknownAfterLineLogic(cells, side) == 0;
+            var packed = Propagation.SolvedByPacking(clues);
+            var candidates = Enumerable.Range(0, cells.Length).Where(i => IsEdge(cells, side, i));
+            var done = grade.Grade >= minGrade && !(beyondPacking && packed);
+            return (done, candidates, fair ? -grade.Score + (beyondPacking && packed ? 10 : 0) : double.MaxValue);
+        });
+
+    // A large picture's parts moved off the grade most of them share, one part at a time: of the parts at that
+    // grade, the one that reaches the next grade (the one below, from the highest) in the fewest changes; parts
+    // not moved yet first.
+    private static bool Spread(SourceGrid source, List<string> changes)
+    {
+        var moved = new HashSet<int>();
+        for (var round = 0; round < 3 * PictureChecker.PartsPerSide * PictureChecker.PartsPerSide; round++)
+        {
+            var grades = Enumerable.Range(0, 25)
+                .Select(i => DifficultyGrade.Of(source.Filled((i % 5) * SizeClass.PartSide, (i / 5) * SizeClass.PartSide, SizeClass.PartSide), SizeClass.PartSide, SizeClass.PartSide).Grade)
+                .ToArray();
+            var counts = Enumerable.Range(1, DifficultyGrade.Highest).Select(g => grades.Count(x => x == g)).ToArray();
+            if (counts.Count(n => n > 0) >= GradeSpread.MinimumPartGrades && counts.Max() <= GradeSpread.MostPartsAtOneGrade)
+            {
+                return true;
+            }
+
+            var crowded = Array.IndexOf(counts, counts.Max()) + 1;
+            var target = crowded == DifficultyGrade.Highest ? crowded - 1 : crowded + 1;
+            (SourceGrid Grid, List<string> Changes, int Part)? best = null;
+            var crowd = Enumerable.Range(0, 25).Where(i => grades[i] == crowded).ToList();
+            foreach (var part in crowd.Any(i => !moved.Contains(i)) ? crowd.Where(i => !moved.Contains(i)) : crowd)
+            {
+                var trial = source.Clone();
+                var tried = new List<string>();
+                if (Shift(trial, (part % 5) * SizeClass.PartSide, (part / 5) * SizeClass.PartSide, SizeClass.PartSide, target, tried)
+                    && (best is null || tried.Count < best.Value.Changes.Count))
+                {
+                    best = (trial, tried, part);
+                }
+            }
+
+            if (best is not { } chosen)
+            {
+                return false;
+            }
+
+            moved.Add(chosen.Part);
+            source.CopyFrom(chosen.Grid);
+            changes.AddRange(chosen.Changes);
+        }
+
+        return false;
+    }
+
+    // One part to one grade: each step keeps the fair edge change that brings the score nearest the grade's middle.
+    private static bool Shift(SourceGrid source, int left, int top, int side, int target, List<string> changes) =>
+        Improve(source, left, top, side, changes, $" for grade {target}", cells =>
+        {
+            var grade = DifficultyGrade.Of(cells, side, side);
+            var fair = UnknownAfterLineLogic(cells, side) == 0;
+            var candidates = Enumerable.Range(0, cells.Length).Where(i => IsEdge(cells, side, i));
+            return (fair && grade.Grade == target, candidates, fair ? Math.Abs(grade.Score - (target + 1.0)) : double.MaxValue);
         });
 
     /// <summary>

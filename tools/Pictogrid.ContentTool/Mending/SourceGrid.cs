@@ -58,6 +58,18 @@ public sealed class SourceGrid
         return new SourceGrid(lines, gridStart, rows, filled);
     }
 
+    /// <summary>A copy to try changes on; the original is left as it is.</summary>
+    public SourceGrid Clone() => new(_lines, _gridStart, _rows.Select(r => (char[])r.Clone()).ToArray(), _filled);
+
+    /// <summary>Takes the cells of a copy made by <see cref="Clone"/>.</summary>
+    public void CopyFrom(SourceGrid other)
+    {
+        for (var y = 0; y < _rows.Length; y++)
+        {
+            other._rows[y].CopyTo(_rows[y], 0);
+        }
+    }
+
     public bool[] Filled(int left, int top, int side)
     {
         var cells = new bool[side * side];
