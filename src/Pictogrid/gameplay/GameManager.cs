@@ -266,6 +266,9 @@ public sealed class GameManager : IDisposable
             return;
         }
 
+        // The lost run is reported with everything it took: its last seconds and wrong marks go to the saved game
+        // first (no turn: the board is about to be cleared).
+        SaveGame(true, 0);
         gameplay.Reset();
         _gameView?.Reset();
         gameplay.GamePlayState.LifeCount = _context.Catalog.Settings.LifeCount;
@@ -275,6 +278,7 @@ public sealed class GameManager : IDisposable
         }
 
         _analytics.Restart(gameplay);
+        StartRunFromZero(gameplay);
     }
 
     public void Dispose() => CleanUp();
@@ -503,11 +507,7 @@ public sealed class GameManager : IDisposable
     /// </summary>
     private void StartCounters(IGamePlay gameplay)
     {
-        _addMistakes = 0;
-        _hintsUsed = 0;
-        _continuesUsed = 0;
-        _mistakesBefore = 0;
-        _mistakesInGame = 0;
+        ZeroCounters();
         var carried = 0;
         if (_gameConfig.LevelProvider is SavedLevelProvider && _analytics.FindRecord(gameplay, _gameConfig.Difficulty) is { } saved)
         {
@@ -518,6 +518,32 @@ public sealed class GameManager : IDisposable
         }
 
         _playTimer = new PlayTimer(_context.Clock, carried, PlayTimeHolds.WindowHidden);
+    }
+
+    /// <summary>
+    /// After a restart the game is a new run: its time, mistakes, hints and continues count from zero, on the
+    /// clock and in the saved game, and the cleared board is saved at once.
+    /// </summary>
+    private void StartRunFromZero(IGamePlay gameplay)
+    {
+        ZeroCounters();
+        _playTimer?.Restart();
+        if (_analytics.FindRecord(gameplay, _gameConfig.Difficulty) is { } record)
+        {
+            record.time = 0;
+            record.mistakes = 0;
+        }
+
+        SaveGame(true, 0);
+    }
+
+    private void ZeroCounters()
+    {
+        _addMistakes = 0;
+        _hintsUsed = 0;
+        _continuesUsed = 0;
+        _mistakesBefore = 0;
+        _mistakesInGame = 0;
     }
 
     /// <summary>No picture could be found for the game: say so and go back to the main menu.</summary>

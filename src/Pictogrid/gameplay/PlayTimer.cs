@@ -75,6 +75,15 @@ public sealed class PlayTimer
         }
     }
 
+    /// <summary>The game starts again from its empty board: the time counts from zero, whatever holds it stay.</summary>
+    public void Restart()
+    {
+        SavedSeconds = 0;
+        _unsaved = 0;
+        BestSeconds = 0;
+        _since = _clock.GetUtcNow();
+    }
+
     /// <summary>A save took these seconds; they now count as saved.</summary>
     public void Saved(int seconds)
     {

@@ -1,3 +1,4 @@
+using Newtonsoft.Json.Linq;
 using Pictogrid.App.Messages;
 using Pictogrid.Core;
 using Pictogrid.Engine.Platform;
@@ -227,19 +228,34 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Fact]
-    public void ARestartSavesNothingOfItsOwnAndReportsTheAttemptAsLastSaved()
+    public void ARestartReportsTheLostRunWithAllItsTimeAndMistakesAndTheNewRunCountsFromZero()
     {
         _game.StartGame(_game.Named("hard-bell", Difficulty.Hard, 15));
+        var timer = _game.Manager.PlayTimer!;
+        timer.Hold(PlayTimeHolds.WindowHidden, false);
         _game.WrongMark();
+        Wait(100);
         SaveByMinimising();
         _game.WrongMark();
+        _game.WrongMark();
+        Wait(100.6);
 
         _game.Broker.Publish(new RestartMessage("hard-bell"));
         _game.MessageWindow.OnButtonYesClicked();
 
-        var lose = _game.AnalyticsLines().Single(l => l.Name == "level_finish").Params;
-        Assert.Equal(1, (int)lose.Single(p => p.Key == "mistakes").Value);
-        Assert.Equal(2, (int)lose.Single(p => p.Key == "hearts").Value);
+        var lose = Params(_game.AnalyticsLines().Single(l => l.Name == "level_finish"));
+        Assert.Equal(("lose", 200, 3, 0), (lose["result"].ToString(), (int)lose["time"], (int)lose["mistakes"], (int)lose["hearts"]));
+        var model = _game.Views.Models[^1];
+        Assert.Equal((0, 0), (timer.TotalSeconds, model.Mistakes()));
+        var saved = _game.SavedGames.GetRecordByLevelName("hard-bell", 15, false, false, false)!;
+        Assert.Equal((0, 0, 3), (saved.time, saved.mistakes, saved.lifeCount.Value));
+
+        Wait(30);
+        _game.WrongMark();
+        _game.Solve();
+        var win = Params(_game.AnalyticsLines().Where(l => l.Name == "level_finish").Last());
+        Assert.Equal(("win", 30), (win["result"].ToString(), (int)win["time"]));
+        Assert.Equal((30, 1), (timer.BestSeconds, model.Mistakes()));
     }
 
     [Fact]
@@ -379,6 +395,11 @@ public sealed class GameManagerTests : IDisposable
         Assert.NotNull(debug.Holder.UserCompleteImage.GetRecordByLevelName("hard-bell", 15, false));
         Assert.Empty(_game.DebugPanel.Buttons);
     }
+
+    private void Wait(double seconds) => _game.Clock.LocalNow = _game.Clock.LocalNow.AddSeconds(seconds);
+
+    private static Dictionary<string, JToken> Params((string Name, List<KeyValuePair<string, JToken>> Params) line) =>
+        line.Params.ToDictionary(p => p.Key, p => p.Value);
 
     private static int Crosses(IGameField board) => board.Values.Count(v => v == GameGridElementStates.Warning);
 
