@@ -35,7 +35,9 @@ public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys, ISaveHe
 
     private readonly HashSet<string> _unreadable = new(StringComparer.Ordinal);
 
+    // The problem of the last save that failed, kept while any key whose write failed is not on disk yet.
     private SaveProblem? _saveProblem;
+    private readonly HashSet<string> _failed = new(StringComparer.Ordinal);
 
     // The number of the last change of each key, and of the change of it last written to disk.
     private readonly Dictionary<string, long> _changeOf = new(StringComparer.Ordinal);
@@ -263,13 +265,27 @@ public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys, ISaveHe
         }
     }
 
+    public bool IsSaved(string key)
+    {
+        lock (_gate)
+        {
+            return IsSavedLocked(key);
+        }
+    }
+
+    // Called under the gate.
+    private bool IsSavedLocked(string key)
+    {
+        var written = _writtenChange.TryGetValue(key, out var w) ? w : 0;
+        return !_pending.Contains(key) && (!_changeOf.TryGetValue(key, out var change) || written >= change);
+    }
+
     /// <summary>Drops the copy in memory of a key whose newest value is on disk; the next read reads its file.</summary>
     public void Release(string key)
     {
         lock (_gate)
         {
-            var written = _writtenChange.TryGetValue(key, out var w) ? w : 0;
-            if (!_pending.Contains(key) && (!_changeOf.TryGetValue(key, out var change) || written >= change))
+            if (IsSavedLocked(key))
             {
                 _known.Remove(key);
             }
@@ -411,6 +427,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys, ISaveHe
                 {
                     if (_writtenChange.TryGetValue(key, out var written) && written >= change)
                     {
+                        _failed.Remove(key);
                         continue; // a newer value of the key is on disk already
                     }
                 }
@@ -425,6 +442,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys, ISaveHe
                 lock (_gate)
                 {
                     _writtenChange[key] = change;
+                    _failed.Remove(key);
                 }
             }
         }
@@ -432,16 +450,19 @@ public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys, ISaveHe
         PosixFileSystem.SyncDirectory(Directory);
         lock (_gate)
         {
-            _saveProblem = problem;
-
             // What is in memory for the key now (this value or a newer one) goes with the next save.
             foreach (var key in failed)
             {
+                _failed.Add(key);
                 if (_pending.Add(key))
                 {
                     _pendingOrder.Add(key);
                 }
             }
+
+            // Saving works again only once no key that failed is waiting any more: a save of some keys that went
+            // through says nothing of the others.
+            _saveProblem = problem ?? (_failed.Count > 0 ? _saveProblem : null);
         }
     }
 

@@ -55,6 +55,12 @@ public interface IKeyValueStore
     /// </summary>
     void Save(IReadOnlyCollection<string> keys) => Save();
 
+    /// <summary>
+    /// True when the key's newest value (or its deletion) is on disk: a save of it that failed (a full disk) or is
+    /// still being written answers false. What replaces a stored value may only be let go of once this holds.
+    /// </summary>
+    bool IsSaved(string key) => true;
+
     /// <summary>Lets the store drop its copy of a key that is on disk; a later read reads the file again.</summary>
     void Release(string key)
     {

@@ -44,6 +44,47 @@ public sealed class DiskTroubleTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Troubles))]
+    public void SavingWorksAgainOnlyOnceNoFailedKeyWaits(string trouble)
+    {
+        using var disk = SmallDisk.TryMount();
+        if (disk is null)
+        {
+            output.WriteLine("not root: no tmpfs to mount, nothing to try");
+            return;
+        }
+        var folder = Path.Combine(disk.Path, "keyvalue");
+        var store = new FileKeyValueStore(folder, new MemoryLog());
+        store.SetString("Tables.UserSaveTurnTableRef.1", "one");
+        store.Save();
+        Assert.True(store.IsSaved("Tables.UserSaveTurnTableRef.1"));
+
+        Break(disk, trouble);
+        string[] keys = ["Tables.UserSaveTurnTableRef.1", "Tables.UserSaveTurnTableRef.2", "Tables.UserSaveTurnTableRef.3"];
+        foreach (var key in keys)
+        {
+            store.SetString(key, key + new string('x', 8192));
+        }
+
+        store.Save([keys[0]]);
+        store.Save([keys[1]]);
+        Assert.False(store.IsSaved(keys[0]));
+        Assert.False(store.IsSaved(keys[2]));
+        Assert.NotNull(store.SaveProblem);
+
+        // One key going through while the others still wait is not saving working again.
+        Mend(disk, trouble);
+        store.Save([keys[0]]);
+        Assert.True(store.IsSaved(keys[0]));
+        Assert.False(store.IsSaved(keys[1]));
+        Assert.NotNull(store.SaveProblem);
+
+        store.Save();
+        Assert.True(keys.All(store.IsSaved));
+        Assert.Null(store.SaveProblem);
+    }
+
+    [Theory]
+    [MemberData(nameof(Troubles))]
     public void LogNeverThrowsOnABrokenDisk(string trouble)
     {
         using var disk = SmallDisk.TryMount();

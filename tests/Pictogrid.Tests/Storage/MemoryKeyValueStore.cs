@@ -108,12 +108,36 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
         }
     }
 
+    /// <summary>Keys whose writes fail, as on a full disk: a save leaves them on disk as they were, and pending.</summary>
+    public Func<string, bool>? Unwritable { get; set; }
+
     public void Save()
     {
         lock (_gate)
         {
             _saveCount++;
-            _disk = new Dictionary<string, string>(_values);
+            var disk = new Dictionary<string, string>(_values);
+            if (Unwritable is { } fails)
+            {
+                foreach (string key in _values.Keys.Concat(_disk.Keys).Where(fails).ToList())
+                {
+                    disk.Remove(key);
+                    if (_disk.TryGetValue(key, out string? old))
+                    {
+                        disk[key] = old;
+                    }
+                }
+            }
+
+            _disk = disk;
+        }
+    }
+
+    public bool IsSaved(string key)
+    {
+        lock (_gate)
+        {
+            return _values.TryGetValue(key, out string? value) == _disk.TryGetValue(key, out string? stored) && value == stored;
         }
     }
 }

@@ -181,6 +181,40 @@ public class SavedGameTests
     }
 
     [Fact]
+    public void AOneKeyHistoryStaysUntilEveryGamesKeyIsOnDisk()
+    {
+        using var f = new StorageFixture();
+        f.Start();
+        int[] games = new[] { "hard-crab", "hard-bee", "hard-owl" }.Select(n => Save(f.Holder, n, size: 15, classic: true, state: n)!.id).ToArray();
+        f.Holder.Flush();
+        var whole = new UserSaveTurnTableRef { Records = [.. f.Holder.UserSaveTurn.AllRecords] };
+        foreach (int game in games)
+        {
+            f.Store.DeleteKey(StoredKeys.UserSaveTurnOf(game));
+        }
+
+        f.Store.SetString(StoredKeys.UserSaveTurn, whole.ToStoredText());
+        f.Store.Save();
+
+        // The disk fills up after the first game's key: the one key must outlive the keys not written.
+        f.Restart();
+        f.Store.Unwritable = key => key.StartsWith(StoredKeys.UserSaveTurn + ".", StringComparison.Ordinal) && key != StoredKeys.UserSaveTurnOf(games[0]);
+        f.Start();
+        Assert.Equal(3, f.Holder.UserSaveTurn.GameIds.Count);
+        f.Holder.Flush();
+        Assert.True(f.Store.Disk.ContainsKey(StoredKeys.UserSaveTurn));
+        Assert.Single(f.Log.Errors, e => e.StartsWith("Turn history kept in its one key", StringComparison.Ordinal));
+
+        // Killed now, the next start splits again; with room on the disk the one key goes.
+        f.Restart();
+        f.Start();
+        Assert.Equal(["hard-crab", "hard-bee", "hard-owl"], games.Select(g => f.Holder.UserSaveTurn.TurnsOf(g).Records.Single().state));
+        f.Holder.Flush();
+        Assert.False(f.Store.Disk.ContainsKey(StoredKeys.UserSaveTurn));
+        Assert.Equal(games.Select(StoredKeys.UserSaveTurnOf).Order(), f.Store.Disk.Keys.Where(k => k.StartsWith(StoredKeys.UserSaveTurn, StringComparison.Ordinal)).Order());
+    }
+
+    [Fact]
     public void SavesMadeWhileAGamesTurnsAreReadAreAppendedInOrderOnceTheyAreIn()
     {
         using var f = new StorageFixture();

@@ -18,6 +18,10 @@ public sealed class KeyValueStorage<T> : IStorage
     private T? _data;
     private string? _lastUnreadable;
 
+    // The backup key of the last text that could not be read: the table is not written over that text before the
+    // copy is on disk.
+    private string? _backup;
+
     // The stored text the table was read from; the store hands out the same string until the key changes.
     private string? _readFrom;
 
@@ -171,6 +175,21 @@ public sealed class KeyValueStorage<T> : IStorage
             return;
         }
 
+        if (_backup != null)
+        {
+            if (!_services.Store.IsSaved(_backup))
+            {
+                // A full disk: the copy of what could not be read waits for a later save, and so does the table.
+                _services.Store.Save([_backup]);
+                if (!_services.Store.IsSaved(_backup))
+                {
+                    return;
+                }
+            }
+
+            _backup = null;
+        }
+
         T data = _data;
         if (data is UserSaveTurnTableRef turns)
         {
@@ -187,6 +206,7 @@ public sealed class KeyValueStorage<T> : IStorage
     {
         string backup = KeepUnreadable(_services.Store, _key, text);
         _services.Store.Save([backup]);
+        _backup = backup;
         return backup;
     }
 

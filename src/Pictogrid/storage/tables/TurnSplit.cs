@@ -19,7 +19,8 @@ internal static class TurnSplit
     {
         var log = new List<(bool, string)>();
         const string Old = StoredKeys.UserSaveTurn;
-        UserSaveTurnTableRef? whole = ReadWhole(store, Old, log);
+        int notOnDisk = 0;
+        UserSaveTurnTableRef? whole = ReadWhole(store, Old, log, ref notOnDisk);
 
         var ids = new List<int>();
         int max = 0, dropped = 0;
@@ -37,13 +38,23 @@ internal static class TurnSplit
                 string aside = KeyValueStorage<UserSaveTurnTableRef>.KeepUnder(store, StoredKeys.SetAside + key,
                     new UserSaveTurnTableRef { Records = ofGame }.ToStoredText());
                 store.Save([aside]);
+                notOnDisk += store.IsSaved(aside) ? 0 : 1;
                 store.Release(aside);
                 dropped += ofGame.Count;
                 continue;
             }
 
             store.Prefetch(key);
-            (UserSaveTurnTableRef? held, _) = Read(store, key, store.GetString(key, null) ?? string.Empty, log);
+            int before = notOnDisk;
+            (UserSaveTurnTableRef? held, _) = Read(store, key, store.GetString(key, null) ?? string.Empty, log, ref notOnDisk);
+            if (notOnDisk > before)
+            {
+                // The copy of what the key held is not on disk yet: the key is not overwritten, the one key stays.
+                store.Release(key);
+                ids.Add(game);
+                continue;
+            }
+
             var turns = (held?.Records ?? []).Where(r => r != null).ToList();
             var seen = turns.Select(r => r.id).ToHashSet();
             turns.AddRange(ofGame.Where(r => seen.Add(r.id)));
@@ -54,9 +65,20 @@ internal static class TurnSplit
             // the next start splits again into the same keys.
             store.SetString(key, table.ToStoredTextPieces());
             store.Save([key]);
+
+            // A key whose write failed (a full disk) stays pending in memory for the next save; released only once on disk.
+            notOnDisk += store.IsSaved(key) ? 0 : 1;
             store.Release(key);
             ids.Add(game);
             max = Math.Max(max, table.MaxRecordId());
+        }
+
+        if (notOnDisk > 0)
+        {
+            // The one key stays while any key that replaces it is not on disk: a kill, or a quit with the disk still
+            // full, would lose what only memory holds. The next start splits again into the same keys.
+            log.Add((true, $"Turn history kept in its one key: {notOnDisk} of the keys that replace it could not be written yet"));
+            return new Result(ids, max, log);
         }
 
         store.DeleteKey(Old);
@@ -76,7 +98,7 @@ internal static class TurnSplit
     /// and its text is never held whole beside the turns made from it. A text that does not parse is read again
     /// whole, to be kept under a backup key.
     /// </summary>
-    private static UserSaveTurnTableRef? ReadWhole(IKeyValueStore store, string key, List<(bool, string)> log)
+    private static UserSaveTurnTableRef? ReadWhole(IKeyValueStore store, string key, List<(bool, string)> log, ref int notOnDisk)
     {
         try
         {
@@ -90,17 +112,18 @@ internal static class TurnSplit
             // Read again below, as a text to keep.
         }
 
-        return Read(store, key, store.GetString(key, null) ?? string.Empty, log).Table;
+        return Read(store, key, store.GetString(key, null) ?? string.Empty, log, ref notOnDisk).Table;
     }
 
-    /// <summary>The table in a text; a text that cannot be read is kept under a backup key first.</summary>
-    private static (UserSaveTurnTableRef? Table, Exception? Failure) Read(IKeyValueStore store, string key, string text, List<(bool, string)> log)
+    /// <summary>The table in a text; a text that cannot be read is kept under a backup key first (counted when not on disk).</summary>
+    private static (UserSaveTurnTableRef? Table, Exception? Failure) Read(IKeyValueStore store, string key, string text, List<(bool, string)> log, ref int notOnDisk)
     {
         (UserSaveTurnTableRef? table, Exception? failure) = KeyValueStorage<UserSaveTurnTableRef>.Parse(text);
         if (failure != null)
         {
             string backup = KeyValueStorage<UserSaveTurnTableRef>.KeepUnreadable(store, key, text);
             store.Save([backup]);
+            notOnDisk += store.IsSaved(backup) ? 0 : 1;
             log.Add((true, $"Unreadable table {key} kept under {backup}, starting it empty: {failure.Message}"));
         }
 

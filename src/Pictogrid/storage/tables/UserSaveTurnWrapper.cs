@@ -327,12 +327,22 @@ public sealed class UserSaveTurnWrapper : IHeldTable
         }
     }
 
-    /// <summary>Moves a key's text under its set-aside key (a free one) and deletes the key; the caller saves the store.</summary>
+    /// <summary>
+    /// Moves a key's text under its set-aside key (a free one), and deletes the key once the copy is on disk (a full
+    /// disk leaves the key as it is, for a later start); the caller saves the store.
+    /// </summary>
     internal static void SetAside(IKeyValueStore store, string key)
     {
         if (store.GetString(key, null) is { } text)
         {
-            KeyValueStorage<UserSaveTurnTableRef>.KeepUnder(store, StoredKeys.SetAside + key, text);
+            string aside = KeyValueStorage<UserSaveTurnTableRef>.KeepUnder(store, StoredKeys.SetAside + key, text);
+            store.Save([aside]);
+            if (!store.IsSaved(aside))
+            {
+                return;
+            }
+
+            store.Release(aside);
         }
 
         store.DeleteKey(key);
