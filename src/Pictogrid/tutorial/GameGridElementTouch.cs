@@ -28,6 +28,13 @@ public sealed class GameGridElementTouch : Component
         hit.Released += OnReleased;
     }
 
+    /// <summary>A press and release on the cell, as a tap of the left button reports them (the keyboard's tap).</summary>
+    public void Tap()
+    {
+        _broker.Publish(new GridElementPointerDownMessage(_cell, false));
+        _broker.Publish(new GridElementPointerUpMessage(_cell, false));
+    }
+
     private bool IsCrossHeld => _input.IsButtonDown(PointerButton.Right) && !_input.IsButtonDown(PointerButton.Left);
 
     private bool IsTouch => _input.IsButtonDown(PointerButton.Touch) || _input.IsButtonDown(PointerButton.Left) || _input.IsButtonDown(PointerButton.Right);

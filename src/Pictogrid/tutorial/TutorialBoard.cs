@@ -43,7 +43,9 @@ public sealed class TutorialBoard
             _tiles.Add(tile);
             var cell = GameGridElement.Create(Grid, engine, colorMode);
             cell.Node.Position = new Vector2(x, -y);
-            cell.Node.AddComponent(new GameGridElementTouch(view.Services.Broker, engine.Input, cell));
+            var touch = cell.Node.AddComponent(new GameGridElementTouch(view.Services.Broker, engine.Input, cell));
+            // The arrows reach the cells as they reach any control, and Enter or Space taps the one ringed.
+            cell.Node.AddComponent(new Focusable(touch.Tap));
             Cells.Add(cell);
         }
 

@@ -143,6 +143,10 @@ public sealed class UITutorialView : BaseWindow, IMenuKeys
         {
             _buttonStart.Click();
         }
+        else
+        {
+            return false;
+        }
 
         return true;
     }

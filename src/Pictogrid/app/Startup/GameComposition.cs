@@ -210,7 +210,7 @@ public sealed class GameComposition : IDisposable
         messageWindow.Theme = () => UiTheme.For(ColorMode.Mode);
         messageWindow.CanvasSize = () => engine.Canvas.Size;
         messageWindow.Metrics = engine.FontMetrics;
-        _keys = new MenuKeyRouter(engine, windows);
+        _keys = new MenuKeyRouter(engine, windows, () => UiTheme.For(ColorMode.Mode));
         _cheatMode = new DetectCheatMode(engine, new RemoteConfig(_env.DataFolder, _env.Log), _env.DataFolder, _env.Log, () =>
         {
             var view = new UIPassView(_menus, _env.Clipboard);

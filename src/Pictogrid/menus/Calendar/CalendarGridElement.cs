@@ -63,6 +63,7 @@ public sealed class CalendarGridElement : Component
         cell._number = Ui.Text(node, "Number", Vector2.Zero, new Vector2(100f, 70f), 50f, Color.Black);
         cell.Hit = node.AddComponent(new HitArea());
         cell.Hit.Clicked += _ => cell.OnClick();
+        node.AddComponent(new Focusable(cell.OnClick));
         cell.ChangeType(ElementType.Disabled);
         return cell;
     }

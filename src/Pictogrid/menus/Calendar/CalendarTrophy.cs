@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pictogrid.Engine.Rendering;
 using Pictogrid.Engine.Scene;
+using Pictogrid.View.Common;
 
 namespace Pictogrid.Menus.Calendar;
 
@@ -37,6 +38,7 @@ public sealed class CalendarTrophy : Component, IDisposable
         trophy.trophyImage = node.AddChild("TrophyImage").AddComponent(new Sprite());
         trophy.Hit = node.AddComponent(new HitArea { InputEnabled = false });
         trophy.Hit.Clicked += _ => trophy.Clicked?.Invoke();
+        node.AddComponent(new Focusable(() => trophy.Clicked?.Invoke()));
         node.Destroyed += _ => trophy.Dispose();
         return trophy;
     }

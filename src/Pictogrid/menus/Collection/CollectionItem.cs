@@ -74,6 +74,7 @@ public sealed class CollectionItem : Component
         item.stars.Active = false;
         item.Hit = node.AddComponent(new HitArea { Size = card });
         item.Hit.Clicked += _ => context.OnPressed?.Invoke(item);
+        node.AddComponent(new Focusable(() => context.OnPressed?.Invoke(item)));
         return item;
     }
 

@@ -10,8 +10,8 @@ namespace Pictogrid.Menus.Consent;
 /// <summary>
 /// The consent window of a first start: the user agreement and the privacy policy open in the browser, and
 /// accepting records the agreement on the profile (saved at once) and tells the advertising SDK. The start-up waits,
-/// frame by frame, until the profile says it was accepted. Enter accepts; Escape does nothing, as there is no
-/// way on without accepting.
+/// frame by frame, until the profile says it was accepted. Enter accepts (unless Tab rang a link, which it then
+/// opens); Escape does nothing, as there is no way on without accepting.
 /// </summary>
 public sealed class GDPRWindow : BaseWindow, IMenuKeys
 {
@@ -43,9 +43,10 @@ public sealed class GDPRWindow : BaseWindow, IMenuKeys
         if (key == Key.Enter)
         {
             ButtonAccept.Click();
+            return true;
         }
 
-        return true;
+        return false;
     }
 
     protected override void Build()

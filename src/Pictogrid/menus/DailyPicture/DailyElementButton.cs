@@ -246,6 +246,7 @@ public class DailyElementButton : Component
         Hit = Node.AddComponent(new HitArea());
         Hit.Pressed += OnPointerDown;
         Hit.Entered += OnPointerEnter;
+        Node.AddComponent(new Focusable(OnElementClicked));
         Resize(100f);
     }
 }

@@ -28,6 +28,7 @@ public sealed class TogglePage : Component
         toggle._dot = node.AddComponent(new Sprite { Size = new Vector2(Dot), CornerRadius = Dot / 2f });
         toggle.Hit = node.AddComponent(new HitArea { Size = new Vector2(Dot * 2.4f) });
         toggle.Hit.Clicked += _ => toggle.SwitchedOn?.Invoke(toggle);
+        node.AddComponent(new Focusable(() => toggle.SwitchedOn?.Invoke(toggle)));
         return toggle;
     }
 

@@ -113,7 +113,7 @@ public sealed class UIMessageWindow : BaseWindow, IMenuKeys
             OnButtonCloseClicked();
         }
 
-        return true;
+        return key is Key.Enter or Key.Escape;
     }
 
     /// <summary>The single button and the no button.</summary>

@@ -56,9 +56,10 @@ public sealed class InfoWindow : BaseWindow, IMenuKeys
         if (key is Key.Escape or Key.Enter)
         {
             OkButton.Click();
+            return true;
         }
 
-        return true;
+        return false;
     }
 
     protected override void Build()

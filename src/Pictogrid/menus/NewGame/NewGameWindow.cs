@@ -99,6 +99,8 @@ public sealed class NewGameWindow : BaseWindow, IMenuKeys
             case Key.D2:
                 Button15.Click();
                 break;
+            default:
+                return false;
         }
 
         return true;

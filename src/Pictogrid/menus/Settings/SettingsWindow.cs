@@ -167,7 +167,7 @@ public sealed class SettingsWindow : BaseSwipeOutWindow, IMenuKeys
             _escapePressed = true;
         }
 
-        return true;
+        return key == Key.Escape;
     }
 
     protected override void Build()

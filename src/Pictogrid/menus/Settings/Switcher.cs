@@ -75,6 +75,7 @@ public sealed class Switcher : Component
         var hit = Ui.Node(node, name + "Row", hitOffset).AddComponent(new HitArea { Size = hitSize });
         switcher.Hit = hit;
         hit.Clicked += _ => switcher.SwapState();
+        hit.Node.AddComponent(new Focusable(() => switcher.SwapState()));
         node.AddComponent(switcher);
         switcher.Setup(false);
         return switcher;

@@ -1,6 +1,7 @@
 using Pictogrid.App.Windows;
 using Pictogrid.Engine;
 using Pictogrid.Engine.Input;
+using Pictogrid.View.Common;
 
 namespace Pictogrid.Menus;
 
@@ -9,23 +10,70 @@ namespace Pictogrid.Menus;
 /// it. The tab strip and permanent overlays (the debug panel) lie over the screens without keys of their own and
 /// let keys through; any other window that does not answer keys (<see cref="IMenuKeys"/>) keeps them from the
 /// windows under it.
+/// <para>
+/// Every such window shares one keyboard focus (<see cref="KeyFocus"/>) over its controls and the tab strip's:
+/// Tab and Shift+Tab always move it; while its ring shows, the arrows move it and Enter and Space press the
+/// control ringed, before the window's own keys; an arrow the window does not use moves it too.
+/// </para>
 /// </summary>
 public sealed class MenuKeyRouter : IDisposable
 {
     private readonly EngineHost _engine;
     private readonly WindowManager _windows;
+    private readonly KeyFocus _focus;
 
-    public MenuKeyRouter(EngineHost engine, WindowManager windows)
+    public MenuKeyRouter(EngineHost engine, WindowManager windows, Func<UiTheme>? theme = null)
     {
         _engine = engine;
         _windows = windows;
+        _focus = new KeyFocus(engine, theme ?? (() => UiTheme.Light));
         engine.Input.KeyPressed += OnKey;
+        engine.Input.KeyRepeated += OnRepeat;
     }
 
-    public void Dispose() => _engine.Input.KeyPressed -= OnKey;
+    /// <summary>The focus of the menus' keys.</summary>
+    public KeyFocus Focus => _focus;
+
+    public void Dispose()
+    {
+        _engine.Input.KeyPressed -= OnKey;
+        _engine.Input.KeyRepeated -= OnRepeat;
+        _focus.Dispose();
+    }
 
     /// <summary>The window the key went to, or null when no open window answers keys.</summary>
     public IMenuKeys? Route(Key key)
+    {
+        var (window, target) = Top();
+        if (target is null)
+        {
+            return null;
+        }
+
+        var stops = _focus.Gather(window!.Node, Strip()?.Node);
+        var input = _engine.Input;
+        var shift = input.IsKeyDown(Key.LeftShift) || input.IsKeyDown(Key.RightShift);
+        var arrow = key is Key.Left or Key.Right or Key.Up or Key.Down;
+        if (key == Key.Tab)
+        {
+            _focus.HandleKey(key, shift, stops);
+            return target;
+        }
+
+        if (_focus.IsShown && (arrow || key is Key.Enter or Key.Space) && _focus.HandleKey(key, shift, stops))
+        {
+            return target;
+        }
+
+        if (!target.HandleKey(key) && arrow)
+        {
+            _focus.HandleKey(key, shift, stops);
+        }
+
+        return target;
+    }
+
+    private (BaseWindow? Window, IMenuKeys? Target) Top()
     {
         var open = _windows.OpenedWindows;
         for (var i = open.Count - 1; i >= 0; i--)
@@ -36,17 +84,24 @@ public sealed class MenuKeyRouter : IDisposable
                 continue;
             }
 
-            if (window is not IMenuKeys target)
-            {
-                return null;
-            }
-
-            target.HandleKey(key);
-            return target;
+            return (window, window as IMenuKeys);
         }
 
-        return null;
+        return (null, null);
     }
 
+    /// <summary>The tab strip, when it is shown; its tabs join the round of the screen it lies over.</summary>
+    private Selector.SelectorMenuWindow? Strip() =>
+        _windows.GetWindowInstance<Selector.SelectorMenuWindow>() is { IsVisible: true } strip ? strip : null;
+
     private void OnKey(Key key) => Route(key);
+
+    /// <summary>An arrow held down keeps moving the ring.</summary>
+    private void OnRepeat(Key key)
+    {
+        if (_focus.IsShown && key is Key.Left or Key.Right or Key.Up or Key.Down or Key.Tab)
+        {
+            Route(key);
+        }
+    }
 }

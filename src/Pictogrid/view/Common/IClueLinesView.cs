@@ -12,4 +12,7 @@ public interface IClueLinesView
 
     /// <summary>Highlights the rows and columns listed while <paramref name="isHint"/> is true; no clue otherwise.</summary>
     void SetHintMode(bool isHint, (int[] rows, int[] columns) whereNeedHint);
+
+    /// <summary>The clues highlighted now, as the keys choose among them (a choice does what a press does).</summary>
+    IReadOnlyList<Focusable> HighlightedClues() => [];
 }

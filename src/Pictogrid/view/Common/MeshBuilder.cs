@@ -106,4 +106,20 @@ public sealed class MeshBuilder
         Rect(center + new Vector2(-h.X + (width / 2f), 0), new Vector2(width, size.Y - (2 * width)));
         return Rect(center + new Vector2(h.X - (width / 2f), 0), new Vector2(width, size.Y - (2 * width)));
     }
+
+    /// <summary>The outline of a rounded rectangle, <paramref name="width"/> thick, inside <paramref name="size"/>.</summary>
+    public MeshBuilder RoundedFrame(Vector2 center, Vector2 size, float width, float radius)
+    {
+        var h = size / 2f;
+        radius = Math.Clamp(radius, width, MathF.Min(h.X, h.Y));
+        var inner = new Vector2(h.X - radius, h.Y - radius);
+        Rect(center + new Vector2(0, -h.Y + (width / 2f)), new Vector2(2f * inner.X, width));
+        Rect(center + new Vector2(0, h.Y - (width / 2f)), new Vector2(2f * inner.X, width));
+        Rect(center + new Vector2(-h.X + (width / 2f), 0), new Vector2(width, 2f * inner.Y));
+        Rect(center + new Vector2(h.X - (width / 2f), 0), new Vector2(width, 2f * inner.Y));
+        Ring(center + new Vector2(inner.X, inner.Y), radius, radius - width, 0f, 90f, 8);
+        Ring(center + new Vector2(-inner.X, inner.Y), radius, radius - width, 90f, 180f, 8);
+        Ring(center + new Vector2(-inner.X, -inner.Y), radius, radius - width, 180f, 270f, 8);
+        return Ring(center + new Vector2(inner.X, -inner.Y), radius, radius - width, 270f, 360f, 8);
+    }
 }

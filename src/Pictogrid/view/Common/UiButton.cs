@@ -6,7 +6,8 @@ namespace Pictogrid.View.Common;
 
 /// <summary>
 /// A pressable rounded button with an optional pictogram and caption. It reacts to a click (press and release
-/// over it); while not interactable it is dimmed and transparent to input.
+/// over it) or to Enter and Space while the keyboard's focus is on it; while not interactable it is dimmed and
+/// transparent to input.
 /// </summary>
 public sealed class UiButton : Component
 {
@@ -92,6 +93,7 @@ public sealed class UiButton : Component
         hit.Pressed += _ => body.Node.Scale = new Vector2(PressedScale);
         hit.Released += _ => body.Node.Scale = Vector2.One;
         hit.Clicked += _ => button.Click();
+        node.AddComponent(new Focusable(button.Click));
         return button;
     }
 

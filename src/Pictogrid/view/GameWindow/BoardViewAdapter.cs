@@ -57,6 +57,20 @@ public sealed class BoardViewAdapter : IBoardView, IClueLinesView
 
     public void SetHintMode(bool isHint, (int[] rows, int[] columns) whereNeedHint) => Lines.SetHintMode(isHint, whereNeedHint);
 
+    /// <summary>The rows, then the columns, that are highlighted.</summary>
+    public IReadOnlyList<Focusable> HighlightedClues()
+    {
+        var clues = new List<Focusable>();
+        foreach (var line in Lines.HLines.Cast<BaseLine>().Concat(Lines.VLines))
+        {
+            if (line.IsHint && line.Focus is { } focus)
+            {
+                clues.Add(focus);
+            }
+        }
+        return clues;
+    }
+
     /// <summary>The board of the factory's current game, or null between games.</summary>
     public static Func<IBoardView?> Of(GameViewFactory factory, EngineHost engine)
     {

@@ -2,6 +2,7 @@ using Pictogrid.App.Messages;
 using Pictogrid.Engine.Input;
 using Pictogrid.Services.Ads;
 using Pictogrid.Services.Analytics;
+using Pictogrid.View.Common;
 
 namespace Pictogrid.View.GameWindow;
 
@@ -85,6 +86,9 @@ public sealed partial class UIGameWindow
         };
     }
 
+    /// <summary>The keyboard's focus over the window's controls (and, in hint mode, the highlighted clues).</summary>
+    private KeyFocus Focus => _focus ?? throw new InvalidOperationException("the game window has not been built yet");
+
     private string PictureUid => _model?.GamePlay.GameField.Field.Uid ?? "";
 
     private void HideOpenWidget() => ShowWidget(false, _currentOpenWidget);
@@ -165,64 +169,167 @@ public sealed partial class UIGameWindow
     }
 
     /// <summary>
-    /// The board's keys (see <see cref="KeyBindings"/>): the cursor, marks and runs, and Tab between the board and
-    /// the panel's buttons. True when the key was one of them.
+    /// The board's keys (see <see cref="KeyBindings"/>): the cursor, marks and runs, and Tab round the board, the
+    /// panel's buttons and the top bar's. True when the key was one of them.
     /// </summary>
-    private bool OnBoardKey(Key key, bool shift, Widgets.InGameBottomPanel panel)
+    private bool OnBoardKey(Key key, bool shift, KeyFocus focus)
     {
         var keyboard = _services.Board()?.Keyboard;
-        (int X, int Y)? step = key switch
+        if (ArrowStep(key) is { } move)
         {
-            Key.Left or Key.A => (-1, 0),
-            Key.Right or Key.D => (1, 0),
-            Key.Up or Key.W => (0, -1),
-            Key.Down or Key.S => (0, 1),
-            _ => null,
-        };
-        if (step is { } move)
-        {
-            panel.Focused = null;
+            focus.Clear();
             keyboard?.Move(move.X, move.Y, shift);
             return true;
         }
         switch (key)
         {
             case Key.Space or Key.Enter:
-                if (panel.Focused is { } button)
-                {
-                    button.Click();
-                }
-                else
+                if (!focus.Activate())
                 {
                     keyboard?.Apply(cross: false);
                 }
 
                 return true;
             case Key.X:
-                panel.Focused = null;
+                focus.Clear();
                 keyboard?.Apply(cross: true);
                 return true;
             case Key.Tab:
-                MoveFocus(panel, shift ? -1 : 1, keyboard);
+                keyboard?.EndRun();
+                if (!focus.Step(PlayStops(), shift ? -1 : 1, allowNone: true))
+                {
+                    keyboard?.Show();
+                }
+
                 return true;
             default:
                 return false;
         }
     }
 
-    /// <summary>Board, then each shown button left to right, then the board again; backwards with Shift.</summary>
-    private static void MoveFocus(Widgets.InGameBottomPanel panel, int direction, Input.BoardKeyboard? keyboard)
+    /// <summary>
+    /// Hint selection by keys: the arrows go round the highlighted clues (from the first of them), Enter and Space
+    /// take the hint for the clue ringed, Tab still reaches the buttons, and Escape ends the selection. The cells
+    /// take no key meanwhile, so a key never marks one by mistake.
+    /// </summary>
+    private bool OnHintKey(Key key, bool shift, KeyFocus focus)
     {
-        var stops = panel.FocusableButtons();
-        var at = panel.Focused is { } current ? stops.IndexOf(current) + 1 : 0;
-        var next = ((at + direction) % (stops.Count + 1) + stops.Count + 1) % (stops.Count + 1);
-        keyboard?.EndRun();
-        panel.Focused = next == 0 ? null : stops[next - 1];
-        if (next == 0)
+        var clues = _services.Board()?.Lines?.HighlightedClues() ?? [];
+        switch (key)
         {
-            keyboard?.Show();
+            case Key.Escape:
+                focus.Clear();
+                Publish(new SetHintModeMessage());
+                return true;
+            case Key.Tab:
+                focus.Step(PlayStops(), shift ? -1 : 1, allowNone: true);
+                return true;
+            case Key.Space or Key.Enter:
+                focus.Activate();
+                return true;
+            case Key.X:
+                return true;
+        }
+        if (ArrowStep(key) is not { } move)
+        {
+            return false;
+        }
+
+        var onClue = focus.Current is { } current && clues.Contains(current);
+        if (!onClue)
+        {
+            if (clues.Count > 0)
+            {
+                focus.Focus(clues[0]);
+            }
+        }
+        else
+        {
+            focus.Move(clues, move.X, move.Y);
+        }
+
+        return true;
+    }
+
+    /// <summary>Rings the first highlighted clue, so Enter takes its hint straight away.</summary>
+    private void FocusFirstClue(KeyFocus focus)
+    {
+        if (_model is { GamePlayState.IsHintMode: true } && _services.Board()?.Lines?.HighlightedClues() is [var first, ..])
+        {
+            focus.Focus(first);
         }
     }
+
+    /// <summary>The panel's buttons left to right, then the top bar's; the board is the stop past the last.</summary>
+    private List<Focusable> PlayStops()
+    {
+        var focus = Focus;
+        var stops = focus.Gather(Layout.BottomPanel.Root);
+        stops.AddRange(focus.Gather(Layout.TopPanel.Root));
+        return stops;
+    }
+
+    /// <summary>
+    /// After a win, once its buttons show: Enter goes on (a new game, or back to the daily picture or the
+    /// calendar) and Escape goes to the main menu, unless Tab or an arrow rang a button, which Enter then presses.
+    /// </summary>
+    private void OnAfterWinKey(Key key, bool shift)
+    {
+        var layout = Layout;
+        var focus = Focus;
+        if (key == Key.Escape)
+        {
+            layout.ButtonToMainMenu.Click();
+        }
+        else if (key is Key.Enter or Key.Space && !focus.Activate())
+        {
+            if (layout.ButtonContinue.Node.Active)
+            {
+                layout.ButtonContinue.Click();
+            }
+            else
+            {
+                layout.ButtonToMainMenu.Click();
+            }
+        }
+        else
+        {
+            focus.HandleKey(key, shift, focus.Gather(Node));
+        }
+    }
+
+    /// <summary>
+    /// An offer or question over the board: Escape closes the hint offer and the rating (the others wait for an
+    /// answer); Tab, the arrows, Enter and Space work its buttons.
+    /// </summary>
+    private void OnWidgetKey(Key key, bool shift)
+    {
+        var focus = Focus;
+        if (key == Key.Escape)
+        {
+            if (_currentOpenWidget == WidgetType.HintWidget)
+            {
+                HideOpenWidget();
+            }
+            else if (_currentOpenWidget == WidgetType.RateUsWidget)
+            {
+                Layout.RateUsWidget.CloseButton.Click();
+            }
+
+            return;
+        }
+
+        focus.HandleKey(key, shift, focus.Gather(Node));
+    }
+
+    private static (int X, int Y)? ArrowStep(Key key) => key switch
+    {
+        Key.Left or Key.A => (-1, 0),
+        Key.Right or Key.D => (1, 0),
+        Key.Up or Key.W => (0, -1),
+        Key.Down or Key.S => (0, 1),
+        _ => null,
+    };
 
     /// <summary>An arrow held down keeps moving the cursor (and the run with Shift); no other key repeats.</summary>
     private void OnKeyRepeated(Key key)
@@ -256,39 +363,38 @@ public sealed partial class UIGameWindow
             return;
         }
 
-        if (_isWon)
-        {
-            SkipWin();
-            return;
-        }
         var layout = Layout;
-        if (key == Key.Escape)
-        {
-            if (_currentOpenWidget == WidgetType.HintWidget)
-            {
-                HideOpenWidget();
-            }
-            else if (_currentOpenWidget == WidgetType.RateUsWidget)
-            {
-                layout.RateUsWidget.CloseButton.Click();
-            }
-            else if (_currentOpenWidget == WidgetType.Undefined)
-            {
-                layout.TopPanel.BackButton.Click();
-            }
-
-            return;
-        }
-        if (_currentOpenWidget != WidgetType.Undefined)
-        {
-            return;
-        }
-
+        var focus = Focus;
         var input = _services.Engine.Input;
         var ctrl = input.IsKeyDown(Key.LeftControl) || input.IsKeyDown(Key.RightControl);
         var shift = input.IsKeyDown(Key.LeftShift) || input.IsKeyDown(Key.RightShift);
+        if (_currentOpenWidget != WidgetType.Undefined)
+        {
+            OnWidgetKey(key, shift);
+            return;
+        }
+
+        if (_isWon)
+        {
+            if (layout.ButtonToMainMenu.Node.Active)
+            {
+                OnAfterWinKey(key, shift);
+            }
+            else
+            {
+                SkipWin();
+            }
+
+            return;
+        }
+        if (key == Key.Escape && !_model.GamePlayState.IsHintMode)
+        {
+            layout.TopPanel.BackButton.Click();
+            return;
+        }
+
         var panel = layout.BottomPanel;
-        if (!ctrl && OnBoardKey(key, shift, panel))
+        if (!ctrl && (_model.GamePlayState.IsHintMode ? OnHintKey(key, shift, focus) : OnBoardKey(key, shift, focus)))
         {
             return;
         }
@@ -303,6 +409,7 @@ public sealed partial class UIGameWindow
                 break;
             case Key.H:
                 panel.HintButton.Click();
+                FocusFirstClue(focus);
                 break;
             case Key.U:
             case Key.Z when ctrl && !shift:

@@ -27,6 +27,7 @@ public sealed partial class UIGameWindow : BaseWindow
     private readonly GameWindowServices _services;
     private readonly ITimeline _timeline;
     private readonly EventSubscriptions _windowEvents = new();
+    private KeyFocus? _focus;
     // What the shown game's objects call back; replaced with each game.
     private EventSubscriptions _gameEvents = new();
     private readonly RatePrompt _ratePrompt;
@@ -98,6 +99,7 @@ public sealed partial class UIGameWindow : BaseWindow
     {
         _layout = new UIGameWindowLayout(Node, _services, EnableBoardTouch);
         WireControls(_layout);
+        _focus = new KeyFocus(_services.Engine, () => UiTheme.For(_services.ColorMode.Mode));
         var colors = _services.ColorMode;
         var input = _services.Engine.Input;
         _windowEvents.Add(() => colors.ColorModeChanged += OnColorModeChanged, () => colors.ColorModeChanged -= OnColorModeChanged);
@@ -107,6 +109,7 @@ public sealed partial class UIGameWindow : BaseWindow
         Node.Destroyed += _ =>
         {
             _windowEvents.Dispose();
+            _focus.Dispose();
             _layout.TopPanel.Dispose();
             _layout.WinAnimation.Dispose();
         };
@@ -399,6 +402,7 @@ public sealed partial class UIGameWindow : BaseWindow
 
     private void CleanUp()
     {
+        _focus?.Clear();
         _gameEvents.Dispose();
         _gameEvents = new EventSubscriptions();
         _winSequence?.Stop();

@@ -9,6 +9,7 @@ using Pictogrid.Engine.Timing;
 using Pictogrid.Gameplay;
 using Pictogrid.View.Board;
 using Pictogrid.View.ColorModes;
+using Pictogrid.View.Common;
 
 namespace Pictogrid.View.Lines;
 
@@ -59,6 +60,9 @@ public abstract class BaseLine : Component
 
     public HitArea Collider => _collider;
 
+    /// <summary>The clue's place in the keys' round of the highlighted clues; in it only while highlighted.</summary>
+    public Focusable? Focus { get; private set; }
+
     public Sprite HintImage => _hintSprite;
 
     public abstract GridLineTypes LineType { get; }
@@ -104,6 +108,11 @@ public abstract class BaseLine : Component
     public void SetHighlightHint(bool isShowHint)
     {
         _isHint = isShowHint;
+        if (Focus is not null)
+        {
+            Focus.Skip = !isShowHint;
+        }
+
         if (isShowHint)
         {
             _hintImage.Active = true;
@@ -161,6 +170,8 @@ public abstract class BaseLine : Component
         _spriteRenderers.Add(_selection.GetComponent<Sprite>()!);
         _collider = Node.AddComponent(new HitArea { Pivot = Pivot });
         _collider.Pressed += OnPressed;
+        // In hint mode the keys choose among the highlighted clues as a press does.
+        Focus = Node.AddComponent(new Focusable(Choose) { Skip = !_isHint });
         foreach (var sprite in _spriteRenderers)
         {
             sprite.Pivot = Pivot;
@@ -249,7 +260,9 @@ public abstract class BaseLine : Component
     private static string HexDigits(Color color) =>
         (color.ToRgba() >> 8).ToString("X6", CultureInfo.InvariantCulture);
 
-    private void OnPressed(PointerEvent e)
+    private void OnPressed(PointerEvent e) => Choose();
+
+    private void Choose()
     {
         if (_isHint)
         {

@@ -27,8 +27,6 @@ public sealed class InGameBottomPanel
     private readonly Label _hintCount;
     private readonly Sprite _videoBadge;
     private readonly Mesh _videoIcon;
-    private readonly Node _focusRing;
-    private UiButton? _focused;
     private bool _stacked;
     private bool _hintMode;
     private UiTheme _theme = UiTheme.Light;
@@ -61,9 +59,6 @@ public sealed class InGameBottomPanel
 
             captions.Fit();
         }
-        _focusRing = Root.AddChild(new Node("KeyboardFocus") { Active = false });
-        var ring = new MeshBuilder().Frame(Vector2.Zero, new Vector2(ButtonSide + 24f), 10f);
-        _focusRing.AddComponent(new Mesh { Vertices = ring.Vertices, Triangles = ring.Triangles, Color = Color.Black });
         Arrange();
     }
 
@@ -126,20 +121,6 @@ public sealed class InGameBottomPanel
 
     public void Show(bool isVisible) => Root.Active = isVisible;
 
-    /// <summary>The button the keyboard is on, ringed; null takes the ring away.</summary>
-    public UiButton? Focused
-    {
-        get => _focused;
-        set
-        {
-            _focused = value;
-            PlaceFocusRing();
-        }
-    }
-
-    /// <summary>The shown buttons in Tab order.</summary>
-    public List<UiButton> FocusableButtons() => Buttons.Where(b => b.Node.Active && b.Interactable).ToList();
-
     /// <summary>In a row (portrait) or two to a row (landscape, in the column beside the board).</summary>
     public void SetStacked(bool stacked)
     {
@@ -169,7 +150,6 @@ public sealed class InGameBottomPanel
         _redoButton.SetColors(theme.Surface, theme.Ink, theme.Shadow);
         _videoBadge.Color = theme.Danger;
         _videoIcon.Color = theme.DangerInk;
-        _focusRing.GetComponent<Mesh>()!.Color = theme.Accent;
         PaintHint();
     }
 
@@ -202,17 +182,6 @@ public sealed class InGameBottomPanel
         }
     }
 
-    private void PlaceFocusRing()
-    {
-        var on = _focused is { } b && b.Node.Active;
-        _focusRing.Active = on;
-        if (on)
-        {
-            _focusRing.Position = _focused!.Node.Position;
-            _focusRing.Scale = _focused.Node.Scale;
-        }
-    }
-
     private void SetVisible(UiButton button, bool isVisible)
     {
         button.Node.Active = isVisible;
@@ -241,6 +210,5 @@ public sealed class InGameBottomPanel
             visible[i].Position = new Vector2((column - ((inRow - 1) / 2f)) * spacing, (row - ((rowCount - 1) / 2f)) * spacing);
             visible[i].Scale = new Vector2(scale);
         }
-        PlaceFocusRing();
     }
 }
