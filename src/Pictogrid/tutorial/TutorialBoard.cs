@@ -32,6 +32,7 @@ public sealed class TutorialBoard
         _frame = Ui.Box(Root, "BoardFrame", Vector2.Zero, Vector2.One, Color.White, 24f);
         _ground = Ui.Box(Root, "BoardGround", Vector2.Zero, Vector2.One, Color.White);
         Grid = Root.AddChild(new Node("Grid"));
+        Grid.AddComponent(new FocusGroup());
         Clues = Root.AddChild(new Node("Clues"));
         var engine = view.Engine;
         var colorMode = view.Services.ColorMode;

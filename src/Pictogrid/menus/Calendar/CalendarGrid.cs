@@ -65,6 +65,7 @@ public sealed class CalendarGrid : Component
     {
         var node = parent.AddChild(name);
         var grid = node.AddComponent(new CalendarGrid { _days = days, _pictures = pictures });
+        node.AddComponent(new FocusGroup());
         for (var i = 0; i < Columns; i++)
         {
             var label = Ui.Text(node, DAY_OF_WEEK[i], Vector2.Zero, new Vector2(130f, 60f), 40f, Color.Black);

@@ -106,6 +106,12 @@ public sealed class CalendarGridElement : Component
     public void ChangeType(ElementType type)
     {
         Type = type;
+        // The keys go round the days that can be played; blank slots and days to come are left out.
+        if (Node.GetComponent<Focusable>() is { } key)
+        {
+            key.Skip = type is not (ElementType.Active or ElementType.Completed or ElementType.Selected);
+        }
+
         Refresh();
     }
 

@@ -292,6 +292,21 @@ public sealed class CalendarWindow : BaseWindow, IMenuKeys
             i => services.GetString("calendar_weekday_" + (i + 1).ToString(CultureInfo.InvariantCulture)));
         grid.PlayTap = services.Sounds.PlayTap;
         grid.SelectionChanged += _ => Layout.Play.Interactable = true;
+        foreach (var cell in grid.Children)
+        {
+            // Enter on the day ringed chooses it, as a click does; Enter again plays it.
+            cell.Node.GetComponent<Pictogrid.View.Common.Focusable>()!.Activate = () =>
+            {
+                if (cell == grid.SelectedChild)
+                {
+                    Layout.Play.Click();
+                }
+                else
+                {
+                    cell.OnClick();
+                }
+            };
+        }
         trophy = CalendarTrophy.Create(Layout.TrophyArea, "CalendarTrophy", Trophies, services.Engine.Textures);
         trophy.Clicked += OnTrophyClick;
         // The pop-up lies over everything on the screen, the tab strip too, and takes every press while it shows.

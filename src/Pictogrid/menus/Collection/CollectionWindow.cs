@@ -241,6 +241,7 @@ public sealed class CollectionWindow : BaseWindow, ICollectionWindow, IMenuKeys
         var content = Ui.Node(Node, "Content");
         var safeArea = Ui.Node(content, "SafeArea");
         scrollRect = RecyclingList.Create(safeArea, "Scroll View");
+        scrollRect.Node.AddComponent(new FocusGroup());
         scrollRect.AcceptPress = p => IsInFront() && !_barHit.GetScreenBounds().Contains(p * _services.Engine.Canvas.Scale);
         scrollRect.Scrolled += ScrollbarCallBack;
         collectionScroller = new CollectionScroller(_services.Holder, _services.Settings, _context, scrollRect, _services.Engine.Input);

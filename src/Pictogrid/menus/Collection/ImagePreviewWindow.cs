@@ -177,6 +177,8 @@ public sealed class ImagePreviewWindow : BaseWindow, IMenuKeys
             case Key.Escape or Key.Backspace:
                 CloseButton.Click();
                 break;
+            default:
+                return false;
         }
 
         return true;

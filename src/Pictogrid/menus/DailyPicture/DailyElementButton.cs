@@ -192,6 +192,19 @@ public class DailyElementButton : Component
         _onClick();
     }
 
+    /// <summary>Enter or Space on the tile ringed: selects it as a click does, and plays it once it is the selected one.</summary>
+    private void OnKeyChosen()
+    {
+        if (IsSelected)
+        {
+            _dailyPicWindow.PlaySelection();
+        }
+        else
+        {
+            OnElementClicked();
+        }
+    }
+
     public void HandleClick()
     {
         if (IsSelected)
@@ -246,7 +259,7 @@ public class DailyElementButton : Component
         Hit = Node.AddComponent(new HitArea());
         Hit.Pressed += OnPointerDown;
         Hit.Entered += OnPointerEnter;
-        Node.AddComponent(new Focusable(OnElementClicked));
+        Node.AddComponent(new Focusable(OnKeyChosen));
         Resize(100f);
     }
 }

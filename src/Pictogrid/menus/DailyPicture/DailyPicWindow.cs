@@ -187,6 +187,8 @@ public sealed class DailyPicWindow : PictureWindowBase, IMenuKeys
     /// <summary>The colour picture <paramref name="levelName"/> at size "75".</summary>
     public DailyPicture? UpdateTexture(string? levelName) => SpriteProvider.Get(levelName);
 
+    public override void PlaySelection() => OnPlayClicked();
+
     public void OnPlayClicked()
     {
         var selection = Selection;

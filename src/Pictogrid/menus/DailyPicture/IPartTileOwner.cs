@@ -21,6 +21,9 @@ public interface IPartTileOwner
 
     void PlayTap();
 
+    /// <summary>Plays the selected part, as the window's play button does; windows without one do nothing.</summary>
+    void PlaySelection();
+
     /// <summary>A mouse button or a touch is down now.</summary>
     bool IsPointerHeld { get; }
 

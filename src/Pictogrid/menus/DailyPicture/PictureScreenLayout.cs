@@ -36,6 +36,7 @@ public sealed class PictureScreenLayout
         Info = UiButton.Create(Content, "InfoButton", Vector2.Zero, new Vector2(HeaderButton), caption: "i", fontSize: 70f);
         PictureName = Ui.Text(Content, "PictureName", Vector2.Zero, new Vector2(900f, 80f), 52f, Color.Black);
         GridArea = Ui.Node(Content, "GridArea");
+        GridArea.AddComponent(new FocusGroup());
         Toggles = Ui.Node(Content, "Toggles");
         Locker = Ui.Node(Content, "Locker");
         _lockBadge = Ui.Box(Locker, "Badge", Vector2.Zero, Vector2.One, Color.White);

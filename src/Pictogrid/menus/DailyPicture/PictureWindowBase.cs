@@ -55,6 +55,11 @@ public abstract class PictureWindowBase : BaseWindow, IPartTileOwner
 
     public virtual void PlayTap() => Services.Sounds.PlayTap();
 
+    /// <summary>Plays the selected part; a window without a play button does nothing.</summary>
+    public virtual void PlaySelection()
+    {
+    }
+
     public void OnButtonInfoClicked()
     {
         if (Services.InfoWindow is { } info)

@@ -12,8 +12,9 @@ namespace Pictogrid.Menus;
 /// windows under it.
 /// <para>
 /// Every such window shares one keyboard focus (<see cref="KeyFocus"/>) over its controls and the tab strip's:
-/// Tab and Shift+Tab always move it; while its ring shows, the arrows move it and Enter and Space press the
-/// control ringed, before the window's own keys; an arrow the window does not use moves it too.
+/// Tab and Shift+Tab always move it, and while its ring shows Enter and Space press the control ringed before the
+/// window's own keys see them. An arrow moves it within a grid of like controls (<see cref="FocusGroup"/>) first,
+/// then is the window's own (a page, a month, a scroll), and moves it anywhere when the window has no use for it.
 /// </para>
 /// </summary>
 public sealed class MenuKeyRouter : IDisposable
@@ -60,14 +61,20 @@ public sealed class MenuKeyRouter : IDisposable
             return target;
         }
 
-        if (_focus.IsShown && (arrow || key is Key.Enter or Key.Space) && _focus.HandleKey(key, shift, stops))
+        if (arrow)
         {
+            var (dx, dy) = key switch { Key.Left => (-1, 0), Key.Right => (1, 0), Key.Up => (0, -1), _ => (0, 1) };
+            if (!_focus.MoveInGroup(stops, dx, dy) && !target.HandleKey(key))
+            {
+                _focus.Move(stops, dx, dy);
+            }
+
             return target;
         }
 
-        if (!target.HandleKey(key) && arrow)
+        if (!(key is Key.Enter or Key.Space && _focus.Activate()))
         {
-            _focus.HandleKey(key, shift, stops);
+            target.HandleKey(key);
         }
 
         return target;

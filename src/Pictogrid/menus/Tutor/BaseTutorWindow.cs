@@ -120,6 +120,8 @@ public abstract class BaseTutorWindow : BaseWindow, IMenuKeys
             case Key.Left when Page > 0:
                 PageChanged(Page - 1);
                 break;
+            default:
+                return false;
         }
 
         return true;

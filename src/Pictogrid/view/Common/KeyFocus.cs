@@ -17,6 +17,10 @@ public sealed class KeyFocus : IDisposable
     private readonly EngineHost _engine;
     private readonly Func<UiTheme> _theme;
     private Focusable? _current;
+    private const int FollowFrames = 45;
+
+    private Vector2 _lastCentre;
+    private int _following;
     private bool _shown;
 
     public KeyFocus(EngineHost engine, Func<UiTheme> theme)
@@ -102,10 +106,32 @@ public sealed class KeyFocus : IDisposable
 
         if (!_shown || _current is null || IndexOf(stops, _current) < 0)
         {
-            Focus(_current is not null && IndexOf(stops, _current) >= 0 ? _current : stops[0]);
+            Focus(_current is not null && IndexOf(stops, _current) >= 0 ? _current : NearestOfGroup(stops) ?? stops[0]);
             return true;
         }
         var next = Nearest(stops, _current, new Vector2(dx, dy));
+        if (next is null)
+        {
+            return false;
+        }
+
+        Focus(next);
+        return true;
+    }
+
+    /// <summary>
+    /// An arrow while the ring is on a control of a <see cref="FocusGroup"/>: the nearest control of the same group
+    /// that way. False when the ring is not on a group's control or the group has none that way.
+    /// </summary>
+    public bool MoveInGroup(IReadOnlyList<Focusable> stops, int dx, int dy)
+    {
+        if (!_shown || _current is null || FocusGroup.Of(_current) is not { } group)
+        {
+            return false;
+        }
+
+        var members = stops.Where(s => FocusGroup.Of(s) == group).ToList();
+        var next = Nearest(members, _current, new Vector2(dx, dy));
         if (next is null)
         {
             return false;
@@ -150,8 +176,11 @@ public sealed class KeyFocus : IDisposable
     };
 
     /// <summary>Rings a control (null takes the ring away).</summary>
-    public void Focus(Focusable? control)
+    public void Focus(Focusable? control) => Focus(control, follow: false);
+
+    private void Focus(Focusable? control, bool follow)
     {
+        _following = follow ? _following : 0;
         if (_current is not null && _current != control && _current.IsAttached)
         {
             _current.ShowRing(false, default);
@@ -159,7 +188,15 @@ public sealed class KeyFocus : IDisposable
 
         _current = control;
         _shown = control is not null;
-        control?.ShowRing(true, RingColor);
+        if (control is not null)
+        {
+            if (!follow)
+            {
+                _lastCentre = control.ScreenBounds.Center;
+            }
+
+            control.ShowRing(true, RingColor);
+        }
     }
 
     /// <summary>Takes the ring away and forgets where it was.</summary>
@@ -231,6 +268,19 @@ public sealed class KeyFocus : IDisposable
         return best;
     }
 
+    /// <summary>Of the stops in the group of the control ringed last, the one nearest to where it was.</summary>
+    private Focusable? NearestOfGroup(IEnumerable<Focusable> stops, bool includeCurrent = false)
+    {
+        if (_current is not { IsAttached: true } current || FocusGroup.Of(current) is not { } group)
+        {
+            return null;
+        }
+
+        return stops.Where(s => (includeCurrent || s != current) && FocusGroup.Of(s) == group)
+            .OrderBy(s => Vector2.DistanceSquared(s.ScreenBounds.Center, _lastCentre))
+            .FirstOrDefault();
+    }
+
     private static int IndexOf(IReadOnlyList<Focusable> stops, Focusable control)
     {
         for (var i = 0; i < stops.Count; i++)
@@ -245,10 +295,38 @@ public sealed class KeyFocus : IDisposable
 
     private void OnPointerPressed(PointerEvent e) => Hide();
 
+    /// <summary>
+    /// A control that can no longer be reached loses the ring, or hands it to the nearest control of its group
+    /// still on the screen (the same place on the next page).
+    /// </summary>
     private void OnTick()
     {
-        if (_shown && _current is not null && (!_current.IsAttached || _current.Node.IsDestroyed || !_current.IsAvailable(_engine.Input)))
+        if (!_shown || _current is null)
         {
+            return;
+        }
+
+        var lost = !_current.IsAttached || _current.Node.IsDestroyed || !_current.IsAvailable(_engine.Input);
+        if (!lost && _following == 0)
+        {
+            return;
+        }
+
+        // While a page slides in, its controls arrive one after another: for a moment the ring keeps moving to
+        // the one nearest to where it was, so it ends on the same place of the new page.
+        _following = lost ? FollowFrames : _following - 1;
+        var group = _current.IsAttached ? FocusGroup.Of(_current) : null;
+        var next = group is null ? null : NearestOfGroup(Gather(group.Node), includeCurrent: !lost);
+        if (next is not null)
+        {
+            if (next != _current)
+            {
+                Focus(next, follow: true);
+            }
+        }
+        else if (lost)
+        {
+            _following = 0;
             Hide();
         }
     }
