@@ -29,6 +29,13 @@ public sealed class Focusable : Component
     /// <summary>Left out of the keys' round without being hidden (a control that only the pointer uses).</summary>
     public bool Skip { get; set; }
 
+    /// <summary>Whether the ring is shown around the control now.</summary>
+    public bool IsRinged => _ring is { IsDestroyed: false, Active: true } && Node.ActiveInHierarchy;
+
+    /// <summary>The control whose ring is shown under one of the roots, or null.</summary>
+    public static Focusable? Ringed(params Node[] roots) =>
+        roots.SelectMany(r => r.GetComponentsInChildren<Focusable>()).FirstOrDefault(f => f.IsRinged);
+
     private HitArea? Hit => _hit ??= Node.GetComponent<HitArea>();
 
     /// <summary>The control's box on the screen, in viewport pixels.</summary>
