@@ -18,18 +18,9 @@ public sealed class InfoWindow : BaseWindow, IMenuKeys
     /// <summary>The fonts and libraries the game is made with; names, so not translated.</summary>
     public const string Credits = "DejaVu Sans · Noto Sans CJK · raylib · Raylib-cs · SQLite · SQLitePCLRaw · Newtonsoft.Json · R3 · StbImageSharp";
 
-    /// <summary>The desktop keys, each with the text key of what it does.</summary>
-    /// <summary>The menus' keys, then the game's own list of the keys played with.</summary>
+    /// <summary>The desktop keys, each with the text key of what it does: the screens' and the main menu's, then a game's.</summary>
     public static readonly IReadOnlyList<(string Keys, string TextKey)> KeyList =
-    [
-        ("5 · E · 1 · 2", "info_key_sizes"),
-        ("N", "info_key_new_game"),
-        ("C", "info_key_rules"),
-        ("I", "info_key_info"),
-        ("← →", "info_key_pages"),
-        ("Enter", "info_key_enter"),
-        .. Pictogrid.View.GameWindow.KeyBindings.All.Select(b => (b.Keys, b.TextKey)),
-    ];
+        [.. Pictogrid.View.GameWindow.KeyBindings.All.Select(b => (b.Keys, b.TextKey))];
 
     private readonly MenuServices _services;
     private readonly MenuKit _kit = new();

@@ -97,6 +97,45 @@ public class CalendarWindowTests
     }
 
     [Fact]
+    public void KeysRingOnlyThePlayableDaysAndEnterChoosesTheDayRingedThenPlaysIt()
+    {
+        using var scene = new CalendarScene(new DateTime(2026, 3, 20, 10, 0, 0));
+        scene.Show();
+        int? Ringed() => Pictogrid.View.Common.Focusable.Ringed(scene.Engine.Ui)?.Node.GetComponent<CalendarGridElement>() is { } cell
+            ? int.Parse(cell.number.Text, CultureInfo.InvariantCulture) : null;
+
+        for (var i = 0; i < 40 && Ringed() is null; i++)
+        {
+            scene.Key(Key.Tab);
+        }
+
+        // March 2026 begins on a Sunday: the 1st is the first day in the round, the slots before it are not.
+        Assert.Equal(1, Ringed());
+        scene.Key(Key.Down);
+        scene.Key(Key.Down);
+        Assert.Equal(15, Ringed());
+        scene.Key(Key.Down);
+        Assert.Equal(20, Ringed());
+        scene.Key(Key.Right);
+        Assert.True(Ringed() <= 20, "a day to come was ringed");
+
+        TabBackTo(19);
+        scene.Key(Key.Enter);
+        Assert.Equal(19, scene.Grid.DateTime.Day);
+        Assert.Empty(scene.Started);
+        scene.Key(Key.Enter);
+        Assert.Equal(new DateTime(2026, 3, 19), Assert.Single(scene.Started).Data);
+
+        void TabBackTo(int day)
+        {
+            for (var i = 0; i < 40 && Ringed() != day; i++)
+            {
+                scene.Key(Key.Tab);
+            }
+        }
+    }
+
+    [Fact]
     public void ASolvedDayShowsItsPictureWholePixelsPerTexelAndCounts()
     {
         using var scene = new CalendarScene(new DateTime(2026, 3, 20, 10, 0, 0));
