@@ -124,7 +124,7 @@ public class ContentBuilderTests
     }
 
     [Fact]
-    public void Pictures_of_one_class_whose_puzzles_nearly_match_are_reported_but_other_classes_are_not_compared()
+    public void Pictures_of_one_size_whose_puzzles_nearly_match_are_reported_across_classes_and_when_moved()
     {
         using var fixture = new ContentFixture();
         var plus = ContentFixture.Plus(15);
@@ -134,11 +134,21 @@ public class ContentBuilderTests
         fixture.Add("15", "hard-square", Enumerable.Range(0, 15).Select(y => y is > 3 and < 11 ? "....XXXXXXX...." : new string('.', 15)).ToArray());
         fixture.Add("5", "training-plus", ContentFixture.Plus(5));
 
+        // The easy block moved two cells right and one down, with one cell more: the normal one in other clothes.
+        var moved = ContentFixture.Block.Select((r, y) => y == 0 ? ".........." : ".." + ContentFixture.Block[y - 1][..8]).ToArray();
+        moved[1] = "X" + moved[1][1..];
+        fixture.Add("10Easy", "simple-block", ContentFixture.Block);
+        fixture.Add("10", "medium-block", moved);
+
         var result = ContentBuilder.Build(new BuildOptions(fixture.Content, fixture.Assets));
 
         Assert.True(result.Succeeded, string.Join("\n", result.Errors));
-        var alike = Assert.Single(result.Warnings, w => w.Contains("alike"));
-        Assert.Equal("hard-nearly and hard-plus are alike: their puzzles differ in 1 of 225 cells", alike);
+        Assert.Equal(
+            [
+                "medium-block and simple-block are alike: their puzzles differ in 1 of 100 cells",
+                "hard-nearly and hard-plus are alike: their puzzles differ in 1 of 225 cells",
+            ],
+            result.Warnings.Where(w => w.Contains("alike")));
     }
 
     [Fact]
