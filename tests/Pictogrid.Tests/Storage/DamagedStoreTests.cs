@@ -118,6 +118,7 @@ public sealed class DamagedStoreTests : IDisposable
 
         (holder, var log) = Start();
         Assert.True(games.All(holder.UserSaveTurn.GameIds.Contains), fault);
+        Assert.True(holder.Services.KeptAside.Any, fault);
         Assert.DoesNotContain(log.Lines, l => l.StartsWith("Set aside", StringComparison.Ordinal));
 
         // Later starts read the saved games written since; the turns of the games that could not be read are set

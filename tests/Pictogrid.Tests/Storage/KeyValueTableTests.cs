@@ -213,6 +213,67 @@ public class KeyValueTableTests
         Assert.Equal(damaged, f.Store.GetString("Tables.UserCompleteImageTableRef.unreadable"));
     }
 
+    /// <summary>A table of several records, the key it is stored under, and how many records the holder has of it.</summary>
+    public static TheoryData<string, string> BadFields => new()
+    {
+        { "collection", "lifeCount" },
+        { "daily records", "startDateTime" },
+        { "saved games", "lifeCount" },
+        { "a game's turns", "inc" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFields))]
+    public void OneBadFieldCostsOnlyItsRecordAndIsKeptAsideWithOneLine(string table, string field)
+    {
+        using var f = new StorageFixture();
+        f.Start();
+        int game = 0;
+        foreach (string name in new[] { "hard-crab", "hard-bee", "hard-owl", "hard-fox" })
+        {
+            f.Holder.UserCompleteImage.SetItem(name, 3, 15, new DateTime(2024, 1, 1), false);
+            game = f.Holder.UserSaveGame.SaveGame(name, size: 15, gameState: name, isClassicMode: true)!.id;
+        }
+
+        foreach (string state in new[] { "t2", "t3", "t4" })
+        {
+            f.Holder.UserSaveGame.SaveGame("hard-fox", size: 15, gameState: state, isClassicMode: true);
+        }
+
+        f.Holder.Flush();
+        (string key, Func<DatabaseHolder, int> count) = table switch
+        {
+            "collection" => (StoredKeys.UserCompleteImage, (Func<DatabaseHolder, int>)(h => h.UserCompleteImage.Count)),
+            "daily records" => (StoredKeys.UserDailyImage, h => h.UserDailyImage.Count),
+            "saved games" => (StoredKeys.UserSaveGame, h => h.UserSaveGame.Count),
+            _ => (StoredKeys.UserSaveTurnOf(game), h => h.UserSaveTurn.TurnsOf(game).Count),
+        };
+        int before = count(f.Holder);
+        JObject stored = JObject.Parse(f.Store.Disk[key]);
+        stored["Records"]!["$values"]![1]![field] = "three";
+        string damaged = stored.ToString(Newtonsoft.Json.Formatting.None);
+        f.Store.SetString(key, damaged);
+        f.Store.Save();
+
+        // A daily picture whose record did not read is scheduled again, as any picture without one.
+        int expected = table == "daily records" ? before : before - 1;
+        f.Restart();
+        f.Start();
+        Assert.Equal(expected, count(f.Holder));
+        Assert.Equal(damaged, f.Store.GetString(key + StoredKeys.UnreadableSuffix));
+        Assert.Single(f.Log.Errors, l => l.StartsWith("Unreadable record 2 (id ", StringComparison.Ordinal) && l.Contains(key + " kept under " + key + ".unreadable"));
+        Assert.Single(f.Log.Errors);
+        Assert.Equal([key + StoredKeys.UnreadableSuffix], f.Services.KeptAside.Keys);
+
+        // Written afresh with the records that read; the copy of the text stays as it was.
+        f.Holder.Flush();
+        f.Restart();
+        f.Start();
+        Assert.Equal(expected, count(f.Holder));
+        Assert.Empty(f.Log.Errors);
+        Assert.Equal(damaged, f.Store.GetString(key + StoredKeys.UnreadableSuffix));
+    }
+
     [Fact]
     public void NullTextGivesAnEmptyTableWithoutComplaint()
     {

@@ -52,4 +52,38 @@ public class SaveNoticeTests
         Assert.Equal(["text of " + SaveNotice.DiskFullKey, null, "text of " + SaveNotice.WorksAgainKey, null], shown);
         Assert.Equal(2, log.Messages.Count(m => m.StartsWith("Save notice shown: ", StringComparison.Ordinal)));
     }
+
+    [Fact]
+    public void SaysOnceWhereWhatCouldNotBeReadWasKeptAfterTheBannerOnShow()
+    {
+        var backend = new HeadlessBackend();
+        using var engine = new EngineHost(backend);
+        var health = new Health { SaveProblem = SaveProblem.DiskFull };
+        var keptAside = false;
+        using var notice = new SaveNotice(engine, health, key => key == SaveNotice.KeptAsideKey ? "kept in {0}" : "text of " + key,
+            () => UiTheme.Light, new MemoryLog(), () => keptAside, "/data/keyvalue");
+        var shown = new List<string>();
+        void Run(float seconds)
+        {
+            for (var t = 0f; t < seconds; t += backend.FrameTime)
+            {
+                engine.RunFrame();
+                if (notice.Shown is { } text && shown.LastOrDefault() != text)
+                {
+                    shown.Add(text);
+                }
+            }
+        }
+
+        Run(1f);
+        keptAside = true;
+        Run((SaveNotice.ShownSeconds * 2) + 1f);
+        keptAside = false;
+        Run(1f);
+        keptAside = true;
+        Run(SaveNotice.ShownSeconds + 1f);
+
+        Assert.Equal(["text of " + SaveNotice.DiskFullKey, "kept in /data/keyvalue"], shown);
+        Assert.Null(notice.Shown);
+    }
 }

@@ -256,7 +256,9 @@ public sealed class GameComposition : IDisposable
         engine.Tick += StartPending;
         if (env.Store is ISaveHealth health)
         {
-            _saveNotice = new SaveNotice(engine, health, services.Texts.GetString, () => UiTheme.For(ColorMode.Mode), log);
+            string folder = env.Store is FileKeyValueStore files ? files.Directory : env.DataFolder.GetPath(FileKeyValueStore.FolderName);
+            _saveNotice = new SaveNotice(engine, health, services.Texts.GetString, () => UiTheme.For(ColorMode.Mode), log,
+                () => holder.Services.KeptAside.Any, folder);
         }
     }
 

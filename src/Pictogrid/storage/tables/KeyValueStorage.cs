@@ -26,7 +26,7 @@ public sealed class KeyValueStorage<T> : IStorage
     private string? _readFrom;
 
     // A read of the stored text running on a worker thread, with the text it read.
-    private Task<(string Text, (T? Table, Exception? Failure) Result)>? _reading;
+    private Task<(string Text, Parsed Result)>? _reading;
 
     public KeyValueStorage(StorageServices services, string key)
     {
@@ -102,7 +102,7 @@ public sealed class KeyValueStorage<T> : IStorage
     public void Load(Action? callback)
     {
         // A read begun in the background is waited for first: by then the store has the text in memory.
-        (string Text, (T? Table, Exception? Failure) Result)? read = _reading?.Result;
+        (string Text, Parsed Result)? read = _reading?.Result;
         _reading = null;
         string text = _services.Store.GetString(_key, string.Empty) ?? string.Empty;
         if (_data != null && ReferenceEquals(text, _readFrom))
@@ -111,21 +111,38 @@ public sealed class KeyValueStorage<T> : IStorage
             return;
         }
 
-        (T? table, Exception? failure) = read is { } done && ReferenceEquals(done.Text, text) ? done.Result : Parse(text);
+        (T? table, Exception? failure, IReadOnlyList<string> unreadable) = read is { } done && ReferenceEquals(done.Text, text) ? done.Result : Parse(text);
         _readFrom = text;
-        if (failure != null)
+        if (failure != null || unreadable.Count > 0)
         {
             string backup = KeepUnreadable(text);
             if (text != _lastUnreadable)
             {
                 _lastUnreadable = text;
-                _services.Log.Error($"Unreadable table {_key} kept under {backup}, starting it empty: {failure.Message}");
+                _services.KeptAside.Add(backup);
+                if (failure != null)
+                {
+                    _services.Log.Error($"Unreadable table {_key} kept under {backup}, starting it empty: {failure.Message}");
+                }
+
+                foreach (string record in unreadable)
+                {
+                    _services.Log.Error($"Unreadable {record} of table {_key} kept under {backup}, the others read");
+                }
             }
+        }
+
+        if (_services.Store is IUnreadableKeys damaged && damaged.WasUnreadable(_key))
+        {
+            // The store moved the key's file aside (and logged where): the player is told all the same.
+            _services.KeptAside.Add(_key);
         }
 
         _data = table ?? new T();
         _data.Attach(_services);
-        if (table is IStoredText own)
+
+        // A table read in part is written afresh: the text it was read from holds what did not read.
+        if (table is IStoredText own && unreadable.Count == 0)
         {
             own.ReadFrom(text);
         }
@@ -134,23 +151,31 @@ public sealed class KeyValueStorage<T> : IStorage
         callback?.Invoke();
     }
 
-    /// <summary>The table of a stored text, or why it could not be read; touches nothing else, so it runs on any thread.</summary>
-    internal static (T? Table, Exception? Failure) Parse(string text)
+    /// <summary>
+    /// The table of a stored text, or why it could not be read. A text that does not read whole is read record by
+    /// record: the table then holds the records that read, and <see cref="Parsed.Unreadable"/> names the others.
+    /// Touches nothing else, so it runs on any thread.
+    /// </summary>
+    internal static Parsed Parse(string text)
     {
         if (text.Length == 0)
         {
-            return (null, null);
+            return new Parsed(null, null, []);
         }
 
         try
         {
-            return (StorageJson.Deserialize<T>(text), null);
+            return new Parsed(StorageJson.Deserialize<T>(text), null, []);
         }
-        catch (Exception e) when (e is JsonException or InvalidCastException or ArgumentException or FormatException or OverflowException)
+        catch (Exception e) when (RecordByRecord.IsUnreadable(e))
         {
-            return (null, e);
+            (T? table, IReadOnlyList<string> unreadable) = RecordByRecord.Read<T>(text);
+            return table != null && unreadable.Count > 0 ? new Parsed(table, null, unreadable) : new Parsed(null, e, []);
         }
     }
+
+    /// <summary>A stored text read: the table (null when it could not be read at all), why not, and the records that did not read.</summary>
+    internal sealed record Parsed(T? Table, Exception? Failure, IReadOnlyList<string> Unreadable);
 
     public void Save(Action? callback)
     {

@@ -23,7 +23,7 @@ public static class StorageJson
         Formatting = Formatting.None,
     };
 
-    private static readonly JsonSerializer Serializer = JsonSerializer.Create(Options);
+    internal static readonly JsonSerializer Serializer = JsonSerializer.Create(Options);
 
     public static string Serialize(object table)
     {

@@ -26,6 +26,9 @@ public sealed class StorageServices
 
     public DeviceFacts Device { get; }
 
+    /// <summary>The keys under which what could not be read was kept this run, for the player to be told once.</summary>
+    public KeptAside KeptAside { get; } = new();
+
     /// <summary>Draws the opening order of the daily pictures; seed it for repeatable schedules.</summary>
     public Random Random { get; init; } = new();
 

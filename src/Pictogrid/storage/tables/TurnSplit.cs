@@ -12,7 +12,7 @@ namespace Pictogrid.Storage.Tables;
 internal static class TurnSplit
 {
     /// <summary>The games that got a key, the largest turn id seen, and the lines to log.</summary>
-    internal sealed record Result(IReadOnlyList<int> Games, int MaxTurnId, IReadOnlyList<(bool IsError, string Line)> Log);
+    internal sealed record Result(IReadOnlyList<int> Games, int MaxTurnId, IReadOnlyList<(bool IsError, string Line)> Log, IReadOnlyList<string> KeptAside);
 
     /// <param name="games">The saved games that exist; turns of other games are set aside. Null keeps every game's turns.</param>
     public static Result Run(IKeyValueStore store, HashSet<int>? games)
@@ -20,7 +20,8 @@ internal static class TurnSplit
         var log = new List<(bool, string)>();
         const string Old = StoredKeys.UserSaveTurn;
         int notOnDisk = 0;
-        UserSaveTurnTableRef? whole = ReadWhole(store, Old, log, ref notOnDisk);
+        var keptAside = new List<string>();
+        UserSaveTurnTableRef? whole = ReadWhole(store, Old, log, keptAside, ref notOnDisk);
 
         var ids = new List<int>();
         int max = 0, dropped = 0;
@@ -46,7 +47,7 @@ internal static class TurnSplit
 
             store.Prefetch(key);
             int before = notOnDisk;
-            (UserSaveTurnTableRef? held, _) = Read(store, key, store.GetString(key, null) ?? string.Empty, log, ref notOnDisk);
+            (UserSaveTurnTableRef? held, _) = Read(store, key, store.GetString(key, null) ?? string.Empty, log, keptAside, ref notOnDisk);
             if (notOnDisk > before)
             {
                 // The copy of what the key held is not on disk yet: the key is not overwritten, the one key stays.
@@ -78,7 +79,7 @@ internal static class TurnSplit
             // The one key stays while any key that replaces it is not on disk: a kill, or a quit with the disk still
             // full, would lose what only memory holds. The next start splits again into the same keys.
             log.Add((true, $"Turn history kept in its one key: {notOnDisk} of the keys that replace it could not be written yet"));
-            return new Result(ids, max, log);
+            return new Result(ids, max, log, keptAside);
         }
 
         store.DeleteKey(Old);
@@ -90,7 +91,7 @@ internal static class TurnSplit
             log.Add((false, $"Set aside {dropped} turn records whose saved game no longer exists under {StoredKeys.SetAside}{StoredKeys.UserSaveTurn}.*"));
         }
 
-        return new Result(ids, max, log);
+        return new Result(ids, max, log, keptAside);
     }
 
     /// <summary>
@@ -98,7 +99,7 @@ internal static class TurnSplit
     /// and its text is never held whole beside the turns made from it. A text that does not parse is read again
     /// whole, to be kept under a backup key.
     /// </summary>
-    private static UserSaveTurnTableRef? ReadWhole(IKeyValueStore store, string key, List<(bool, string)> log, ref int notOnDisk)
+    private static UserSaveTurnTableRef? ReadWhole(IKeyValueStore store, string key, List<(bool, string)> log, List<string> keptAside, ref int notOnDisk)
     {
         try
         {
@@ -112,19 +113,28 @@ internal static class TurnSplit
             // Read again below, as a text to keep.
         }
 
-        return Read(store, key, store.GetString(key, null) ?? string.Empty, log, ref notOnDisk).Table;
+        return Read(store, key, store.GetString(key, null) ?? string.Empty, log, keptAside, ref notOnDisk).Table;
     }
 
     /// <summary>The table in a text; a text that cannot be read is kept under a backup key first (counted when not on disk).</summary>
-    private static (UserSaveTurnTableRef? Table, Exception? Failure) Read(IKeyValueStore store, string key, string text, List<(bool, string)> log, ref int notOnDisk)
+    private static (UserSaveTurnTableRef? Table, Exception? Failure) Read(IKeyValueStore store, string key, string text, List<(bool, string)> log, List<string> keptAside, ref int notOnDisk)
     {
-        (UserSaveTurnTableRef? table, Exception? failure) = KeyValueStorage<UserSaveTurnTableRef>.Parse(text);
-        if (failure != null)
+        (UserSaveTurnTableRef? table, Exception? failure, IReadOnlyList<string> unreadable) = KeyValueStorage<UserSaveTurnTableRef>.Parse(text);
+        if (failure != null || unreadable.Count > 0)
         {
             string backup = KeyValueStorage<UserSaveTurnTableRef>.KeepUnreadable(store, key, text);
             store.Save([backup]);
             notOnDisk += store.IsSaved(backup) ? 0 : 1;
-            log.Add((true, $"Unreadable table {key} kept under {backup}, starting it empty: {failure.Message}"));
+            keptAside.Add(backup);
+            if (failure != null)
+            {
+                log.Add((true, $"Unreadable table {key} kept under {backup}, starting it empty: {failure.Message}"));
+            }
+
+            foreach (string record in unreadable)
+            {
+                log.Add((true, $"Unreadable {record} of table {key} kept under {backup}, the others read"));
+            }
         }
 
         return (table, failure);

@@ -280,6 +280,11 @@ public sealed class UserSaveTurnWrapper : IHeldTable
             _games.TryAdd(id, null);
         }
 
+        foreach (string backup in result.KeptAside)
+        {
+            _services.KeptAside.Add(backup);
+        }
+
         _services.Holder.CatchUpKeyId(result.MaxTurnId);
     }
 

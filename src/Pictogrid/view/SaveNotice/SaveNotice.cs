@@ -10,8 +10,9 @@ namespace Pictogrid.View.SaveNotice;
 
 /// <summary>
 /// A banner over every screen that tells the player once when their progress stops reaching the disk (a full
-/// disk, a read-only folder) and once when it reaches it again. The game plays on either way and every later save
-/// tries again; the banner only watches the store's last save, once a frame, and takes no input.
+/// disk, a read-only folder) and once when it reaches it again, and once a run when stored progress could not be
+/// read and was kept aside (and where). The game plays on either way and every later save tries again; the banner
+/// watches the store's saves and what was kept aside, once a frame, shows one text at a time, and takes no input.
 /// </summary>
 public sealed class SaveNotice : IDisposable
 {
@@ -19,6 +20,9 @@ public sealed class SaveNotice : IDisposable
     public const string ReadOnlyKey = "storage_save_failed_read_only";
     public const string FailedKey = "storage_save_failed";
     public const string WorksAgainKey = "storage_save_works_again";
+
+    /// <summary>Its text names the folder where what could not be read was kept, as "{0}".</summary>
+    public const string KeptAsideKey = "storage_kept_aside";
 
     /// <summary>Seconds the banner stays, the last of them fading.</summary>
     public const float ShownSeconds = 6f;
@@ -31,15 +35,23 @@ public sealed class SaveNotice : IDisposable
     private readonly Func<string, string> _getString;
     private readonly Func<UiTheme> _theme;
     private readonly ILog _log;
+    private readonly Func<bool>? _keptAside;
+    private readonly string _keptAsideFolder;
+    private readonly Queue<string> _next = new();
     private readonly CanvasGroup _group;
     private readonly Sprite _body;
     private readonly Label _text;
     private bool _failing;
+    private bool _toldKeptAside;
     private double _shownAt = double.NegativeInfinity;
 
-    public SaveNotice(EngineHost engine, ISaveHealth health, Func<string, string> getString, Func<UiTheme> theme, ILog log)
+    /// <param name="keptAside">True once stored progress could not be read and was kept aside in <paramref name="keptAsideFolder"/>.</param>
+    public SaveNotice(EngineHost engine, ISaveHealth health, Func<string, string> getString, Func<UiTheme> theme, ILog log,
+        Func<bool>? keptAside = null, string keptAsideFolder = "")
     {
         _log = log;
+        _keptAside = keptAside;
+        _keptAsideFolder = keptAsideFolder;
         _engine = engine;
         _health = health;
         _getString = getString;
@@ -61,10 +73,16 @@ public sealed class SaveNotice : IDisposable
 
     private void Update()
     {
+        if (!_toldKeptAside && _keptAside?.Invoke() == true)
+        {
+            _toldKeptAside = true;
+            _next.Enqueue(KeptAsideKey);
+        }
+
         var problem = _health.SaveProblem;
         if (problem is { } failing && !_failing)
         {
-            Show(failing switch
+            _next.Enqueue(failing switch
             {
                 SaveProblem.DiskFull => DiskFullKey,
                 SaveProblem.ReadOnly => ReadOnlyKey,
@@ -73,12 +91,18 @@ public sealed class SaveNotice : IDisposable
         }
         else if (problem is null && _failing)
         {
-            Show(WorksAgainKey);
+            _next.Enqueue(WorksAgainKey);
         }
 
         _failing = problem is not null;
 
         var age = (float)(_engine.Time.RealTime - _shownAt);
+        if (age >= ShownSeconds && _next.TryDequeue(out var key))
+        {
+            Show(key);
+            age = 0f;
+        }
+
         Node.Active = age < ShownSeconds;
         if (!Node.Active)
         {
@@ -98,7 +122,7 @@ public sealed class SaveNotice : IDisposable
         var theme = _theme();
         _body.Color = theme.Ink;
         _text.Color = theme.Surface;
-        _text.Text = _getString(key);
+        _text.Text = key == KeptAsideKey ? _getString(key).Replace("{0}", _keptAsideFolder, StringComparison.Ordinal) : _getString(key);
         _log.Info("Save notice shown: " + key);
         _shownAt = _engine.Time.RealTime;
         Node.MoveToFront();
