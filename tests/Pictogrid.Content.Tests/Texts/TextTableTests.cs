@@ -104,6 +104,13 @@ public partial class TextTableTests
         Assert.All(ShippedTables.Tables.Values, table => Assert.Equal(titles.Count, table.Count(e => e.Id.StartsWith("pic_", StringComparison.Ordinal))));
     }
 
+    [Fact]
+    public void Every_picture_title_is_translated_in_every_language_and_none_is_left_over()
+    {
+        Assert.True(ShippedTables.Built.Succeeded, string.Join("\n", ShippedTables.Built.Errors));
+        Assert.Empty(ShippedTables.Built.Warnings);
+    }
+
     /// <summary>
     /// Keys written as literals in the game: GetString("…") and getString("…") calls and stringId = "…" settings. The storage layer's
     /// GetString reads database columns, not texts.

@@ -7,7 +7,8 @@ namespace Pictogrid.TextTool.Texts;
 /// <summary>
 /// Builds one table per language: the interface texts in the order of the English source, then a title for every
 /// picture. Every language must have every interface text, with the same {0}-style placeholders as English; a
-/// picture title that is not translated yet gets the English one and a warning.
+/// picture title that is not translated yet gets the English one and a warning, and a translated title that no
+/// picture has any more is warned of.
 /// </summary>
 public static partial class TextTableBuilder
 {
@@ -19,6 +20,7 @@ public static partial class TextTableBuilder
         var titles = SourceTexts.ReadPictureTitles(Path.Combine(assetsRoot, PictureTitlesAsset), output.Errors);
         var ui = new Dictionary<string, List<KeyValuePair<string, string>>>(StringComparer.Ordinal);
         var titleMaps = new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal);
+        var ownTitleKeys = new Dictionary<string, List<string>>(StringComparer.Ordinal);
         foreach (var language in Language.All)
         {
             var own = SourceTexts.ReadPairs(Path.Combine(sources, SourceTexts.UiFolder, language.Code + ".json"), output.Errors);
@@ -31,6 +33,7 @@ public static partial class TextTableBuilder
 
             ui[language.Code] = Merge(language.Base is null ? null : ui[language.Base], own ?? []);
             var ownTitles = SourceTexts.ReadPairs(Path.Combine(sources, SourceTexts.TitlesFolder, language.Code + ".json"), output.Errors) ?? [];
+            ownTitleKeys[language.Code] = ownTitles.Select(p => p.Key).ToList();
             titleMaps[language.Code] = Merge(language.Base is null ? null : titleMaps[language.Base].ToList(), ownTitles)
                 .ToDictionary(p => p.Key, p => p.Value, StringComparer.Ordinal);
         }
@@ -41,8 +44,11 @@ public static partial class TextTableBuilder
         }
 
         var english = ui[Language.EnglishCode];
+        var pictureTitles = titles.Select(t => t.Text).ToHashSet(StringComparer.Ordinal);
         foreach (var language in Language.All)
         {
+            output.Warnings.AddRange(ownTitleKeys[language.Code].Where(k => !pictureTitles.Contains(k))
+                .Select(k => $"{language.Code}: \"{k}\" is the title of no picture; left out"));
             var entries = InterfaceEntries(language.Code, english, ui[language.Code], output.Errors);
             entries.AddRange(PictureEntries(language.Code, titles, titleMaps[language.Code], output.Warnings));
             output.Files[Language.AssetPath(language.Code)] = Serialise(entries);
