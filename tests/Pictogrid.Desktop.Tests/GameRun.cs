@@ -10,6 +10,7 @@ using Pictogrid.Engine.Platform;
 using Pictogrid.Engine.Scene;
 using Pictogrid.Menus.Consent;
 using Pictogrid.Menus.MainMenu;
+using Pictogrid.Services.Haptics;
 using Pictogrid.Services.Notifications;
 using Pictogrid.TestSupport;
 using Pictogrid.Tutorial;
@@ -42,6 +43,11 @@ public sealed class GameRun : IDisposable
 
     public List<string> Shown { get; } = [];
 
+    /// <summary>Whether the next <see cref="Open"/> runs on a machine that can vibrate.</summary>
+    public bool CanVibrate { get; set; } = true;
+
+    public RecordingHaptics Haptics { get; private set; } = new();
+
     /// <summary>Frames the last <see cref="Open"/> ran until the player could act (the main menu or the consent was up).</summary>
     public int? FramesToInteractive { get; private set; }
 
@@ -70,6 +76,7 @@ public sealed class GameRun : IDisposable
         Close();
         Log = new MemoryLog();
         Audio = new RecordingAudioOutput();
+        Haptics = new RecordingHaptics(CanVibrate);
         _engine = new EngineHost(new HeadlessBackend());
         _store = FileKeyValueStore.Open(DataFolder, Log);
         var assets = new AssetFolder(RepositoryRoot.Assets, Log);
@@ -78,6 +85,7 @@ public sealed class GameRun : IDisposable
         {
             Engine = _engine,
             Audio = Audio,
+            Haptics = Haptics,
             Store = _store,
             DataFolder = DataFolder,
             Log = Log,

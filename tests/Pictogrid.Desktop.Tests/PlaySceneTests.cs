@@ -229,7 +229,7 @@ public partial class PlaySceneTests : IDisposable
         var played = _run.Audio.Played.Select(p => p.Name).ToList();
         Assert.Equal(on, played.Any(n => n.StartsWith("Sounds/line_fill_", StringComparison.Ordinal)));
         Assert.Equal(on, played.Contains("Sounds/victory_1"));
-        Assert.Equal(on, _run.Scene.Services.Haptics.Pulses.Count > 0);
+        Assert.Equal(on, _run.Haptics.Pulses.Count > 0);
     }
 
     [Fact]

@@ -134,14 +134,14 @@ public sealed class SettingsTests : IDisposable
         Flip(page.notifiSwitcher);
         Assert.Empty(_run.Scene.Services.Notifications.Pending);
 
-        var pulses = _run.Scene.Services.Haptics.Pulses;
+        var pulses = _run.Haptics.Pulses;
         if (User.isVibration)
         {
-            Flip(page.vibrationSwitcher);
+            Flip(page.vibrationSwitcher!);
         }
 
         var before = pulses.Count;
-        Flip(page.vibrationSwitcher);
+        Flip(page.vibrationSwitcher!);
         Assert.True(User.isVibration);
         Assert.True(pulses.Count > before, "switching vibration on gives a sample pulse");
 
@@ -150,8 +150,8 @@ public sealed class SettingsTests : IDisposable
         Assert.False(User.isSound);
         var played = _run.Audio.Played.Count;
         _run.Press(page.ButtonPrivacy);
-        Flip(page.vibrationSwitcher);
-        Flip(page.vibrationSwitcher);
+        Flip(page.vibrationSwitcher!);
+        Flip(page.vibrationSwitcher!);
         Assert.Equal(played, _run.Audio.Played.Count);
 
         // The knob slides to its end and the track takes the "on" colour.
@@ -171,6 +171,23 @@ public sealed class SettingsTests : IDisposable
         Open();
         Assert.False(User.isSound);
         Assert.True(User.isNotifications);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_vibration_switch_is_offered_only_where_the_machine_can_vibrate(bool canVibrate)
+    {
+        _run.CanVibrate = canVibrate;
+        Open();
+        var page = OpenSettings()._settingsWidget;
+
+        Assert.Equal(canVibrate, page.vibrationSwitcher is not null);
+        Assert.Equal(canVibrate, _run.VisibleTexts().Contains(_run.Scene.Services.Texts.GetString("settings_vibration")));
+        // No gap is left where the row would be.
+        var row = page.PlayTimeSwitcher!.Node.Position.Y - page.notifiSwitcher.Node.Position.Y;
+        var soundToNotifications = page.notifiSwitcher.Node.Position.Y - page.soundSwitcher.Node.Position.Y;
+        Assert.Equal((canVibrate ? 2 : 1) * row, soundToNotifications, 0.01f);
     }
 
     [Fact]

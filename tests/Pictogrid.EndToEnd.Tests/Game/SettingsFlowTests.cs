@@ -52,7 +52,9 @@ public class SettingsFlowTests
             x.MoveTo(1, 1);
             var shot = x.Capture(folder.Combine("settings.png"));
             Assert.False(IsAccent(shot.MeanColor(page.ToScreen(Track(page.Get("SoundSwitcherRow").Rect)), 0.1f)), "the sound switch shows on");
-            Assert.True(IsAccent(shot.MeanColor(page.ToScreen(Track(page.Get("VibrationSwitcherRow").Rect)), 0.1f)), "the vibration switch is not where it is looked for");
+            Assert.True(IsAccent(shot.MeanColor(page.ToScreen(Track(page.Get("PlayTimeSwitcherRow").Rect)), 0.1f)), "the play-time switch is not where it is looked for");
+            // A desktop has nothing to vibrate, so it offers no switch for it.
+            Assert.Null(page.Find("VibrationSwitcherRow"));
 
             GameDriver.Click(x, again, "ButtonBack");
             again.WaitForUi(d => d.Find("ButtonGameMode") is null && d.Find("NewGameButton") is not null);

@@ -191,6 +191,7 @@ public sealed class GameComposition : IDisposable
             Menus = _menus,
             DeviceId = _device.DeviceId,
             Vibrate = services.Feedback.Vibrate,
+            CanVibrate = services.Haptics.CanVibrate,
             PlaySwipe = services.Feedback.PlaySwipe,
             UpdateNotifications = services.UpdateNotifications,
             StartTutorial = force => _loader?.StartTutorial(force),

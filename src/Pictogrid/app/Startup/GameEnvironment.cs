@@ -4,6 +4,7 @@ using Pictogrid.Engine.Assets;
 using Pictogrid.Engine.Audio;
 using Pictogrid.Engine.Diagnostics;
 using Pictogrid.Engine.Platform;
+using Pictogrid.Services.Haptics;
 using Pictogrid.Services.Notifications;
 using Pictogrid.View.GameWindow;
 
@@ -32,6 +33,9 @@ public sealed record GameEnvironment
 
     /// <summary>Null asks the machine's network interfaces.</summary>
     public IInternetReachability? Network { get; init; }
+
+    /// <summary>Null: the desktop's, which has nothing to vibrate.</summary>
+    public IHapticsService? Haptics { get; init; }
 
     /// <summary>Null shows reminders with notify-send.</summary>
     public INotificationPresenter? Notifications { get; init; }

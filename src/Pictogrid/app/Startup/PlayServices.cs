@@ -40,7 +40,7 @@ public sealed class PlayServices : IDisposable
         Audio = new AudioSettings(env.Assets, env.Audio, _gameTime, () => profileReady() && holder.User.isSound, URandom.Gameplay, log);
         // The sound device and the clips are opened once the first frame is on screen, not before it.
         engine.Tick += InitAudioAfterFirstFrame;
-        Haptics = new DesktopHaptics();
+        Haptics = env.Haptics ?? new DesktopHaptics();
         Feedback = new GameFeedback(Audio, new Vibration(Haptics, () => profileReady() && holder.User.isVibration, settings));
 
         var adsSettings = new AdsSettings { Mode = AdsSettings.ResolveMode(env.AdsMode, env.Store) };
@@ -62,8 +62,8 @@ public sealed class PlayServices : IDisposable
 
     public AudioSettings Audio { get; }
 
-    /// <summary>What vibration was asked for; a desktop has nothing to shake.</summary>
-    public DesktopHaptics Haptics { get; }
+    /// <summary>The machine's vibration; a desktop has nothing to shake.</summary>
+    public IHapticsService Haptics { get; }
 
     public GameFeedback Feedback { get; }
 

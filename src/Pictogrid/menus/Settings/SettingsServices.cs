@@ -11,6 +11,9 @@ public sealed class SettingsServices
     /// <summary>One pulse of the vibration, honouring the profile's switch.</summary>
     public Action Vibrate { get; init; } = () => { };
 
+    /// <summary>Whether the machine can vibrate; without it the page has no vibration switch.</summary>
+    public bool CanVibrate { get; init; } = true;
+
     /// <summary>Plays the slide sound of a switch.</summary>
     public Action PlaySwipe { get; init; } = () => { };
 

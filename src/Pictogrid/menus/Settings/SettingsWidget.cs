@@ -8,8 +8,8 @@ using Pictogrid.View.GameWindow;
 namespace Pictogrid.Menus.Settings;
 
 /// <summary>
-/// The main page: the switches (sound, vibration, notifications, and where they exist the play time and the
-/// language), the current rules with the way to the game-mode page, how to play, the privacy and agreement links
+/// The main page: the switches (sound, vibration where the machine can vibrate, notifications, and where they
+/// exist the play time and the language), the current rules with the way to the game-mode page, how to play, the privacy and agreement links
 /// and the contact mail. Every switch is stored in the profile and saved the moment it flips.
 /// </summary>
 public sealed class SettingsWidget : SettingsPage
@@ -29,15 +29,19 @@ public sealed class SettingsWidget : SettingsPage
         _services = services;
         _kit = kit;
         var menus = services.Menus;
-        var rows = 3 + (services.PlayTime is null ? 0 : 1) + (services.Language is null ? 0 : 1);
+        var rows = (services.CanVibrate ? 3 : 2) + (services.PlayTime is null ? 0 : 1) + (services.Language is null ? 0 : 1);
         var cardHeight = (rows * RowHeight) + 40f;
         kit.Panel(Root, "Card", At(cardHeight / 2f), new Vector2(Width, cardHeight));
         var y = 20f + (RowHeight / 2f);
         soundSwitcher = Row("Sound", "settings_sound", ref y);
-        vibrationSwitcher = Row("Vibration", "settings_vibration", ref y);
+        if (services.CanVibrate)
+        {
+            vibrationSwitcher = Row("Vibration", "settings_vibration", ref y);
+            vibrationSwitcher.onChangeState = OnChangeVibrationSwitcherState;
+        }
+
         notifiSwitcher = Row("Notifications", "settings_notifications", ref y);
         soundSwitcher.onChangeState = OnChangeSoundSwitcherState;
-        vibrationSwitcher.onChangeState = OnChangeVibrationSwitcherState;
         notifiSwitcher.onChangeState = OnChangeNotificationState;
         if (services.PlayTime is { } playTime)
         {
@@ -76,7 +80,8 @@ public sealed class SettingsWidget : SettingsPage
 
     public Switcher soundSwitcher { get; }
 
-    public Switcher vibrationSwitcher { get; }
+    /// <summary>Null where the machine cannot vibrate.</summary>
+    public Switcher? vibrationSwitcher { get; }
 
     public Switcher notifiSwitcher { get; }
 
@@ -107,7 +112,7 @@ public sealed class SettingsWidget : SettingsPage
     {
         var user = _services.Menus.Holder.User;
         soundSwitcher.SetState(user.isSound);
-        vibrationSwitcher.SetState(user.isVibration);
+        vibrationSwitcher?.SetState(user.isVibration);
         notifiSwitcher.SetState(user.isNotifications);
         PlayTimeSwitcher?.SetState(_services.PlayTime!.Value);
     }

@@ -1,11 +1,18 @@
 namespace Pictogrid.Services.Haptics;
 
-/// <summary>A desktop has nothing to vibrate: the requests are only remembered, so tests can read them.</summary>
+/// <summary>
+/// A desktop has nothing to vibrate, and the window library drives no gamepad's motors: every request is dropped,
+/// and the settings show no vibration switch.
+/// </summary>
 public sealed class DesktopHaptics : IHapticsService
 {
-    public List<HapticPulse> Pulses { get; } = new();
+    public bool CanVibrate => false;
 
-    public void VibrateAndroid(long durationMs, int amplitude) => Pulses.Add(HapticPulse.Vibration(durationMs, amplitude));
+    public void VibrateAndroid(long durationMs, int amplitude)
+    {
+    }
 
-    public void HapticIos(HapticTypes type) => Pulses.Add(HapticPulse.Haptic(type));
+    public void HapticIos(HapticTypes type)
+    {
+    }
 }

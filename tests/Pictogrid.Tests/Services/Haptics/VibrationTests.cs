@@ -5,7 +5,7 @@ namespace Pictogrid.Tests.Services.Haptics;
 
 public class VibrationTests
 {
-    private readonly DesktopHaptics _haptics = new();
+    private readonly RecordingHaptics _haptics = new();
     private readonly GameSettings _settings = new() { vibrationDuration = 120, vibrationAmplitude = 3 };
     private bool _isVibration;
 
