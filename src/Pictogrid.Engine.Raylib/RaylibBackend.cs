@@ -136,6 +136,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
         input.IsMinimised = _window.IsMinimised;
         input.QuitRequested = _window.QuitRequested;
         _input.Poll(input);
+        Audio.Poll();
     }
 
     /// <summary>Saves the next frame drawn as a PNG, just before it is shown.</summary>
