@@ -50,7 +50,7 @@ public sealed class PlayServices : IDisposable
 
         // The plan is read now, but nothing is shown before the start has read the profile's switch.
         _notifications = DesktopNotifications.Open(env.DataFolder.GetPath(NotificationPlanFile.FileName), env.Clock,
-            env.Notifications ?? new NotifySendPresenter(log), log);
+            env.Notifications ?? new NotifySendPresenter(log, icon: NotifySendPresenter.FindIcon()), log);
         _isNotifications = () => profileReady() && holder.User.isNotifications;
         _planner = new NotificationPlanner(new LocalNotificationService(_notifications), Locale, env.Clock,
             _isNotifications, holder.User.Save);

@@ -16,13 +16,47 @@ public class NotifySendPresenterTests
         {
             started.Add(s);
             return true;
-        }).Show(title, text);
+        }, "/opt/pictogrid.png").Show(title, text);
 
         var start = Assert.Single(started);
         Assert.Equal("notify-send", start.FileName);
         Assert.False(start.UseShellExecute);
         Assert.Equal("", start.Arguments);
-        Assert.Equal(["--app-name=Pictogrid", "--", title, text], start.ArgumentList);
+        Assert.Equal(["--app-name=Pictogrid", "--icon=/opt/pictogrid.png", "--hint=string:desktop-entry:pictogrid", "--", title, text], start.ArgumentList);
+    }
+
+    [Theory]
+    [InlineData("xdg", true)] // installed under XDG_DATA_HOME
+    [InlineData("home", true)] // installed under ~/.local/share, XDG_DATA_HOME unset
+    [InlineData(null, true)] // not installed: the game's own
+    [InlineData(null, false)]
+    public void The_icon_is_the_installed_one_else_the_shipped_one(string? installedUnder, bool shipped)
+    {
+        var root = Directory.CreateTempSubdirectory("pictogrid-icon-").FullName;
+        try
+        {
+            var xdg = Path.Combine(root, "xdg");
+            var home = Path.Combine(root, "home");
+            var shippedIcon = Path.Combine(root, "assets", "pictogrid.png");
+            var installedIcon = installedUnder switch
+            {
+                "xdg" => Path.Combine(xdg, "icons", "hicolor", "256x256", "apps", "pictogrid.png"),
+                "home" => Path.Combine(home, ".local", "share", "icons", "hicolor", "256x256", "apps", "pictogrid.png"),
+                _ => null,
+            };
+            foreach (var path in new[] { installedIcon, shipped ? shippedIcon : null }.OfType<string>())
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                File.WriteAllText(path, "png");
+            }
+
+            var expected = installedIcon ?? (shipped ? shippedIcon : null);
+            Assert.Equal(expected, NotifySendPresenter.FindIcon(installedUnder == "xdg" ? xdg : null, home, shippedIcon));
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
     }
 
     [Fact]
