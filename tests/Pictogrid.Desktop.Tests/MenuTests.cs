@@ -113,7 +113,7 @@ public sealed class MenuTests : IDisposable
     [InlineData(Key.E, 10, Difficulty.Easy)]
     [InlineData(Key.D1, 10, Difficulty.Mid)]
     [InlineData(Key.D2, 15, Difficulty.Hard)]
-    public void A_new_size_game_from_the_sheet_abandons_every_saved_size_game_and_reports_each_unreported_one_as_left(
+    public void A_new_size_game_from_the_sheet_asks_then_abandons_every_saved_size_game_and_reports_each_unreported_one_as_left(
         Key key, int size, Difficulty difficulty)
     {
         Open();
@@ -123,11 +123,24 @@ public sealed class MenuTests : IDisposable
         // A game already reported finished is deleted without a second report.
         Menu.Starts.Saved(15, Difficulty.Hard)!.WasSentLevelFinish = true;
         _finished.Clear();
+        _starts.Clear();
 
         _run.Press(Menu.Layout.NewGame);
         _run.Seconds(0.6f);
         Assert.True(Sheet.IsVisible);
         _run.Key(key);
+        // The question names the game the continue button shows; no keeps every game and the sheet.
+        Assert.True(Message.IsVisible);
+        Assert.Equal(("Leave your game?", "You have an unfinished 10\u00a0×\u00a010 game. Start a new one and leave it?"), (Message.TitleText, Message.MessageText));
+        _run.Key(Key.Escape);
+        Assert.False(Message.IsVisible);
+        Assert.True(Sheet.IsVisible);
+        Assert.Empty(_finished);
+        Assert.Empty(_starts);
+        Assert.All(GameStarts.ContinueOrder, c => Assert.True(IsSaved(c.Size, c.Difficulty)));
+
+        _run.Key(key);
+        _run.Key(Key.Enter);
         _run.Frames(3);
 
         Assert.Equal(["10 easy leave", "10 mid leave"], _finished.Select(Describe).Order());

@@ -3,11 +3,13 @@ namespace Pictogrid.Engine.Text;
 /// <summary>
 /// Where a line may break between two characters, after the Chinese and Japanese rules (kinsoku): closing
 /// punctuation, the iteration and prolonged-sound marks and small kana never start a line, and opening
-/// brackets never end one. Breaking elsewhere would leave a lone "。" or "）" at the head of a line.
+/// brackets never end one. Breaking elsewhere would leave a lone "。" or "）" at the head of a line. A number or
+/// Latin word inside such text stays whole, and a no-break space (as in "10 × 10") holds its neighbours together.
 /// </summary>
 public static class LineBreaking
 {
     private const string NoStart = "、。，．・：；？！）」』】〕〉》］｝〙〗〟’”,.:;?!)]}ーぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ々ゝゞヽヾ〜～…‥";
+    private const char NoBreakSpace = '\u00A0';
     private const string NoEnd = "（「『【〔〈《［｛〘〖〝‘“([{";
 
     public static bool MayStartLine(char c) => NoStart.IndexOf(c) < 0;
@@ -23,11 +25,14 @@ public static class LineBreaking
     {
         for (var i = at; i > lineStart; i--)
         {
-            if (MayStartLine(text[i]) && MayEndLine(text[i - 1]))
+            if (MayStartLine(text[i]) && MayEndLine(text[i - 1]) && !Joined(text[i - 1], text[i]))
             {
                 return i;
             }
         }
         return at;
     }
+
+    private static bool Joined(char before, char after) =>
+        before == NoBreakSpace || after == NoBreakSpace || (char.IsAsciiLetterOrDigit(before) && char.IsAsciiLetterOrDigit(after));
 }

@@ -41,6 +41,9 @@ public class TextLayoutTests
     [InlineData("あいう「え」", "あいう/「え」")]
     [InlineData("ゲームをする。", "ゲームを/する。")]
     [InlineData("游戏开始了！", "游戏开始/了！")]
+    // A number stays whole, and a no-break space keeps its neighbours on one line.
+    [InlineData("あいう12", "あいう/12")]
+    [InlineData("あい1\u00a0×", "あい/1\u00a0×")]
     // A line of nothing but marks that may not start it keeps the plain break.
     [InlineData("。。。。。", "。。。。/。")]
     public void ChineseAndJapaneseLinesBreakBetweenCharactersButNeverBeforeClosingPunctuation(string text, string expected)

@@ -157,12 +157,13 @@ public sealed class CollectionWindow : BaseWindow, ICollectionWindow, IMenuKeys
     }
 
     // A new picture of the class clears the slate of saved size games first, as the main menu's new game does, so
-    // the player never holds two saved games of one class and every abandoned one is reported.
-    public void StartGame10Easy() => _starts.NewGame(10, Difficulty.Easy);
+    // the player never holds two saved games of one class and every abandoned one is reported; an unfinished one
+    // is left only once the player says so.
+    public void StartGame10Easy() => _starts.NewGameAfterAsking(10, Difficulty.Easy);
 
-    public void StartGame10() => _starts.NewGame(10, Difficulty.Mid);
+    public void StartGame10() => _starts.NewGameAfterAsking(10, Difficulty.Mid);
 
-    public void StartGame15() => _starts.NewGame(15, Difficulty.Hard);
+    public void StartGame15() => _starts.NewGameAfterAsking(15, Difficulty.Hard);
 
     /// <summary>Each scroll change: the hints show where more rows lie beyond the view, and the bar follows.</summary>
     public void ScrollbarCallBack(float position)

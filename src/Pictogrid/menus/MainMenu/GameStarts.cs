@@ -1,6 +1,8 @@
+using System.Globalization;
 using Pictogrid.App.Messages;
 using Pictogrid.Core;
 using Pictogrid.Gameplay;
+using Pictogrid.Menus.Dialogs;
 using Pictogrid.Services.Analytics;
 using Pictogrid.Storage.Tables;
 
@@ -17,6 +19,9 @@ public sealed class GameStarts
     /// <summary>The continue buttons in the order that decides which one shows.</summary>
     public static readonly IReadOnlyList<(int Size, Difficulty Difficulty)> ContinueOrder =
         [(10, Difficulty.Mid), (10, Difficulty.Easy), (15, Difficulty.Hard)];
+
+    public const string LeaveTitleKey = "new_game_leave_title";
+    public const string LeaveMessageKey = "message_leave_unfinished";
 
     private readonly MenuServices _services;
     private readonly AnalyticsHelper _analytics;
@@ -76,6 +81,34 @@ public sealed class GameStarts
         DeleteRecords(SlateFor(size));
         Publish(new GameConfig(new RandomLevelProvider(Catalog, size, difficulty == Difficulty.Easy), difficulty, size, size,
             Rules(Holder.User.isClassicMode), LevelType.NewGame, DateTime.MinValue, StartTypes.New));
+    }
+
+    /// <summary>
+    /// A fresh picture of the class; while a size game is unfinished the player is asked first, as the continue
+    /// button's delete control does, and no keeps it. Without a message window nothing is abandoned.
+    /// </summary>
+    public void NewGameAfterAsking(int size, Difficulty difficulty)
+    {
+        if (VisibleContinue() is not { } unfinished)
+        {
+            NewGame(size, difficulty);
+            return;
+        }
+
+        var getString = _services.GetString;
+        MessageWindows.Show(_services.Windows, new MessageWindowParams
+        {
+            messageWindowType = MessageWindowTypes.YesNo,
+            title = getString(LeaveTitleKey),
+            messageText = string.Format(CultureInfo.InvariantCulture, getString(LeaveMessageKey), SizeText(unfinished.Size)),
+            messageOkYes = getString("button_yes"),
+            messageNo = getString("button_no"),
+            onYesAction = () =>
+            {
+                _services.Sounds.PlayTap();
+                NewGame(size, difficulty);
+            },
+        }, _services.Log);
     }
 
     /// <summary>
@@ -180,6 +213,9 @@ public sealed class GameStarts
 
     private static LevelType LevelTypeOf(UserSaveGameRecord record) =>
         record.isCalendar ? LevelType.Calendar : record.isDaily ? LevelType.Daily : LevelType.NewGame;
+
+    /// <summary>"10 × 10" with no-break spaces, so a line never breaks inside it.</summary>
+    private static string SizeText(int size) => size + "\u00A0×\u00A0" + size;
 
     private static IGameMode Rules(bool classic) => classic ? GameModeClassic.Mode : GameModeModern.Mode;
 

@@ -14,7 +14,7 @@ namespace Pictogrid.Menus.NewGame;
 
 /// <summary>
 /// The sheet that slides up from the bottom with one button per size; each starts a fresh game after abandoning
-/// every saved size game. It bounces in (<see cref="Berp"/>) and slides straight out; while it moves a close is
+/// every saved size game, once the player said yes to leaving an unfinished one. It bounces in (<see cref="Berp"/>) and slides straight out; while it moves a close is
 /// ignored. Keys: E, 1 and 2 press the 10-easy, 10 and 15 buttons, Escape closes the sheet.
 /// </summary>
 public sealed class NewGameWindow : BaseWindow, IMenuKeys
@@ -175,7 +175,7 @@ public sealed class NewGameWindow : BaseWindow, IMenuKeys
     private void Start(int size, Difficulty difficulty)
     {
         _services.Sounds.PlayTap();
-        _starts.NewGame(size, difficulty);
+        _starts.NewGameAfterAsking(size, difficulty);
     }
 
     private void Layout()

@@ -11,6 +11,7 @@ using Pictogrid.Engine.Scene;
 using Pictogrid.Gameplay;
 using Pictogrid.Menus;
 using Pictogrid.Menus.Collection;
+using Pictogrid.Menus.Dialogs;
 using Pictogrid.Services.Analytics;
 using Pictogrid.Tests.Gameplay;
 using Pictogrid.Tests.Storage;
@@ -54,6 +55,7 @@ public sealed class CollectionScene : MenuScene
         Register(new BigPictureWindow());
         Collection = Register(new CollectionWindow(services, Assets));
         Preview = Register(new ImagePreviewWindow(services, Assets, typeof(BigPictureWindow)));
+        Message = UIMessageWindow.Create(Windows);
         StartOnMainMenu();
     }
 
@@ -64,6 +66,8 @@ public sealed class CollectionScene : MenuScene
     public CollectionWindow Collection { get; }
 
     public ImagePreviewWindow Preview { get; }
+
+    public UIMessageWindow Message { get; }
 
     /// <summary>The texts: those set here, else the key itself.</summary>
     public KnownTexts Texts { get; } = new();

@@ -199,7 +199,7 @@ public class CollectionWindowTests
     }
 
     [Fact]
-    public void PlayClearsTheSlateOfSizeGamesWithTheLeaveReportAndStartsARandomPictureOfTheClass()
+    public void PlayAsksThenClearsTheSlateOfSizeGamesWithTheLeaveReportAndStartsARandomPictureOfTheClass()
     {
         using var scene = new CollectionScene();
         var saves = scene.Holder.UserSaveGame;
@@ -210,6 +210,9 @@ public class CollectionWindowTests
         window.Header.HandleClicked(window.Header.switcher10);
 
         window.PlayButton.Click();
+        Assert.True(scene.Message.IsYesNoShown);
+        Assert.Empty(scene.Started);
+        scene.Message.OnButtonYesClicked();
 
         Assert.Null(saves.GetRecordByLevelSize(10, false, false, false));
         Assert.Null(saves.GetRecordByLevelSize(15, false, false, false));
