@@ -20,6 +20,9 @@ public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys, ISaveHe
 {
     public const string FolderName = "keyvalue";
 
+    /// <summary>The largest entry file read: about a hundred times the turns of the longest game played so far.</summary>
+    public const long MaxEntryBytes = 256L * 1024 * 1024;
+
     private static readonly TimeSpan StaleTempAge = TimeSpan.FromMinutes(10);
 
     private readonly object _gate = new();
@@ -139,7 +142,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys, ISaveHe
         try
         {
             using var stream = new FileStream(PathOf(key), FileMode.Open, FileAccess.Read, FileShare.Read);
-            using var value = KeyValueEntryFile.OpenValue(stream, key);
+            using var value = IsTooLarge(stream) ? null : KeyValueEntryFile.OpenValue(stream, key);
             if (value is null)
             {
                 return (false, null);
@@ -539,7 +542,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys, ISaveHe
         try
         {
             using var stream = new FileStream(PathOf(key), FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (KeyValueEntryFile.Read(stream, key) is { } entry)
+            if (!IsTooLarge(stream) && KeyValueEntryFile.Read(stream, key) is { } entry)
             {
                 return (true, entry);
             }
@@ -569,6 +572,11 @@ public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys, ISaveHe
         }
 
         _unreadable.Add(key);
+        if (new FileInfo(path) is { Exists: true, Length: > MaxEntryBytes } huge)
+        {
+            _log.Error($"Key-value entry is {huge.Length} bytes, more than the {MaxEntryBytes} an entry may hold: {key}");
+        }
+
         var movedTo = AtomicFile.MoveAside(path, AtomicFile.CorruptReason, _time.GetUtcNow());
         _log.Error(movedTo is null
             ? "Key-value entry could not be read: " + key
@@ -637,6 +645,12 @@ public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys, ISaveHe
             _log.Info("Key-value folder holds what is not an entry, left as it is: " + string.Join(", ", stray));
         }
     }
+
+    /// <summary>
+    /// An entry file past <see cref="MaxEntryBytes"/> is never read into memory, where its text alone would end the
+    /// process at every start; it is treated like a garbled one (moved aside).
+    /// </summary>
+    private static bool IsTooLarge(FileStream stream) => stream.Length > MaxEntryBytes;
 
     private string PathOf(string key) => Path.Combine(Directory, KeyFileName.For(key));
 

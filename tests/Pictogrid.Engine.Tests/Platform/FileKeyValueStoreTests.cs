@@ -210,6 +210,31 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Single(Directory.GetFiles(StoreDir, "bad-*.corrupt-*"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnEntryPastItsBoundIsMovedAsideUnreadByAnyRead(bool throughReader)
+    {
+        var store = Open();
+        store.SetString("huge", "was fine");
+        store.SetString("good", "fine");
+        store.Save();
+        using (var file = File.OpenWrite(Directory.GetFiles(StoreDir, "huge-*").Single()))
+        {
+            file.SetLength(FileKeyValueStore.MaxEntryBytes + 1); // sparse: no disk and no memory taken
+        }
+
+        var reopened = Open();
+        Assert.Null(throughReader ? reopened.ReadString("huge", r => r.ReadToEnd()) : reopened.GetString("huge"));
+
+        Assert.True(reopened.WasUnreadable("huge"));
+        Assert.Equal("fine", reopened.GetString("good"));
+        Assert.Equal(
+            [$"Key-value entry is {FileKeyValueStore.MaxEntryBytes + 1} bytes, more than the {FileKeyValueStore.MaxEntryBytes} an entry may hold: huge", "Key-value entry could not be read and was moved aside: huge"],
+            _log.Entries.Select(e => e.Message.Split(" -> ")[0]));
+        Assert.Single(Directory.GetFiles(StoreDir, "huge-*.corrupt-*"));
+    }
+
     [Fact]
     public void AReaderGetsTheNewestValueAndNoneForAKeyWithoutAString()
     {

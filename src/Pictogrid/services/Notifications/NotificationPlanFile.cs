@@ -13,6 +13,9 @@ public static class NotificationPlanFile
 {
     public const string FileName = "notifications.json";
 
+    /// <summary>A plan of a dozen reminders takes a few kilobytes; a larger file is taken for a damaged one.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     private static readonly JsonSerializerSettings Settings = new()
     {
         DateParseHandling = DateParseHandling.DateTimeOffset,
@@ -28,14 +31,19 @@ public static class NotificationPlanFile
             return new();
         }
 
-        if (!File.Exists(path))
-        {
-            return new();
-        }
-
         try
         {
-            var plan = JsonConvert.DeserializeObject<List<PlannedNotification?>>(File.ReadAllText(path), Settings);
+            switch (BoundedFile.Read(path, MaxFileBytes, DateTimeOffset.UtcNow, out var text, out var setAside))
+            {
+                case BoundedFile.Outcome.Missing:
+                    return new();
+                case BoundedFile.Outcome.TooLarge:
+                    log.Error("Notification plan could not be read; starting with none: it is larger than " + MaxFileBytes + " bytes, "
+                        + (setAside is null ? "left as it is" : "set aside as " + Path.GetFileName(setAside)));
+                    return new();
+            }
+
+            var plan = JsonConvert.DeserializeObject<List<PlannedNotification?>>(text, Settings);
             return plan?.OfType<PlannedNotification>().Where(p => p.Title is not null && p.Text is not null).ToList() ?? new();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)

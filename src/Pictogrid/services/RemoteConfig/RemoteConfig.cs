@@ -9,20 +9,26 @@ namespace Pictogrid.Services.RemoteConfig;
 /// <summary>
 /// The remote configuration of the desktop: string values read from "remote_config.json" in the data folder, an
 /// object from key to text. An absent file means no values (one log line); an unreadable one, or values that are
-/// not text, are logged once and left out. A fetch answers at once, on the caller's thread.
+/// not text, are logged once and left out; a file past <see cref="MaxFileBytes"/> is set aside unread. A fetch
+/// answers at once, on the caller's thread.
 /// </summary>
 public sealed class RemoteConfig
 {
     public const string FileName = "remote_config.json";
 
+    /// <summary>Far more than any configuration needs; a larger file is taken for a damaged one.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     private readonly IDataFolder _dataFolder;
     private readonly ILog _log;
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+    private readonly TimeProvider _clock;
 
-    public RemoteConfig(IDataFolder dataFolder, ILog log)
+    public RemoteConfig(IDataFolder dataFolder, ILog log, TimeProvider? clock = null)
     {
         _dataFolder = dataFolder;
         _log = log;
+        _clock = clock ?? TimeProvider.System;
     }
 
     /// <summary>Reads the file again; the callback hears whether values were found.</summary>
@@ -30,16 +36,22 @@ public sealed class RemoteConfig
     {
         _values.Clear();
         var path = _dataFolder.GetPath(FileName);
-        if (!File.Exists(path))
-        {
-            _log.Info("Remote configuration: no " + FileName + ", no values");
-            fetched?.Invoke(false);
-            return;
-        }
-
         try
         {
-            if (JToken.Parse(File.ReadAllText(path)) is not JObject values)
+            switch (BoundedFile.Read(path, MaxFileBytes, _clock.GetUtcNow(), out var text, out var setAside))
+            {
+                case BoundedFile.Outcome.Missing:
+                    _log.Info("Remote configuration: no " + FileName + ", no values");
+                    fetched?.Invoke(false);
+                    return;
+                case BoundedFile.Outcome.TooLarge:
+                    _log.Error("Remote configuration: " + FileName + " is larger than " + MaxFileBytes + " bytes; "
+                        + (setAside is null ? "left as it is" : "set aside as " + Path.GetFileName(setAside)) + ", none used");
+                    fetched?.Invoke(false);
+                    return;
+            }
+
+            if (JToken.Parse(text) is not JObject values)
             {
                 _log.Error("Remote configuration: " + FileName + " is not an object of values; none used");
                 fetched?.Invoke(false);

@@ -158,6 +158,21 @@ public sealed class NotificationPlanTests : IDisposable
         Assert.Single(_log.Errors);
     }
 
+    [Fact]
+    public void A_plan_file_past_its_bound_is_set_aside_unread_and_the_plan_starts_empty()
+    {
+        using (var sparse = File.Create(PlanPath))
+        {
+            sparse.SetLength(3L << 30);
+        }
+
+        var platform = Open();
+
+        Assert.Empty(platform.Pending);
+        Assert.Single(Directory.GetFiles(_folder, "notifications.json.too-large-*"));
+        Assert.StartsWith("Notification plan could not be read; starting with none: it is larger than 1048576 bytes, set aside as ", Assert.Single(_log.Errors));
+    }
+
     private sealed class Presenter(List<(string, string)> shown) : INotificationPresenter
     {
         public void Show(string title, string text) => shown.Add((title, text));

@@ -35,4 +35,23 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Equal(errors, log.Errors.Count);
         Assert.True(log.Messages.Count <= 1);
     }
+
+    [Fact]
+    public void A_file_past_its_bound_is_set_aside_unread_and_no_values_are_used()
+    {
+        string path = Path.Combine(_folder, Pictogrid.Services.RemoteConfig.RemoteConfig.FileName);
+        using (var sparse = File.Create(path))
+        {
+            sparse.SetLength(3L << 30);
+        }
+
+        var log = new MemoryLog();
+        bool? heard = null;
+        new Pictogrid.Services.RemoteConfig.RemoteConfig(new DataFolder(_folder), log).Fetch(f => heard = f);
+
+        Assert.False(heard);
+        Assert.False(File.Exists(path));
+        Assert.Single(Directory.GetFiles(_folder, "remote_config.json.too-large-*"));
+        Assert.StartsWith("Remote configuration: remote_config.json is larger than 1048576 bytes; set aside as remote_config.json.too-large-", Assert.Single(log.Errors));
+    }
 }
