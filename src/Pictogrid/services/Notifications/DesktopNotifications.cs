@@ -13,6 +13,9 @@ namespace Pictogrid.Services.Notifications;
 /// </summary>
 public sealed class DesktopNotifications : ILocalNotificationPlatform
 {
+    /// <summary>The most reminders shown at once, the newest ones.</summary>
+    public const int MaxShownAtOnce = 3;
+
     private readonly string _path;
     private readonly TimeProvider _clock;
     private readonly INotificationPresenter _presenter;
@@ -89,16 +92,23 @@ public sealed class DesktopNotifications : ILocalNotificationPlatform
             return;
         }
 
-        var due = _plan.Where(p => p.Due <= now).OrderBy(p => p.Due).ToList();
+        var due = _plan.Where(p => p.Due <= now).ToList();
         _plan.RemoveAll(p => p.Due <= now);
         _dirty = true;
-        var shown = new HashSet<(string, string)>();
-        foreach (var notification in due)
+
+        // A plan written by another tool may hold any number of reminders: only the newest few are shown, each
+        // a window of its own on the desktop.
+        var texts = new HashSet<(string, string)>();
+        var showable = due.OrderByDescending(p => p.Due).Where(p => !distinctOnly || texts.Add((p.Title, p.Text))).ToList();
+        foreach (var notification in showable.Take(MaxShownAtOnce).Reverse())
         {
-            if (!distinctOnly || shown.Add((notification.Title, notification.Text)))
-            {
-                _presenter.Show(notification.Title, notification.Text);
-            }
+            _presenter.Show(notification.Title, notification.Text);
+        }
+
+        if (showable.Count > MaxShownAtOnce)
+        {
+            _log.Info(string.Format(CultureInfo.InvariantCulture,
+                "{0} due reminders were not shown: only the newest {1} are", showable.Count - MaxShownAtOnce, MaxShownAtOnce));
         }
     }
 

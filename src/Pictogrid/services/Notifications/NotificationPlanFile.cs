@@ -13,8 +13,8 @@ public static class NotificationPlanFile
 {
     public const string FileName = "notifications.json";
 
-    /// <summary>A plan of a dozen reminders takes a few kilobytes; a larger file is taken for a damaged one.</summary>
-    public const long MaxFileBytes = 1024 * 1024;
+    /// <summary>A plan of a dozen reminders takes a few kilobytes; a file past this is taken for a damaged one.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
 
     private static readonly JsonSerializerSettings Settings = new()
     {

@@ -21,6 +21,8 @@ public sealed class NotifySendPresenter : INotificationPresenter
     private readonly ILog _log;
     private readonly Func<ProcessStartInfo, bool> _start;
     private readonly string? _icon;
+    private readonly object _gate = new();
+    private Task _shown = Task.CompletedTask;
     private bool _missingLogged;
 
     /// <param name="start">Starts the program; injected so tests launch nothing. True when it started.</param>
@@ -70,9 +72,31 @@ public sealed class NotifySendPresenter : INotificationPresenter
         return start;
     }
 
+    /// <summary>Starts notify-send on a worker, one at a time in order: starting a process takes a while, and no frame waits for it.</summary>
     public void Show(string title, string text)
     {
-        if (!_start(StartInfo(title, text, _icon)) && !_missingLogged)
+        var start = StartInfo(title, text, _icon);
+        lock (_gate)
+        {
+            _shown = _shown.ContinueWith(_ => Start(start), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        }
+    }
+
+    /// <summary>Returns once every notification asked for so far has been handed to notify-send.</summary>
+    public void WaitUntilShown()
+    {
+        Task shown;
+        lock (_gate)
+        {
+            shown = _shown;
+        }
+
+        shown.Wait();
+    }
+
+    private void Start(ProcessStartInfo start)
+    {
+        if (!_start(start) && !_missingLogged)
         {
             _missingLogged = true;
             _log.Info("notify-send is not available: notifications are not shown");

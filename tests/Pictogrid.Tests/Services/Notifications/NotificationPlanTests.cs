@@ -159,6 +159,21 @@ public sealed class NotificationPlanTests : IDisposable
     }
 
     [Fact]
+    public void Of_thousands_of_due_reminders_only_the_newest_few_are_shown()
+    {
+        DateTimeOffset now = _clock.GetUtcNow();
+        NotificationPlanFile.Write(PlanPath,
+            Enumerable.Range(1, 10_000).Select(i => new PlannedNotification(i, "Title " + i, "Text", now.AddMinutes(i - 10_001), "FFFFFFFF", "")).ToList(), _log);
+
+        var platform = Open();
+        platform.ShowMissed();
+
+        Assert.Equal([("Title 9998", "Text"), ("Title 9999", "Text"), ("Title 10000", "Text")], _shown);
+        Assert.Empty(platform.Pending);
+        Assert.Contains("9997 due reminders were not shown: only the newest 3 are", _log.Lines);
+    }
+
+    [Fact]
     public void A_plan_file_past_its_bound_is_set_aside_unread_and_the_plan_starts_empty()
     {
         using (var sparse = File.Create(PlanPath))
@@ -170,7 +185,7 @@ public sealed class NotificationPlanTests : IDisposable
 
         Assert.Empty(platform.Pending);
         Assert.Single(Directory.GetFiles(_folder, "notifications.json.too-large-*"));
-        Assert.StartsWith("Notification plan could not be read; starting with none: it is larger than 1048576 bytes, set aside as ", Assert.Single(_log.Errors));
+        Assert.StartsWith("Notification plan could not be read; starting with none: it is larger than 4194304 bytes, set aside as ", Assert.Single(_log.Errors));
     }
 
     private sealed class Presenter(List<(string, string)> shown) : INotificationPresenter

@@ -12,11 +12,13 @@ public class NotifySendPresenterTests
     public void Texts_go_to_notify_send_as_single_arguments_without_a_shell(string title, string text)
     {
         var started = new List<ProcessStartInfo>();
-        new NotifySendPresenter(new TestLog(), s =>
+        var presenter = new NotifySendPresenter(new TestLog(), s =>
         {
             started.Add(s);
             return true;
-        }, "/opt/pictogrid.png").Show(title, text);
+        }, "/opt/pictogrid.png");
+        presenter.Show(title, text);
+        presenter.WaitUntilShown();
 
         var start = Assert.Single(started);
         Assert.Equal("notify-send", start.FileName);
@@ -66,7 +68,37 @@ public class NotifySendPresenterTests
         var presenter = new NotifySendPresenter(log, _ => false);
         presenter.Show("a", "b");
         presenter.Show("c", "d");
+        presenter.WaitUntilShown();
 
         Assert.Equal(["notify-send is not available: notifications are not shown"], log.Lines);
+    }
+
+    [Fact]
+    public void Showing_never_waits_for_notify_send_and_keeps_the_order()
+    {
+        using var release = new ManualResetEventSlim();
+        var started = new List<string>();
+        var presenter = new NotifySendPresenter(new TestLog(), s =>
+        {
+            release.Wait();
+            lock (started)
+            {
+                started.Add(s.ArgumentList[^2]);
+            }
+
+            return true;
+        });
+
+        presenter.Show("one", "x");
+        presenter.Show("two", "x");
+        presenter.Show("three", "x");
+        lock (started)
+        {
+            Assert.Empty(started); // the caller is back while the first start still hangs
+        }
+
+        release.Set();
+        presenter.WaitUntilShown();
+        Assert.Equal(["one", "two", "three"], started);
     }
 }
