@@ -19,12 +19,29 @@ internal static class LevelAssets
 
         var log = new MemoryLog(capacity: 100);
         var source = new ModelAssets(AssetFolder.Create(new MemoryLog(capacity: 100)));
-        if (start.HasLevel(GameSettings.Load(source, log), SpriteProviderConfig.Load(source, log)))
+        var settings = GameSettings.Load(source, log);
+        var levels = SpriteProviderConfig.Load(source, log);
+        if (start.HasLevel(settings, levels))
         {
             return null;
         }
         // A long name is cut, so the line stays readable.
         var shown = name.Length <= 80 ? name : name[..80] + "…";
-        return $"--level {shown} is not a picture of size {start.Size}{(start.IsEasy ? " easy" : "")} (names look like medium-apple or hard-cat1)";
+        var size = $"{start.Size}{(start.IsEasy ? " easy" : "")}";
+        // The examples are pictures the game has at this size, so neither can be the name just refused.
+        var examples = (settings.GetList(SizeKey(start)) ?? [])
+            .Where(n => n != name && (start with { LevelName = n }).HasLevel(settings, levels))
+            .Take(2)
+            .ToList();
+        return examples.Count == 0
+            ? $"--level {shown} is not a picture of size {size}"
+            : $"--level {shown} is not a picture of size {size} (pictures of that size are named like {string.Join(" or ", examples)})";
     }
+
+    private static string SizeKey(StartFlag start) => start.Size switch
+    {
+        5 => SizeKeys.Size5,
+        15 => SizeKeys.Size15,
+        _ => start.IsEasy ? SizeKeys.Size10Easy : SizeKeys.Size10,
+    };
 }

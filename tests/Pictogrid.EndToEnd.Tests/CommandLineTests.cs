@@ -15,7 +15,9 @@ public class CommandLineTests
     [InlineData(2, "--data-dir needs a value", "--data-dir")]
     [InlineData(2, "--data-dir expects a folder, got an empty text", "--data-dir", "")]
     [InlineData(2, "--data-dir /dev/null cannot be used: it is a file, not a folder", "--data-dir", "/dev/null")]
-    [InlineData(2, "--level medium-nosuch is not a picture of size 10", "--start", "10", "--level", "medium-nosuch")]
+    [InlineData(2, "--level medium-nosuch is not a picture of size 10 (pictures of that size are named like medium-", "--start", "10", "--level", "medium-nosuch")]
+    [InlineData(2, "--level medium-apple is not a picture of size 15 (pictures of that size are named like hard-", "--start", "15", "--level", "medium-apple")]
+    [InlineData(2, "--level hard-cat1 is not a picture of size 10 easy (pictures of that size are named like simple-", "--start", "10e", "--level", "hard-cat1")]
     [InlineData(1, "no display found", "--window", "400x800")]
     public void RefusesWithOneClearLineAndAnExitCode(int exitCode, string message, params string[] args)
     {
