@@ -145,17 +145,30 @@ public sealed class Log : ILog, IDisposable
     {
         if (_file is null)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            var folder = Path.GetDirectoryName(FilePath)!;
+            var folderLink = AtomicFile.SetAsideFolderLink(folder, _time.GetUtcNow());
+            Directory.CreateDirectory(folder);
             _file = AppendFile.Open(FilePath!, out var replacedLink);
+            if (folderLink is not null)
+            {
+                WriteOwnLine("Log folder was a link; it was set aside and a new folder begun: " + Path.GetFileName(folderLink));
+            }
+
             if (replacedLink)
             {
-                var line = Utf8NoBom.GetBytes(new LogEntry(_time.GetUtcNow(), LogLevel.Error, "Log file was a link; it was replaced by a new file: " + FilePath).Format() + "\n");
-                _file.Write(line);
-                WriteConsole(Utf8NoBom.GetString(line).TrimEnd('\n'));
+                WriteOwnLine("Log file was a link; it was replaced by a new file: " + FilePath);
             }
         }
 
         return _file;
+    }
+
+    /// <summary>A line about the log file itself, written to the file just opened and to the console.</summary>
+    private void WriteOwnLine(string message)
+    {
+        var line = Utf8NoBom.GetBytes(new LogEntry(_time.GetUtcNow(), LogLevel.Error, message).Format() + "\n");
+        _file!.Write(line);
+        WriteConsole(Utf8NoBom.GetString(line).TrimEnd('\n'));
     }
 
     private FileStream Rotate()

@@ -74,6 +74,55 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>The reason <see cref="MoveAside"/> is given for a link found where a folder of ours belongs.</summary>
+    public const string LinkReason = "link";
+
+    /// <summary>
+    /// Renames a link that stands where a folder of the data folder belongs, so nothing is written through it;
+    /// the link itself is kept (renamed), and what it leads to is not touched.
+    /// </summary>
+    /// <returns>The link's new name, or null when <paramref name="path"/> is no link (or could not be renamed).</returns>
+    public static string? SetAsideFolderLink(string path, DateTimeOffset now)
+    {
+        try
+        {
+            if (new DirectoryInfo(path).LinkTarget is null && new FileInfo(path).LinkTarget is null)
+            {
+                return null;
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+
+        var stamp = now.UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        var target = $"{path}.{LinkReason}-{stamp}";
+        for (var i = 1; Path.Exists(target) || new FileInfo(target).LinkTarget is not null; i++)
+        {
+            target = $"{path}.{LinkReason}-{stamp}-{i}";
+        }
+
+        try
+        {
+            // A rename renames the link itself, never what it leads to.
+            if (Directory.Exists(path))
+            {
+                Directory.Move(path, target);
+            }
+            else
+            {
+                File.Move(path, target);
+            }
+
+            return target;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     private static void TryDelete(string path)
     {
         try

@@ -618,6 +618,14 @@ public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys, ISaveHe
                 var movedTo = AtomicFile.MoveAside(Directory, AtomicFile.CorruptReason, _time.GetUtcNow());
                 _log.Error("Key-value store could not be read and was moved aside: " + Path.GetFileName(movedTo ?? Directory));
             }
+            else if (AtomicFile.SetAsideFolderLink(Directory, _time.GetUtcNow()) is { } link)
+            {
+                // The store is written only inside the data folder: what the link led to stays as it was, and its
+                // entries are read (copied) into a folder of our own, so nothing is lost either.
+                System.IO.Directory.CreateDirectory(Directory);
+                var copied = CopyEntries(link, Directory);
+                _log.Error($"Key-value store folder was a link; it was set aside as {Path.GetFileName(link)} and its {copied} entries copied into a new folder");
+            }
 
             System.IO.Directory.CreateDirectory(Directory);
             AtomicFile.DeleteStaleTemps(Directory, KeyFileName.Extension, StaleTempAge, _time.GetUtcNow());
@@ -627,6 +635,29 @@ public sealed class FileKeyValueStore : IKeyValueStore, IUnreadableKeys, ISaveHe
         {
             _log.Error("Key-value store folder could not be used: " + Directory);
         }
+    }
+
+    /// <summary>Copies the entry files found in <paramref name="from"/> (files only, never links) into <paramref name="to"/>.</summary>
+    private int CopyEntries(string from, string to)
+    {
+        var copied = 0;
+        try
+        {
+            foreach (var file in new DirectoryInfo(from).EnumerateFiles("*" + KeyFileName.Extension))
+            {
+                if (file.LinkTarget is null && file.Length <= MaxEntryBytes)
+                {
+                    file.CopyTo(Path.Combine(to, file.Name), overwrite: false);
+                    copied++;
+                }
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log.Error("Key-value entries behind the link could not all be copied: " + ex.Message);
+        }
+
+        return copied;
     }
 
     /// <summary>Names what is in the folder besides entries, their temporary files and what was set aside.</summary>

@@ -65,4 +65,54 @@ public class LinkedFilesTests
         Assert.Equal("420x820", File.ReadAllText(Path.Combine(dataDir, "window.txt")).Trim());
         Assert.Equal("medium-apple", StoredData.Read(dataDir).Game(10)?.Level);
     }
+
+    [Fact]
+    public void LinkedKeyValueAndLogFoldersAreSetAsideTheirTargetsUntouchedAndThePlayKept()
+    {
+        using var folder = new TempFolder();
+        using var x = XvfbSession.Start();
+        var dataDir = folder.Combine("data");
+        using (var game = GameDriver.StartGame(x, dataDir, "--window", "400x800", "--start", "10", "--level", "medium-apple"))
+        {
+            GameDriver.Attach(x, game, folder, 10, 10);
+            game.Terminate();
+            Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
+        }
+
+        var hashes = new Dictionary<string, string>();
+        foreach (var name in new[] { "keyvalue", "logs" })
+        {
+            var target = folder.Combine("outside-" + name);
+            Directory.Move(Path.Combine(dataDir, name), target);
+            Directory.CreateSymbolicLink(Path.Combine(dataDir, name), target);
+            foreach (var file in Directory.GetFiles(target))
+            {
+                hashes[file] = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(file)));
+            }
+        }
+
+        using (var game = GameDriver.StartGame(x, dataDir, "--window", "420x820", "--start", "10"))
+        {
+            GameDriver.Attach(x, game, folder, 10, 10);
+            game.Terminate();
+            Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
+            Assert.Contains("Key-value store folder was a link; it was set aside as keyvalue.link-", game.Output);
+            Assert.Contains("Log folder was a link; it was set aside and a new folder begun: logs.link-", game.Output);
+        }
+
+        foreach (var name in new[] { "keyvalue", "logs" })
+        {
+            var target = folder.Combine("outside-" + name);
+            Assert.Equal(hashes.Keys.Where(f => f.StartsWith(target + "/", StringComparison.Ordinal)).Order(), Directory.GetFiles(target).Order());
+            Assert.Null(new DirectoryInfo(Path.Combine(dataDir, name)).LinkTarget);
+            Assert.Single(Directory.GetFileSystemEntries(dataDir, name + ".link-*"));
+        }
+
+        foreach (var (file, hash) in hashes)
+        {
+            Assert.True(hash == Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(file))), file + " was written through a link");
+        }
+
+        Assert.Equal("medium-apple", StoredData.Read(dataDir).Game(10)?.Level);
+    }
 }

@@ -236,6 +236,26 @@ public sealed class FileKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void AFolderLinkIsSetAsideItsEntriesCopiedAndNothingWrittenThroughIt()
+    {
+        var outside = _temp.Combine("outside");
+        var before = new FileKeyValueStore(outside, _log);
+        before.SetString("kept", "from behind the link");
+        before.Save();
+        Directory.CreateSymbolicLink(StoreDir, outside);
+
+        var store = Open();
+        store.SetString("new", "written here");
+        store.Save();
+
+        Assert.Equal("from behind the link", store.GetString("kept"));
+        Assert.Null(new DirectoryInfo(StoreDir).LinkTarget);
+        Assert.Single(Directory.GetFiles(outside));
+        Assert.Equal(outside, new DirectoryInfo(Assert.Single(Directory.GetFileSystemEntries(_temp.Path, "store.link-*"))).LinkTarget);
+        Assert.StartsWith("Key-value store folder was a link; it was set aside as store.link-", Assert.Single(_log.Entries).Message);
+    }
+
+    [Fact]
     public void AReaderGetsTheNewestValueAndNoneForAKeyWithoutAString()
     {
         var store = Open();
