@@ -96,31 +96,8 @@ public static class AtomicFile
             return null;
         }
 
-        var stamp = now.UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
-        var target = $"{path}.{LinkReason}-{stamp}";
-        for (var i = 1; Path.Exists(target) || new FileInfo(target).LinkTarget is not null; i++)
-        {
-            target = $"{path}.{LinkReason}-{stamp}-{i}";
-        }
-
-        try
-        {
-            // A rename renames the link itself, never what it leads to.
-            if (Directory.Exists(path))
-            {
-                Directory.Move(path, target);
-            }
-            else
-            {
-                File.Move(path, target);
-            }
-
-            return target;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
+        // A rename renames the link itself, never what it leads to.
+        return MoveAside(path, LinkReason, now);
     }
 
     private static void TryDelete(string path)
