@@ -19,6 +19,9 @@ public static class DesktopApp
 {
     public const string AlreadyRunningMessage = "pictogrid: the game is already running with the data folder ";
 
+    public static string LockUnusableMessage(string path) =>
+        $"pictogrid: the lock file {path} cannot be opened by this user, so a second copy of the game on this folder would go unnoticed; remove it or give it back to this user";
+
     public static string NoDisplayMessage(string problem) => $"pictogrid: no display found ({problem}); run it from a desktop session";
 
     /// <param name="startScene">Builds what the player sees first; disposed after the quit event.</param>
@@ -64,6 +67,11 @@ public static class DesktopApp
         {
             Console.Error.WriteLine(AlreadyRunningMessage + dataFolder.Root);
             AlreadyRunningNotice.Show(options);
+            return 1;
+        }
+        if (guard == InstanceLock.Outcome.Unusable)
+        {
+            Console.Error.WriteLine(LockUnusableMessage(Path.Combine(dataFolder.Root, InstanceLock.FileName)));
             return 1;
         }
         // The frame-time report owns standard output; the log goes to standard error then.

@@ -39,6 +39,12 @@ public sealed class InstanceLock : IDisposable
 
         /// <summary>The lock file cannot be made (a read-only folder): the game runs unguarded, and cannot save anyway.</summary>
         Unavailable,
+
+        /// <summary>
+        /// The lock file is there but cannot be opened (another user's, without access for this one): running
+        /// would leave a second copy unnoticed in a folder the game can write, so the game does not start.
+        /// </summary>
+        Unusable,
     }
 
     /// <summary>Takes the folder's lock without waiting.</summary>
@@ -95,7 +101,7 @@ public sealed class InstanceLock : IDisposable
 
         if (fd < 0)
         {
-            return Outcome.Unavailable;
+            return File.Exists(path) ? Outcome.Unusable : Outcome.Unavailable;
         }
 
         if (Flock(fd, LockExclusive | LockNonBlocking) != 0)
@@ -120,7 +126,7 @@ public sealed class InstanceLock : IDisposable
         }
         catch (UnauthorizedAccessException)
         {
-            return Outcome.Unavailable;
+            return File.Exists(path) ? Outcome.Unusable : Outcome.Unavailable;
         }
         catch (IOException)
         {

@@ -44,6 +44,38 @@ public class SecondCopyTests
         Assert.Equal("medium-apple", StoredData.Read(dataDir).Game(10)?.Level);
     }
 
+    [Fact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void ALockFileThisUserCannotOpenRefusesTheStartWithOneLineAndWritesNothing()
+    {
+        using var folder = new TempFolder();
+        using var x = XvfbSession.Start();
+        var dataDir = folder.Combine("data");
+        Directory.CreateDirectory(dataDir);
+        var lockFile = Path.Combine(dataDir, "pictogrid.lock");
+        File.WriteAllText(lockFile, "");
+        // Another user's lock file, closed to everyone else: as root the game runs as "nobody" to meet one.
+        File.SetUnixFileMode(lockFile, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        bool asNobody = Environment.UserName == "root";
+        if (asNobody)
+        {
+            File.SetUnixFileMode(dataDir, (UnixFileMode)Convert.ToInt32("777", 8));
+        }
+        else
+        {
+            File.SetUnixFileMode(lockFile, UnixFileMode.None);
+        }
+
+        var before = Snapshot(dataDir);
+        var (code, stderr) = RunSecond(x, dataDir, folder.Combine("shot.png"), asNobody);
+
+        Assert.Equal(1, code);
+        Assert.Equal(
+            $"pictogrid: the lock file {lockFile} cannot be opened by this user, so a second copy of the game on this folder would go unnoticed; remove it or give it back to this user",
+            Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.Equal(before, Snapshot(dataDir));
+    }
+
     private const int SigStop = 19;
     private const int SigCont = 18;
 
@@ -54,14 +86,25 @@ public class SecondCopyTests
             .Order(StringComparer.Ordinal)
             .ToArray();
 
-    private static (int Code, string Stderr) RunSecond(XvfbSession x, string dataDir, string shot)
+    private static (int Code, string Stderr) RunSecond(XvfbSession x, string dataDir, string shot, bool asNobody = false)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var start = new ProcessStartInfo(asNobody ? "setpriv" : dotnet)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        if (asNobody)
+        {
+            foreach (var arg in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", dotnet })
+            {
+                start.ArgumentList.Add(arg);
+            }
+
+            start.Environment["HOME"] = "/tmp";
+        }
+
         foreach (var arg in new[] { RepoPaths.DesktopDll, "--data-dir", dataDir, "--start", "15", "--frames", "5", "--screenshot", shot })
         {
             start.ArgumentList.Add(arg);
