@@ -48,6 +48,8 @@ public abstract class BaseGamePlay : IGamePlay
 
     public string? LoadError { get; private set; }
 
+    public bool LevelReplaced { get; private set; }
+
     protected LevelCatalog Catalog { get; }
 
     protected bool HasLevel => LoadError is null;
@@ -248,11 +250,14 @@ public abstract class BaseGamePlay : IGamePlay
             level = null;
         }
 
+        LevelReplaced = level is null && provider is not RandomLevelProvider;
         level ??= new RandomLevelProvider(Catalog, columns, difficulty == Difficulty.Easy).GetLevel(columns, rows, difficulty, GameConfig.LevelType);
         if (HasUsableData(level, columns, rows))
         {
             return level;
         }
+
+        LevelReplaced = false;
 
         LoadError = string.Format(
             CultureInfo.InvariantCulture, "No level data for a {0}x{1} {2} game, not even a random picture", columns, rows, difficulty);

@@ -28,6 +28,12 @@ public interface IGamePlay : IDisposable
     /// </summary>
     string? LoadError { get; }
 
+    /// <summary>
+    /// True when the level asked for could not be had (a saved game whose picture is gone, a board that cannot be
+    /// read) and a random picture of the same size stands in for it; the game manager tells the player.
+    /// </summary>
+    bool LevelReplaced { get; }
+
     void SetState(int index, GameGridElementStates marker, bool force);
 
     void SetState(IReadOnlyList<int> indices, GameGridElementStates marker, bool force);

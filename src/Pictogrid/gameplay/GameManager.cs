@@ -22,6 +22,7 @@ public sealed class GameManager : IDisposable
     public const string ResetBackKey = "button_back";
     public const string ResetTitleKey = "reset_title";
     public const string LevelMissingKey = "message_level_not_found";
+    public const string LevelReplacedKey = "storage_saved_picture_missing";
 
     /// <summary>
     /// How long a change of the board waits for the next before the game is saved: the moves of a drag or of quick
@@ -123,6 +124,13 @@ public sealed class GameManager : IDisposable
         _canSave = true;
         SaveGame(false, 0);
         AnalyticsStart();
+
+        if (gameplay.LevelReplaced)
+        {
+            // The player expected their game: a new picture in its place must not pass for it.
+            _context.Log.Error("The picture asked for could not be had; a new picture was started in its place: " + gameplay.GameField.Field.Uid);
+            MessageWindows.ShowOk(_context.Windows, _context.GetString, LevelReplacedKey, HintsAndLives.ButtonOkKey, _context.Log);
+        }
 
         if (gameplay.GamePlayState.LifeCount <= 0)
         {

@@ -74,6 +74,20 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Fact]
+    public void ASavedGameWhosePictureIsGoneStartsANewPictureAndSaysSo()
+    {
+        _game.StartGame(_game.Named("hard-ship", Difficulty.Hard, 15));
+        _game.Broker.Publish(new HomeMessage());
+        _game.SavedGames.GetRecordByLevelName("hard-ship", 15, false, false, false)!.levelName = "hard-no-longer-shipped";
+
+        _game.StartGame(_game.Config(new SavedLevelProvider(_game.Catalog), Difficulty.Hard, 15, startTypes: StartTypes.Continue));
+
+        Assert.NotEqual("hard-no-longer-shipped", _game.Game.GameField.Field.Uid);
+        Assert.True(_game.MessageWindow.IsVisible);
+        Assert.Equal("[storage_saved_picture_missing]", _game.MessageWindow.MessageText);
+    }
+
+    [Fact]
     public void RightButtonRunCrossesWithoutChangingTheSelectedMarker()
     {
         _game.StartGame(_game.Named("hard-bell", Difficulty.Hard, 15));
