@@ -250,7 +250,8 @@ public abstract class BaseGamePlay : IGamePlay
             level = null;
         }
 
-        LevelReplaced = level is null && provider is not RandomLevelProvider;
+        // Only a saved game counts: other providers fall back to a random picture by design (the training once done).
+        LevelReplaced = level is null && (provider is SavedLevelProvider || GameConfig.StartTypes == StartTypes.Continue);
         level ??= new RandomLevelProvider(Catalog, columns, difficulty == Difficulty.Easy).GetLevel(columns, rows, difficulty, GameConfig.LevelType);
         if (HasUsableData(level, columns, rows))
         {

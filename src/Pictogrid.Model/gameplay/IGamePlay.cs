@@ -29,8 +29,8 @@ public interface IGamePlay : IDisposable
     string? LoadError { get; }
 
     /// <summary>
-    /// True when the level asked for could not be had (a saved game whose picture is gone, a board that cannot be
-    /// read) and a random picture of the same size stands in for it; the game manager tells the player.
+    /// True when a saved game could not be continued (its picture is gone, its board cannot be read) and a random
+    /// picture of the same size stands in for it; the game manager tells the player.
     /// </summary>
     bool LevelReplaced { get; }
 
