@@ -166,7 +166,7 @@ public sealed class EngineHost : IDisposable
         Tweens.BeginFrame();
         try
         {
-            Input.Process(_input, Time.FrameCount);
+            Input.Process(_input, Time.FrameCount, Time.RealTime);
         }
         catch (Exception e) when (_errorHandler != null)
         {

@@ -9,6 +9,11 @@ namespace Pictogrid.Engine.Input;
 /// interactive hit area under the pointer (UI over world, later siblings over earlier, children over
 /// parents) and that area keeps the press's held, move and release reports. The global events see
 /// every report, whatever it hit.
+/// Two kinds of press are dropped whole (no area and no global event sees the press or its release), so that
+/// no click lands on something still arriving: a press while <see cref="HoldPresses"/> answers true (a sheet
+/// sliding in), and the second press of a double-click whose first press opened something in its place (a
+/// press within <see cref="DoubleClickSeconds"/> and <see cref="DoubleClickPixels"/> of the one before that
+/// would hit another area). A dropped press does not start a new double-click, so a triple click is one click.
 /// </summary>
 public sealed class InputSystem
 {
@@ -21,7 +26,10 @@ public sealed class InputSystem
     private readonly HashSet<Key> _keysDown = new();
     private readonly HashSet<Key> _keysPressed = new();
     private readonly HashSet<Key> _keysReleased = new();
+    private readonly HashSet<(int PointerId, PointerButton Button)> _dropped = new();
     private long _frame;
+    private double _now;
+    private LastPress? _lastPress;
 
     internal InputSystem(SceneTree tree, Viewport viewport, Camera camera, UiCanvas ui)
     {
@@ -30,6 +38,15 @@ public sealed class InputSystem
         _camera = camera;
         _ui = ui;
     }
+
+    /// <summary>Real seconds within which a second press at the same place counts as a double-click's.</summary>
+    public const double DoubleClickSeconds = 0.5;
+
+    /// <summary>How far (viewport pixels) a double-click's second press may be from its first.</summary>
+    public const float DoubleClickPixels = 12f;
+
+    /// <summary>While this answers true, new presses are dropped: something on the screen is still arriving.</summary>
+    public Func<bool>? HoldPresses { get; set; }
 
     public event Action<PointerEvent>? PointerPressed;
     public event Action<PointerEvent>? PointerHeld;
@@ -99,9 +116,10 @@ public sealed class InputSystem
         return all;
     }
 
-    internal void Process(FrameInput input, long frame)
+    internal void Process(FrameInput input, long frame, double realTime)
     {
         _frame = frame;
+        _now = realTime;
         _keysPressed.Clear();
         _keysReleased.Clear();
         TextInput = input.HasText ? input.Text : "";
@@ -164,6 +182,7 @@ public sealed class InputSystem
     /// <summary>Ends every press and key, as if released away from everything (the window lost focus).</summary>
     internal void CancelAll()
     {
+        _dropped.Clear();
         while (_presses.Count > 0)
         {
             var press = _presses[^1];
@@ -254,12 +273,19 @@ public sealed class InputSystem
 
     private void OnDown(PointerState state, PointerButton button)
     {
-        if (FindPress(state.Id, button) >= 0)
+        if (FindPress(state.Id, button) >= 0 || _dropped.Contains((state.Id, button)))
         {
             return;
         }
 
         var target = HitTest(state.Position);
+        if (IsArrivalPress(state, target))
+        {
+            _dropped.Add((state.Id, button));
+            return;
+        }
+
+        _lastPress = new LastPress(state.Id, state.Position, target, _now);
         var press = new Press(state.Id, button, target, state.Position, _frame);
         _presses.Add(press);
         var e = MakeEvent(state.Id, button, state.Position, target, state.Position);
@@ -267,8 +293,32 @@ public sealed class InputSystem
         PointerPressed?.Invoke(e);
     }
 
+    /// <summary>Whether a press would land on something that is still arriving (see the summary).</summary>
+    private bool IsArrivalPress(PointerState state, HitArea? target)
+    {
+        if (HoldPresses?.Invoke() == true)
+        {
+            return true;
+        }
+
+        if (_lastPress is not { } last || last.PointerId != state.Id || _now - last.Time > DoubleClickSeconds
+            || Vector2.Distance(last.Position, state.Position) > DoubleClickPixels || last.Target == target)
+        {
+            return false;
+        }
+
+        // The chain goes on from this press's time, still judged against the first press's area.
+        _lastPress = last with { Time = _now };
+        return true;
+    }
+
     private void OnUp(PointerState state, PointerButton button)
     {
+        if (_dropped.Remove((state.Id, button)))
+        {
+            return;
+        }
+
         var index = FindPress(state.Id, button);
         if (index < 0)
         {
@@ -380,6 +430,8 @@ public sealed class InputSystem
         }
         return state;
     }
+
+    private sealed record LastPress(int PointerId, Vector2 Position, HitArea? Target, double Time);
 
     private sealed record Press(int PointerId, PointerButton Button, HitArea? Target, Vector2 Start, long Frame);
 

@@ -137,6 +137,7 @@ public sealed class GameComposition : IDisposable
         var services = Services;
         var windows = _windows = new WindowManager(engine.Ui);
         WindowManager.instance = windows;
+        engine.Input.HoldPresses = () => windows.IsArriving;
         windows.SwipeSound = services.Feedback.PlaySwipe;
         _debugPanel = DebugPanel.Create(windows, _isDebug, canvas: engine.Canvas);
         _menus = new MenuServices

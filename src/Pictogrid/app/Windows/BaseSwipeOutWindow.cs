@@ -16,6 +16,8 @@ public abstract class BaseSwipeOutWindow : BaseWindow
 
     public bool isOpening { get; private set; }
 
+    public override bool IsArriving => isOpening && IsVisible;
+
     /// <summary>Swipe gestures are ignored while the sheet moves.</summary>
     public bool IsOpeningOrClosing() => isOpening || isClosing;
 

@@ -21,6 +21,9 @@ public abstract class BaseWindow : Component
 
     public bool IsVisible => IsAttached && Node.Active;
 
+    /// <summary>True while the window is still coming onto the screen (sliding in); presses wait until it has arrived.</summary>
+    public virtual bool IsArriving => false;
+
     /// <summary>Brings the window in front; a hidden one becomes visible (<see cref="OnWindowShow"/>), a visible one is activated again.</summary>
     public void Show(IBaseWindowModel? model = null)
     {

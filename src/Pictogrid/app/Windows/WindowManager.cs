@@ -42,6 +42,22 @@ public sealed class WindowManager
 
     public IReadOnlyList<BaseWindow> OpenedWindows => _openedWindows;
 
+    /// <summary>Whether a shown window is still coming onto the screen; the input holds presses until none is.</summary>
+    public bool IsArriving
+    {
+        get
+        {
+            foreach (var window in _windows)
+            {
+                if (window.IsArriving)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
     public BaseWindow? CurrentWindow => _openedWindows.Count > 0 ? _openedWindows[^1] : null;
 
     public Vector2 HidePosition

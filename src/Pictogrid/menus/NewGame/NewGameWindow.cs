@@ -46,6 +46,8 @@ public sealed class NewGameWindow : BaseWindow, IMenuKeys
     /// <summary>True while the body moves; a close is ignored then.</summary>
     public bool Blocked { get; private set; }
 
+    public override bool IsArriving => Blocked && _sliding == Direction.In && IsVisible;
+
     public UiButton Button10 { get; private set; } = null!;
 
     public UiButton Button10Easy { get; private set; } = null!;
