@@ -6,6 +6,7 @@ using Pictogrid.Engine.Diagnostics;
 using Pictogrid.Engine.Raylib.Audio;
 using Pictogrid.Engine.Raylib.Capture;
 using Pictogrid.Engine.Raylib.Input;
+using Pictogrid.Engine.Raylib.Native;
 using Pictogrid.Engine.Raylib.Rendering;
 using Pictogrid.Engine.Raylib.Text;
 using Pictogrid.Engine.Raylib.Window;
@@ -18,10 +19,16 @@ namespace Pictogrid.Engine.Raylib;
 /// The engine's backend on a real window. raylib's end of frame swaps the buffers, pumps the window's
 /// events and waits for the frame-rate target, so <see cref="PollFrame"/> only reads what that pump saw.
 /// A frame whose draw list is the same as the one on screen is not drawn again: only the pump and the
-/// wait run, and the next change is drawn on the frame it happens.
+/// wait run, and the next change is drawn on the frame it happens. While the window is minimised nothing is
+/// drawn, and while it is minimised or has lost the focus with nothing changing, the loop slows to
+/// <see cref="IdleFrameRate"/> and wakes at the window's first event (a restore, the pointer, a key), so the
+/// quit and the pause are still seen at once and a restored window is drawn on its first frame back.
 /// </summary>
 public sealed class RaylibBackend : IBackend, IDisposable
 {
+    /// <summary>Frames a second while nobody looks: minimised, or unfocused with nothing changing.</summary>
+    public const int IdleFrameRate = 10;
+
     private readonly RaylibWindow _window;
     private readonly TextPainter _text;
     private readonly DrawListRenderer _renderer;
@@ -44,6 +51,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
         _renderer = new DrawListRenderer(text);
         FontMetrics = new RaylibFontMetrics(text);
         _input.HookInput(log);
+        _unchanged.RepaintNeeded = !GlfwInputHook.HasRedrawRequests;
         Audio = RaylibAudio.Open(log);
     }
 
@@ -114,8 +122,9 @@ public sealed class RaylibBackend : IBackend, IDisposable
 
     public void SetTargetFrameRate(int framesPerSecond)
     {
+        // The frames are paced here, not by raylib, whose wait spins the processor for the last part of it.
         _targetFrameRate = Math.Max(0, framesPerSecond);
-        Rl.SetTargetFPS(_targetFrameRate);
+        Rl.SetTargetFPS(0);
     }
 
     public void PollFrame(FrameInput input)
@@ -146,10 +155,34 @@ public sealed class RaylibBackend : IBackend, IDisposable
     {
         var window = (Rl.GetScreenWidth(), Rl.GetScreenHeight());
         var state = (_window.IsFocused, _window.IsMinimised);
+        if (GlfwInputHook.TakeRedrawRequest())
+        {
+            _unchanged.Forget();
+        }
+
+        if (state.IsMinimised && _capturePath is null)
+        {
+            // Nothing is seen, so nothing is drawn; what is on screen is gone by the time the window is back.
+            _unchanged.Forget();
+            Rl.PollInputEvents();
+            Idle();
+            FramesReused++;
+            FramePresented?.Invoke(drawList);
+            return;
+        }
+
         if (ReuseUnchangedFrames && _capturePath is null && _unchanged.CanReuse(drawList, window, state))
         {
             Rl.PollInputEvents();
-            WaitForFrameSlot();
+            if (state.IsFocused)
+            {
+                WaitForFrameSlot();
+            }
+            else
+            {
+                Idle();
+            }
+
             FramesReused++;
             FramePresented?.Invoke(drawList);
             return;
@@ -171,29 +204,56 @@ public sealed class RaylibBackend : IBackend, IDisposable
         }
         var presenting = Stopwatch.GetTimestamp();
         Rl.EndDrawing();
-        _lastFrameAt = Stopwatch.GetTimestamp();
         if (MeasureFrameCost)
         {
-            LastFrameCost = _renderer.LastCost with { PresentSeconds = Stopwatch.GetElapsedTime(presenting, _lastFrameAt).TotalSeconds };
+            LastFrameCost = _renderer.LastCost with { PresentSeconds = Stopwatch.GetElapsedTime(presenting).TotalSeconds };
         }
+
+        WaitForFrameSlot();
         _unchanged.Drawn(drawList, window, state);
         FramesRendered++;
         FramePresented?.Invoke(drawList);
     }
 
     /// <summary>
-    /// Keeps a frame that was not drawn to the pace a drawn one has: the frame-rate target, or the display's
-    /// refresh when the swap would have waited for it.
+    /// Keeps every frame, drawn or not, to the frame-rate target, or to the display's refresh when the swap of a
+    /// drawn one would have waited for it. The slots keep to one beat, so a sleep that wakes a little early or
+    /// late costs no frames over time; a frame that overran starts the beat again.
     /// </summary>
     private void WaitForFrameSlot()
     {
+        var now = Stopwatch.GetTimestamp();
         var rate = _targetFrameRate > 0 ? _targetFrameRate : _vsync ? Rl.GetMonitorRefreshRate(Rl.GetCurrentMonitor()) : 0;
-        if (rate > 0)
+        if (rate <= 0)
         {
-            var left = 1.0 / rate - Stopwatch.GetElapsedTime(_lastFrameAt).TotalSeconds;
-            if (left > 0)
+            _lastFrameAt = now;
+            return;
+        }
+
+        var slotEnd = _lastFrameAt + (Stopwatch.Frequency / rate);
+        if (slotEnd <= now)
+        {
+            _lastFrameAt = now;
+            return;
+        }
+
+        Thread.Sleep(Stopwatch.GetElapsedTime(now, slotEnd));
+        _lastFrameAt = slotEnd;
+    }
+
+    /// <summary>Waits out an idle frame's slot, back early at the window's first event.</summary>
+    private void Idle()
+    {
+        var left = (1.0 / IdleFrameRate) - Stopwatch.GetElapsedTime(_lastFrameAt).TotalSeconds;
+        if (left > 0)
+        {
+            if (GlfwInputHook.CanWaitForEvents)
             {
-                Rl.WaitTime(left);
+                GlfwInputHook.WaitForEvents(left);
+            }
+            else
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(left));
             }
         }
         _lastFrameAt = Stopwatch.GetTimestamp();

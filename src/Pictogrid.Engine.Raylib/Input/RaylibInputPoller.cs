@@ -63,9 +63,11 @@ public sealed class RaylibInputPoller
         }
 
         MoveTo(input, position, inside);
+        // raylib keeps only the last notch of a frame; the hook adds them all up.
+        var wheel = GlfwInputHook.HasWheel ? GlfwInputHook.DrainWheel() : Rl.GetMouseWheelMove();
         if (inside)
         {
-            input.WheelDelta += Rl.GetMouseWheelMove();
+            input.WheelDelta += wheel;
         }
 
         if (_mouseInside && !inside)

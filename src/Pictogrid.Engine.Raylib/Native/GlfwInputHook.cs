@@ -10,13 +10,20 @@ namespace Pictogrid.Engine.Raylib.Native;
 /// only each button's latest state, so a press and its release that arrive in one event pump (a touchpad tap,
 /// a quick click or two quick key strokes on a slow frame) would leave no trace. GLFW itself reports each one to
 /// a callback; raylib links GLFW in without exporting it, so the callback setters are found in the library's
-/// symbol table and ours are put in front of raylib's, which still get every report.
+/// symbol table and ours are put in front of raylib's, which still get every report. The same way it adds up
+/// every wheel notch (raylib keeps only the last of a frame), notes when the window system asks for the window
+/// to be drawn again (its pixels were lost), and reaches GLFW's wait for events with a time-out and its names
+/// of the keyboard layout's keys.
 /// </summary>
 internal static unsafe class GlfwInputHook
 {
     private const string SetButtonCallback = "glfwSetMouseButtonCallback";
     private const string SetKeyCallback = "glfwSetKeyCallback";
     private const string CurrentContext = "glfwGetCurrentContext";
+    private const string SetScrollCallback = "glfwSetScrollCallback";
+    private const string SetRefreshCallback = "glfwSetWindowRefreshCallback";
+    private const string WaitEventsTimeout = "glfwWaitEventsTimeout";
+    private const string GetKeyName = "glfwGetKeyName";
 
     // An exported function whose symbol-table offset tells where the library was loaded.
     private const string Anchor = "InitWindow";
@@ -25,6 +32,12 @@ internal static unsafe class GlfwInputHook
     private static readonly List<(int Key, bool Down, bool Repeat)> Keys = [];
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _previousButton;
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, int, void> _previousKey;
+    private static delegate* unmanaged[Cdecl]<nint, double, double, void> _previousScroll;
+    private static delegate* unmanaged[Cdecl]<nint, void> _previousRefresh;
+    private static delegate* unmanaged[Cdecl]<double, void> _waitEventsTimeout;
+    private static delegate* unmanaged[Cdecl]<int, int, byte*> _keyName;
+    private static float _wheel;
+    private static bool _redrawAsked;
 
     public static bool Installed { get; private set; }
 
@@ -49,8 +62,10 @@ internal static unsafe class GlfwInputHook
                 return "raylib's library is not among the loaded files";
             }
 
-            var symbols = ElfSymbolTable.Find(path, [SetButtonCallback, SetKeyCallback, CurrentContext, Anchor]);
-            if (symbols is null || symbols.Count < 4)
+            var symbols = ElfSymbolTable.Find(path,
+                [SetButtonCallback, SetKeyCallback, CurrentContext, Anchor, SetScrollCallback, SetRefreshCallback, WaitEventsTimeout, GetKeyName]);
+            if (symbols is null || !symbols.ContainsKey(SetButtonCallback) || !symbols.ContainsKey(SetKeyCallback)
+                || !symbols.ContainsKey(CurrentContext) || !symbols.ContainsKey(Anchor))
             {
                 return $"{Path.GetFileName(path)} has no symbol table with GLFW's functions";
             }
@@ -73,6 +88,30 @@ internal static unsafe class GlfwInputHook
 
             _previousButton = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)setButton(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton);
             _previousKey = (delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)setKey(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)&OnKey);
+            if (symbols.TryGetValue(SetScrollCallback, out var scroll))
+            {
+                var setScroll = (delegate* unmanaged[Cdecl]<nint, nint, nint>)(loadedAt + (nint)scroll);
+                _previousScroll = (delegate* unmanaged[Cdecl]<nint, double, double, void>)setScroll(window, (nint)(delegate* unmanaged[Cdecl]<nint, double, double, void>)&OnScroll);
+                HasWheel = true;
+            }
+
+            if (symbols.TryGetValue(SetRefreshCallback, out var refresh))
+            {
+                var setRefresh = (delegate* unmanaged[Cdecl]<nint, nint, nint>)(loadedAt + (nint)refresh);
+                _previousRefresh = (delegate* unmanaged[Cdecl]<nint, void>)setRefresh(window, (nint)(delegate* unmanaged[Cdecl]<nint, void>)&OnRefresh);
+                HasRedrawRequests = true;
+            }
+
+            if (symbols.TryGetValue(WaitEventsTimeout, out var wait))
+            {
+                _waitEventsTimeout = (delegate* unmanaged[Cdecl]<double, void>)(loadedAt + (nint)wait);
+            }
+
+            if (symbols.TryGetValue(GetKeyName, out var keyName))
+            {
+                _keyName = (delegate* unmanaged[Cdecl]<int, int, byte*>)(loadedAt + (nint)keyName);
+            }
+
             Installed = true;
             return null;
         }
@@ -80,6 +119,56 @@ internal static unsafe class GlfwInputHook
         {
             return e.Message;
         }
+    }
+
+    /// <summary>Whether every wheel notch is added up here (<see cref="DrainWheel"/>).</summary>
+    public static bool HasWheel { get; private set; }
+
+    /// <summary>Whether the window system's requests to draw the window again reach <see cref="TakeRedrawRequest"/>.</summary>
+    public static bool HasRedrawRequests { get; private set; }
+
+    /// <summary>Whether <see cref="WaitForEvents"/> can wake at the first event rather than sleep the whole time.</summary>
+    public static bool CanWaitForEvents => _waitEventsTimeout != null;
+
+    /// <summary>The vertical wheel notches since the last call, all of them.</summary>
+    public static float DrainWheel()
+    {
+        var wheel = _wheel;
+        _wheel = 0f;
+        return wheel;
+    }
+
+    /// <summary>True once after the window system asked for the window to be drawn again (it was uncovered, say).</summary>
+    public static bool TakeRedrawRequest()
+    {
+        var asked = _redrawAsked;
+        _redrawAsked = false;
+        return asked;
+    }
+
+    /// <summary>Handles the window's events as they come, for at most this long; back at once after the first.</summary>
+    public static void WaitForEvents(double seconds)
+    {
+        if (_waitEventsTimeout != null && seconds > 0)
+        {
+            _waitEventsTimeout(seconds);
+        }
+    }
+
+    /// <summary>
+    /// The character that the keyboard layout puts on a key (a lower-case letter for letter keys), or 0 when the
+    /// layout gives none or GLFW's names cannot be had.
+    /// </summary>
+    public static char LayoutCharacter(int key, int scancode)
+    {
+        if (_keyName == null)
+        {
+            return '\0';
+        }
+
+        var name = _keyName(key, scancode);
+        var text = name == null ? null : Marshal.PtrToStringUTF8((nint)name);
+        return text is { Length: 1 } ? text[0] : '\0';
     }
 
     /// <summary>Hands over the button reports gathered since the last call, oldest first, and forgets them.</summary>
@@ -120,6 +209,28 @@ internal static unsafe class GlfwInputHook
         {
             Keys.Add((key, action != 0, action == 2));
         }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnScroll(nint window, double x, double y)
+    {
+        if (_previousScroll != null)
+        {
+            _previousScroll(window, x, y);
+        }
+
+        _wheel += (float)y;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnRefresh(nint window)
+    {
+        if (_previousRefresh != null)
+        {
+            _previousRefresh(window);
+        }
+
+        _redrawAsked = true;
     }
 
     private static string? LoadedRaylibPath()

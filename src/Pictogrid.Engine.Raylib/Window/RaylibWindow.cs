@@ -64,6 +64,8 @@ public sealed class RaylibWindow : IDisposable
             return null;
         }
 
+        // raylib would otherwise stop in its event pump while the window is minimised: no quit, no pause, no save.
+        Rl.SetWindowState(ConfigFlags.AlwaysRunWindow);
         var window = new RaylibWindow(memory);
         SetIcon(options);
         window.Place(options, first);

@@ -10,6 +10,7 @@ namespace Pictogrid.EndToEnd.Tests.Harness;
 public sealed class XvfbSession : IDisposable
 {
     private readonly Process _server;
+    private Process? _windowManager;
 
     private XvfbSession(Process server, int display, int width, int height)
     {
@@ -163,8 +164,48 @@ public sealed class XvfbSession : IDisposable
         return Screenshot.Load(path);
     }
 
+    /// <summary>
+    /// Starts a window manager (openbox) on the server, for what only a managed window does: minimise, focus
+    /// moving to another window. Returns once it has taken the screen over.
+    /// </summary>
+    public void StartWindowManager()
+    {
+        ExternalTool.Require("openbox", "openbox");
+        var start = new ProcessStartInfo("openbox") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        start.Environment["DISPLAY"] = Display;
+        _windowManager = Process.Start(start)!;
+        _windowManager.BeginErrorReadLine();
+        _windowManager.BeginOutputReadLine();
+        // A manager announces itself with a check window on the root once it manages the screen.
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (DateTime.UtcNow < deadline && !_windowManager.HasExited && !HasManager())
+        {
+            Thread.Sleep(50);
+        }
+    }
+
+    private bool HasManager()
+    {
+        ExternalTool.Require("xprop", "x11-utils");
+        try
+        {
+            return ExternalTool.Run("xprop", Environment, TimeSpan.FromSeconds(5), "-root", "_NET_SUPPORTING_WM_CHECK").Contains("window id");
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
     public void Dispose()
     {
+        if (_windowManager is { HasExited: false })
+        {
+            _windowManager.Kill();
+            _windowManager.WaitForExit(5000);
+        }
+
+        _windowManager?.Dispose();
         try
         {
             if (!_server.HasExited)
