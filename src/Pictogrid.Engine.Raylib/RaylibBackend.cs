@@ -140,6 +140,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
         // Measured here rather than taken from raylib, whose clock stops on frames that are not drawn.
         input.ElapsedSeconds = (float)Stopwatch.GetElapsedTime(_lastPollAt, now).TotalSeconds;
         _lastPollAt = now;
+        _window.KeepToMinimum();
         input.WindowSize = WindowSize;
         input.IsFocused = _window.IsFocused;
         input.IsMinimised = _window.IsMinimised;

@@ -53,6 +53,12 @@ public sealed class RaylibWindow : IDisposable
         }
 
         Rl.SetConfigFlags(flags);
+        if (options.RequestedSize is { } asked && AtLeastMinimum(asked) != asked)
+        {
+            options.Log?.Info($"Window size {asked} is below the minimum {WindowSizing.MinimumSize}; using {AtLeastMinimum(asked)}");
+            options = options with { RequestedSize = AtLeastMinimum(asked) };
+        }
+
         var memory = options.DataFolder is null ? null : new WindowSizeMemory(options.DataFolder, options.Log);
         // A remembered size is only known to fit once the monitor is known, after the window opens: until then
         // the hidden window has a size every display can give.
@@ -73,6 +79,23 @@ public sealed class RaylibWindow : IDisposable
         Rl.SetExitKey(KeyboardKey.Null);
         return window;
     }
+
+    /// <summary>
+    /// Grows the window back to the minimum size when something made it smaller: a window manager keeps to the
+    /// size hints, but a bare X server lets any client (or the player's tool) shrink the window below them.
+    /// </summary>
+    public void KeepToMinimum()
+    {
+        var size = Size;
+        if (!IsMinimised && size.Width > 0 && size.Height > 0 && AtLeastMinimum(size) != size)
+        {
+            var grown = AtLeastMinimum(size);
+            Rl.SetWindowSize(grown.Width, grown.Height);
+        }
+    }
+
+    private static PixelSize AtLeastMinimum(PixelSize size) =>
+        new(Math.Max(size.Width, WindowSizing.MinimumSize.Width), Math.Max(size.Height, WindowSizing.MinimumSize.Height));
 
     private static void SetIcon(WindowOptions options)
     {

@@ -424,10 +424,11 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
         var boardRight = _startPosition.X + gridSize.X + reach;
         var boardTop = _startPosition.Y + reach;
         var boardBottom = _startPosition.Y - gridSize.Y - reach;
-        right = Math.Clamp(boardRight - corner.X, 0f, right);
-        left = Math.Clamp(corner.X - boardLeft, 0f, left);
-        up = Math.Clamp(boardTop - corner.Y, 0f, up);
-        down = Math.Clamp(corner.Y - boardBottom, 0f, down);
+        // On a board squeezed below its readable size the reaches can come out negative: they then shrink to nothing.
+        right = Math.Clamp(boardRight - corner.X, 0f, Math.Max(0f, right));
+        left = Math.Clamp(corner.X - boardLeft, 0f, Math.Max(0f, left));
+        up = Math.Clamp(boardTop - corner.Y, 0f, Math.Max(0f, up));
+        down = Math.Clamp(corner.Y - boardBottom, 0f, Math.Max(0f, down));
         _nodes.FieldMask.UpdateMesh(corner, right, left, up, down);
         _nodes.LinesMask.UpdateMesh(corner, left, up);
     }

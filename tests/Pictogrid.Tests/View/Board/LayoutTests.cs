@@ -129,6 +129,20 @@ public sealed class LayoutTests
     }
 
     [Theory]
+    // Below the window's minimum, which no window manager enforces on a bare X server.
+    [InlineData(200, 400)]
+    [InlineData(100, 640)]
+    [InlineData(60, 60)]
+    public void A_window_below_the_minimum_still_lays_a_15_board_out(int width, int height)
+    {
+        using var scene = new BoardScene(Picture(15), window: new Vector2(width, height), wide: true);
+        scene.Backend.WindowSize = new Vector2(width / 2, height);
+        scene.Frame(2);
+
+        Assert.True(scene.Board.Fit.Grid.Width > 0f);
+    }
+
+    [Theory]
     // Long clues on a small screen: the clue font stays at its minimum and the cells give way.
     [InlineData(300f, 400f, 15, 8f)]
     [InlineData(400f, 400f, 15, 12f)]
