@@ -144,14 +144,17 @@ public sealed class EngineHost : IDisposable
         Viewport.Update(_input.WindowSize, _input.SafeArea);
         UpdateRootTransforms();
 
-        var wasFocused = App.IsFocused;
+        var quit = _input.QuitRequested || _quitRequested;
         try
         {
-            App.Apply(_input.IsFocused, _input.IsMinimised, _input.QuitRequested || _quitRequested);
-            if (wasFocused && !App.IsFocused)
+            // Presses end before the app hears it is going away, so what they were doing (a drag on the board)
+            // finishes first and is kept by whatever saves on the focus, pause or quit event.
+            if ((App.IsFocused && !_input.IsFocused) || (!App.IsPaused && _input.IsMinimised) || quit)
             {
                 Input.CancelAll();
             }
+
+            App.Apply(_input.IsFocused, _input.IsMinimised, quit);
         }
         catch (Exception e) when (_errorHandler != null)
         {

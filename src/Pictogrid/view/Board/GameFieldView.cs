@@ -68,6 +68,8 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
 
     public event Action<GameGridCellView>? MouseDrag;
 
+    public event Action<GameGridCellView>? MouseDragOff;
+
     public event Action<GameGridCellView>? MouseUp;
 
     public event Action? MouseExit;
@@ -459,20 +461,33 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
 
     private void OnTouchMouseDrag()
     {
-        var cell = CellUnderPointer();
-        if (cell != null)
+        if (CellUnderPointer() is { } cell)
         {
             MouseDrag?.Invoke(cell);
+        }
+        else if (NearestCellToPointer() is { } nearest)
+        {
+            MouseDragOff?.Invoke(nearest);
         }
     }
 
     private void OnTouchMouseUp()
     {
-        var cell = CellUnderPointer();
-        if (cell != null)
+        // A run released off the board still ends: at the cell nearest the pointer.
+        if ((CellUnderPointer() ?? NearestCellToPointer()) is { } cell)
         {
             MouseUp?.Invoke(cell);
         }
+    }
+
+    /// <summary>The board's cell nearest the pointer: its column and row each clamped into the grid.</summary>
+    private GameGridCellView? NearestCellToPointer()
+    {
+        var world = _services.Engine.Camera.ScreenToWorld(_nodes.TouchHandler.PointerPosition);
+        var column = (int)MathF.Floor((world.X - _pixelPerUnitDelta.X) / CellSize);
+        var row = (int)MathF.Floor(-(world.Y - _pixelPerUnitDelta.Y) / CellSize);
+        return GetCellView(_fieldConfig.GetIndex(
+            Math.Clamp(column, 0, _fieldConfig.Columns - 1), Math.Clamp(row, 0, _fieldConfig.Rows - 1)));
     }
 
     private void OnTouchMouseExit() => MouseExit?.Invoke();

@@ -13,8 +13,10 @@ namespace Pictogrid.View.Input;
 /// <summary>
 /// The pointer's side of a run on the board: presses, drags and releases on cell views go to the model's
 /// <see cref="DragRun"/>, which decides the run's cells; this tints them while the run is drawn, shows the cross and
-/// the count, and publishes the run when the touch ends. A pause or a change of focus drops an unfinished run.
-/// Nothing here changes a cell's state.
+/// the count, and publishes the run when the touch ends. A drag that slips off the board goes on along its
+/// line, following the pointer's nearest cell, until the button is released. The engine ends every press before
+/// it reports a lost focus, a pause or the quit, so a run in progress then is published (and saved with the
+/// rest); one still here when such a report arrives is dropped. Nothing here changes a cell's state.
 /// </summary>
 public sealed class CellSelectionNew : IDisposable
 {
@@ -46,6 +48,7 @@ public sealed class CellSelectionNew : IDisposable
         var events = _subscriptions;
         events.Add(() => gameFieldView.MouseDown += OnMouseDown, () => gameFieldView.MouseDown -= OnMouseDown);
         events.Add(() => gameFieldView.MouseDrag += OnMouseDrag, () => gameFieldView.MouseDrag -= OnMouseDrag);
+        events.Add(() => gameFieldView.MouseDragOff += OnMouseDragOff, () => gameFieldView.MouseDragOff -= OnMouseDragOff);
         events.Add(() => gameFieldView.MouseUp += OnMouseUp, () => gameFieldView.MouseUp -= OnMouseUp);
         events.Add(() => gameFieldView.MouseExit += OnMouseExit, () => gameFieldView.MouseExit -= OnMouseExit);
         events.Add(() => gameFieldView.MousePreview += OnMousePreview, () => gameFieldView.MousePreview -= OnMousePreview);
@@ -153,6 +156,22 @@ public sealed class CellSelectionNew : IDisposable
         if (_isShowedCross)
         {
             _gameFieldView.ShowCrossSelection(cell.Node.Position, cell.X, cell.Y, _selectedElements.Count > 0);
+        }
+    }
+
+    /// <summary>Off the board the run follows the nearest cell on its own line (or the nearest cell, before it has one).</summary>
+    private void OnMouseDragOff(GameGridCellView nearest)
+    {
+        var (x, y) = _run.Start;
+        var (column, row) = _run.Axis switch
+        {
+            GridLineTypes.Horizontal => (nearest.X, y),
+            GridLineTypes.Vertical => (x, nearest.Y),
+            _ => (nearest.X, nearest.Y),
+        };
+        if (_gameFieldView.GetCellView(_gamePlay.GameField.Field.Config.GetIndex(column, row)) is { } cell)
+        {
+            OnMouseDrag(cell);
         }
     }
 

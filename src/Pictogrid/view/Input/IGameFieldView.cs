@@ -13,6 +13,9 @@ public interface IGameFieldView
     /// <summary>The finger of a placement is over this cell.</summary>
     event Action<GameGridCellView>? MouseDrag;
 
+    /// <summary>The pointer of a placement is off the board; the cell is the board's nearest to it.</summary>
+    event Action<GameGridCellView>? MouseDragOff;
+
     /// <summary>The placement ended over this cell.</summary>
     event Action<GameGridCellView>? MouseUp;
 

@@ -10,7 +10,9 @@ namespace Pictogrid.View.Input;
 /// before the hold time is a pan and marks nothing; a touch released before that is a tap; a touch
 /// held for the hold time becomes a placement that follows the finger. A mouse press is a placement
 /// at once: the desktop has no pan, and a click must show its highlight in the frame it happens.
-/// One press at a time: other fingers and buttons are ignored until it ends.
+/// One press at a time: other fingers and buttons are ignored until it ends. A press that slips off the area
+/// goes on (the area keeps its reports) until it is released or the app loses it; only the pointer leaving while
+/// nothing is pressed reports <see cref="MouseExit"/>.
 /// </summary>
 public sealed class TouchHandler : Component
 {
@@ -187,7 +189,7 @@ public sealed class TouchHandler : Component
 
     private void OnExited(PointerEvent e)
     {
-        if (_isPress && e.PointerId != _pointerId)
+        if (_isPress)
         {
             return;
         }

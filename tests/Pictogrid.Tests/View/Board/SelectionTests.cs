@@ -108,22 +108,36 @@ public sealed class SelectionTests
         Assert.All(scene.Board.CellSelection.SelectedElements, c => Assert.True(c.IsSelectionShown));
     }
 
-    [Fact]
-    public void Leaving_the_board_publishes_the_run_at_once_and_the_release_adds_nothing()
+    /// <summary>Pointer steps as (cell x, cell y, fraction x, fraction y) from a press on the first; the last is the release.</summary>
+    public static TheoryData<string, (int x, int y, float fx, float fy)[], int[]> Slips => new()
+    {
+        { "released two cells above the board", [(0, 3, .5f, .5f), (2, 3, .5f, .5f), (5, 0, .5f, -2f)], [30, 31, 32, 33, 34, 35] },
+        { "released right of the board", [(0, 3, .5f, .5f), (2, 3, .5f, .5f), (9, 3, 3f, .5f)], [30, 31, 32, 33, 34, 35, 36, 37, 38, 39] },
+        { "back onto the board off its line", [(0, 3, .5f, .5f), (2, 3, .5f, .5f), (5, 0, .5f, -2f), (7, 5, .5f, .5f)], [30, 31, 32, 33, 34, 35, 36, 37] },
+        { "a column, released left of the board", [(3, 0, .5f, .5f), (3, 2, .5f, .5f), (0, 6, -2f, .5f)], [3, 13, 23, 33, 43, 53, 63] },
+        { "off the board before any lock", [(4, 4, .5f, .5f), (4, 0, .5f, -2f), (4, 0, .5f, -3f)], [44, 34, 24, 14, 4] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Slips))]
+    public void A_drag_that_slips_off_the_board_lasts_until_the_release_along_its_line(
+        string slip, (int x, int y, float fx, float fy)[] steps, int[] published)
     {
         using var scene = new BoardScene(Picture);
-        scene.Backend.MouseDown(scene.CellPoint(0, 3));
+        var (x, y, fx, fy) = steps[0];
+        scene.Backend.MouseDown(scene.CellPoint(x, y, fx, fy));
         scene.Frame();
-        scene.Backend.MouseMove(scene.CellPoint(2, 3));
-        scene.Frame();
-        scene.Backend.MouseMove(scene.CellPoint(-1, 3, fx: 0.6f));
-        scene.Frame();
+        foreach (var step in steps.Skip(1))
+        {
+            scene.Backend.MouseMove(scene.CellPoint(step.x, step.y, step.fx, step.fy));
+            scene.Frame();
+        }
 
-        Assert.Equal([[30, 31, 32]], scene.Runs);
-
-        scene.Backend.MouseUp(scene.CellPoint(-1, 3, fx: 0.6f));
+        Assert.True(scene.Runs.Count == 0, $"{slip}: published before the release");
+        var last = steps[^1];
+        scene.Backend.MouseUp(scene.CellPoint(last.x, last.y, last.fx, last.fy));
         scene.Frame();
-        Assert.Single(scene.Runs);
+        Assert.Equal([published], scene.Runs);
     }
 
     [Fact]
@@ -157,32 +171,46 @@ public sealed class SelectionTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Pausing_or_switching_away_mid_drag_drops_the_run(bool minimise)
+    [InlineData("minimised")]
+    [InlineData("focus lost")]
+    [InlineData("window closed")]
+    public void A_drag_in_progress_when_the_app_goes_away_is_applied_and_its_release_adds_nothing(string away)
     {
         using var scene = new BoardScene(Picture);
+        var published = new List<int[]>();
+        scene.Engine.App.Quitting += () => published.AddRange(scene.Runs);
         scene.Backend.MouseDown(scene.CellPoint(1, 8));
         scene.Frame();
         scene.Backend.MouseMove(scene.CellPoint(5, 8));
         scene.Frame();
-        if (minimise)
+        switch (away)
         {
-            scene.Backend.IsMinimised = true;
-        }
-        else
-        {
-            scene.Backend.IsFocused = false;
+            case "minimised":
+                scene.Backend.IsMinimised = true;
+                break;
+            case "focus lost":
+                scene.Backend.IsFocused = false;
+                break;
+            default:
+                scene.Backend.RequestClose();
+                break;
         }
 
         scene.Frame();
+        if (away == "window closed")
+        {
+            // The run was there for whatever saves on the quit.
+            Assert.Equal([[81, 82, 83, 84, 85]], published);
+            return;
+        }
+
         scene.Backend.IsMinimised = false;
         scene.Backend.IsFocused = true;
         scene.Frame();
         scene.Backend.MouseUp(scene.CellPoint(5, 8));
         scene.Frame();
 
-        Assert.Empty(scene.Runs);
+        Assert.Equal([[81, 82, 83, 84, 85]], scene.Runs);
         Assert.False(scene.Board.IsCrossSelectionShown);
     }
 
