@@ -77,13 +77,44 @@ public class SaveNoticeTests
 
         Run(1f);
         keptAside = true;
-        Run((SaveNotice.ShownSeconds * 2) + 1f);
+        Run(SaveNotice.ShownSeconds + 1f);
         keptAside = false;
         Run(1f);
         keptAside = true;
-        Run(SaveNotice.ShownSeconds + 1f);
+        Run(SaveNotice.KeptAsideSeconds);
 
         Assert.Equal(["text of " + SaveNotice.DiskFullKey, "kept in /data/keyvalue"], shown);
         Assert.Null(notice.Shown);
+
+        // Saving working again replaces the news of its failing at once, but waits for the text of what was kept.
+        health.SaveProblem = null;
+        Run(1f);
+        Assert.Equal("text of " + SaveNotice.WorksAgainKey, notice.Shown);
+    }
+
+    [Fact]
+    public void NewsOfASaveWaitsForTheTextOfWhatWasKeptAside()
+    {
+        var backend = new HeadlessBackend();
+        using var engine = new EngineHost(backend);
+        var health = new Health();
+        using var notice = new SaveNotice(engine, health, key => key, () => UiTheme.Light, new MemoryLog(), () => true, "/data");
+        void Run(float seconds)
+        {
+            for (var t = 0f; t < seconds; t += backend.FrameTime)
+            {
+                engine.RunFrame();
+            }
+        }
+
+        Run(1f);
+        health.SaveProblem = SaveProblem.DiskFull;
+        Run(1f);
+        health.SaveProblem = null;
+        Run(1f);
+        Assert.Equal(SaveNotice.KeptAsideKey, notice.Shown);
+        Run(SaveNotice.KeptAsideSeconds);
+        // Only the latest news of the save is told: it works again.
+        Assert.Equal(SaveNotice.WorksAgainKey, notice.Shown);
     }
 }

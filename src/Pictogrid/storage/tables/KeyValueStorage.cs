@@ -111,7 +111,7 @@ public sealed class KeyValueStorage<T> : IStorage
             return;
         }
 
-        (T? table, Exception? failure, IReadOnlyList<string> unreadable) = read is { } done && ReferenceEquals(done.Text, text) ? done.Result : Parse(text);
+        (T? table, Exception? failure, IReadOnlyList<RecordByRecord.Unreadable> unreadable) = read is { } done && ReferenceEquals(done.Text, text) ? done.Result : Parse(text);
         _readFrom = text;
         if (failure != null || unreadable.Count > 0)
         {
@@ -125,9 +125,9 @@ public sealed class KeyValueStorage<T> : IStorage
                     _services.Log.Error($"Unreadable table {_key} kept under {backup}, starting it empty: {failure.Message}");
                 }
 
-                foreach (string record in unreadable)
+                foreach (RecordByRecord.Unreadable record in unreadable)
                 {
-                    _services.Log.Error($"Unreadable {record} of table {_key} kept under {backup}, the others read");
+                    _services.Log.Error(Unreadable(record, _key, backup));
                 }
             }
         }
@@ -169,13 +169,17 @@ public sealed class KeyValueStorage<T> : IStorage
         }
         catch (Exception e) when (RecordByRecord.IsUnreadable(e))
         {
-            (T? table, IReadOnlyList<string> unreadable) = RecordByRecord.Read<T>(text);
+            (T? table, IReadOnlyList<RecordByRecord.Unreadable> unreadable) = RecordByRecord.Read<T>(text);
             return table != null && unreadable.Count > 0 ? new Parsed(table, null, unreadable) : new Parsed(null, e, []);
         }
     }
 
+    /// <summary>The log line of a record that did not read (as <see cref="RecordByRecord"/> names it).</summary>
+    internal static string Unreadable(RecordByRecord.Unreadable record, string key, string backup) =>
+        $"Unreadable {record.Name} of table {key} kept under {backup}, the others read: {record.Why}";
+
     /// <summary>A stored text read: the table (null when it could not be read at all), why not, and the records that did not read.</summary>
-    internal sealed record Parsed(T? Table, Exception? Failure, IReadOnlyList<string> Unreadable);
+    internal sealed record Parsed(T? Table, Exception? Failure, IReadOnlyList<RecordByRecord.Unreadable> Unreadable);
 
     public void Save(Action? callback)
     {

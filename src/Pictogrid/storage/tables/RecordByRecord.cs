@@ -12,8 +12,11 @@ namespace Pictogrid.Storage.Tables;
 /// </summary>
 internal static class RecordByRecord
 {
-    /// <summary>The table with every record that reads, and one line for each that does not; null when the table itself does not read.</summary>
-    public static (T? Table, IReadOnlyList<string> Unreadable) Read<T>(string text)
+    /// <summary>A record that did not read: its number in the table and its id when known ("record 3 (id 17)"), and why.</summary>
+    internal sealed record Unreadable(string Name, string Why);
+
+    /// <summary>The table with every record that reads, and those that do not; null when the table itself does not read.</summary>
+    public static (T? Table, IReadOnlyList<Unreadable> Unreadable) Read<T>(string text)
         where T : class
     {
         JObject root;
@@ -52,7 +55,7 @@ internal static class RecordByRecord
         }
 
         Type recordType = list.GetType().GetGenericArguments()[0];
-        var unreadable = new List<string>();
+        var unreadable = new List<Unreadable>();
         for (int i = 0; i < values.Count; i++)
         {
             try
@@ -62,7 +65,7 @@ internal static class RecordByRecord
             catch (Exception e) when (IsUnreadable(e))
             {
                 string id = values[i] is JObject { } record && record["id"] is JValue { Type: JTokenType.Integer } value ? $" (id {value})" : string.Empty;
-                unreadable.Add($"record {i + 1}{id}: {e.Message}");
+                unreadable.Add(new Unreadable($"record {i + 1}{id}", e.Message));
             }
         }
 

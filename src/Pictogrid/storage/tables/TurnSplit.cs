@@ -119,7 +119,7 @@ internal static class TurnSplit
     /// <summary>The table in a text; a text that cannot be read is kept under a backup key first (counted when not on disk).</summary>
     private static (UserSaveTurnTableRef? Table, Exception? Failure) Read(IKeyValueStore store, string key, string text, List<(bool, string)> log, List<string> keptAside, ref int notOnDisk)
     {
-        (UserSaveTurnTableRef? table, Exception? failure, IReadOnlyList<string> unreadable) = KeyValueStorage<UserSaveTurnTableRef>.Parse(text);
+        (UserSaveTurnTableRef? table, Exception? failure, IReadOnlyList<RecordByRecord.Unreadable> unreadable) = KeyValueStorage<UserSaveTurnTableRef>.Parse(text);
         if (failure != null || unreadable.Count > 0)
         {
             string backup = KeyValueStorage<UserSaveTurnTableRef>.KeepUnreadable(store, key, text);
@@ -131,9 +131,9 @@ internal static class TurnSplit
                 log.Add((true, $"Unreadable table {key} kept under {backup}, starting it empty: {failure.Message}"));
             }
 
-            foreach (string record in unreadable)
+            foreach (RecordByRecord.Unreadable record in unreadable)
             {
-                log.Add((true, $"Unreadable {record} of table {key} kept under {backup}, the others read"));
+                log.Add((true, KeyValueStorage<UserSaveTurnTableRef>.Unreadable(record, key, backup)));
             }
         }
 

@@ -27,6 +27,9 @@ public sealed class SaveNotice : IDisposable
     /// <summary>Seconds the banner stays, the last of them fading.</summary>
     public const float ShownSeconds = 6f;
 
+    /// <summary>Seconds the text of what was kept aside stays: it names a folder, which takes longer to read.</summary>
+    public const float KeptAsideSeconds = 12f;
+
     private const float FadeSeconds = 0.5f;
     private const float Height = 230f;
 
@@ -37,13 +40,15 @@ public sealed class SaveNotice : IDisposable
     private readonly ILog _log;
     private readonly Func<bool>? _keptAside;
     private readonly string _keptAsideFolder;
-    private readonly Queue<string> _next = new();
+    private readonly List<string> _next = [];
     private readonly CanvasGroup _group;
     private readonly Sprite _body;
     private readonly Label _text;
     private bool _failing;
     private bool _toldKeptAside;
     private double _shownAt = double.NegativeInfinity;
+    private float _shownFor = ShownSeconds;
+    private string? _shown;
 
     /// <param name="keptAside">True once stored progress could not be read and was kept aside in <paramref name="keptAsideFolder"/>.</param>
     public SaveNotice(EngineHost engine, ISaveHealth health, Func<string, string> getString, Func<UiTheme> theme, ILog log,
@@ -73,43 +78,45 @@ public sealed class SaveNotice : IDisposable
 
     private void Update()
     {
+        var age = (float)(_engine.Time.RealTime - _shownAt);
         if (!_toldKeptAside && _keptAside?.Invoke() == true)
         {
             _toldKeptAside = true;
-            _next.Enqueue(KeptAsideKey);
+            _next.Add(KeptAsideKey);
         }
 
         var problem = _health.SaveProblem;
         if (problem is { } failing && !_failing)
         {
-            _next.Enqueue(failing switch
+            Offer(failing switch
             {
                 SaveProblem.DiskFull => DiskFullKey,
                 SaveProblem.ReadOnly => ReadOnlyKey,
                 _ => FailedKey,
-            });
+            }, age);
         }
         else if (problem is null && _failing)
         {
-            _next.Enqueue(WorksAgainKey);
+            Offer(WorksAgainKey, age);
         }
 
         _failing = problem is not null;
 
-        var age = (float)(_engine.Time.RealTime - _shownAt);
-        if (age >= ShownSeconds && _next.TryDequeue(out var key))
+        age = (float)(_engine.Time.RealTime - _shownAt);
+        if (age >= _shownFor && _next.Count > 0)
         {
-            Show(key);
+            Show(_next[0]);
+            _next.RemoveAt(0);
             age = 0f;
         }
 
-        Node.Active = age < ShownSeconds;
+        Node.Active = age < _shownFor;
         if (!Node.Active)
         {
             return;
         }
 
-        _group.Alpha = Math.Clamp((ShownSeconds - age) / FadeSeconds, 0f, 1f);
+        _group.Alpha = Math.Clamp((_shownFor - age) / FadeSeconds, 0f, 1f);
         var canvas = _engine.Canvas;
         var width = MathF.Min(ModalCard.Width, canvas.Size.X - 80f);
         _body.Size = new Vector2(width, Height);
@@ -117,14 +124,34 @@ public sealed class SaveNotice : IDisposable
         Node.Position = new Vector2(canvas.Size.X / 2f, canvas.SafeArea.Y + 60f + (Height / 2f));
     }
 
+    /// <summary>
+    /// A save's news replaces the save's news on show or waiting (the latest holds); the text of what was kept aside
+    /// is never cut short, so news that comes meanwhile waits for it.
+    /// </summary>
+    private void Offer(string key, float age)
+    {
+        _next.RemoveAll(k => k != KeptAsideKey);
+        if (age < _shownFor && _shown == KeptAsideKey)
+        {
+            _next.Add(key);
+        }
+        else
+        {
+            _next.Insert(0, key);
+            _shownAt = double.NegativeInfinity;
+        }
+    }
+
     private void Show(string key)
     {
+        _shown = key;
         var theme = _theme();
         _body.Color = theme.Ink;
         _text.Color = theme.Surface;
         _text.Text = key == KeptAsideKey ? _getString(key).Replace("{0}", _keptAsideFolder, StringComparison.Ordinal) : _getString(key);
         _log.Info("Save notice shown: " + key);
         _shownAt = _engine.Time.RealTime;
+        _shownFor = key == KeptAsideKey ? KeptAsideSeconds : ShownSeconds;
         Node.MoveToFront();
     }
 }
