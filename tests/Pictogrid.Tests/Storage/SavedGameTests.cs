@@ -215,6 +215,28 @@ public class SavedGameTests
     }
 
     [Fact]
+    public void AOneKeyHistoryWithABadTurnIsSplitWithoutItAndKeptAside()
+    {
+        using var f = new StorageFixture();
+        f.Start();
+        int game = Save(f.Holder, "hard-crab", size: 15, classic: true, state: "s")!.id;
+        f.Holder.UserSaveTurn.DeleteGame(game);
+        f.Holder.Flush();
+        string text = TurnHead + Turn(game, 1, "a1", 900) + "," + Turn(game, 2, "a2", 901).Replace("\"inc\":2", "\"inc\":\"two\"") + "," + Turn(game, 3, "a3", 902) + "]}}";
+        f.Store.SetString(StoredKeys.UserSaveTurn, text);
+        f.Store.Save();
+
+        f.Restart();
+        f.Start();
+
+        Assert.Equal(["a1", "a3"], f.Holder.UserSaveTurn.TurnsOf(game).Records.Select(t => t.state));
+        Assert.Equal(text, f.Store.Disk[StoredKeys.UserSaveTurn + StoredKeys.UnreadableSuffix]);
+        Assert.False(f.Store.Disk.ContainsKey(StoredKeys.UserSaveTurn));
+        Assert.Single(f.Log.Errors, l => l.StartsWith("Unreadable record 2 (id 901) of table Tables.UserSaveTurnTableRef kept under", StringComparison.Ordinal));
+        Assert.True(f.Services.KeptAside.Any);
+    }
+
+    [Fact]
     public void SavesMadeWhileAGamesTurnsAreReadAreAppendedInOrderOnceTheyAreIn()
     {
         using var f = new StorageFixture();
