@@ -80,9 +80,21 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     /// <summary>Loads a WAV file's bytes under a name; false (and silence for that name) when it cannot be decoded.</summary>
     public bool Load(string name, ReadOnlySpan<byte> wav)
     {
-        if (!IsAvailable || _sounds.ContainsKey(name))
+        if (!IsAvailable || _wavs.ContainsKey(name))
         {
             return IsAvailable;
+        }
+
+        // While a lost device is being replaced the clip waits for the new one, which loads every clip kept.
+        if (_closing is not null || !Rl.IsAudioDeviceReady())
+        {
+            if (!WavInfo.TryRead(wav, out _))
+            {
+                return false;
+            }
+
+            _wavs[name] = wav.ToArray();
+            return true;
         }
 
         if (!LoadSound(name, wav))
