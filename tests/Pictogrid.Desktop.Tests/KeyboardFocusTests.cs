@@ -141,7 +141,7 @@ public sealed class KeyboardFocusTests : IDisposable
     [Fact]
     public void In_hint_mode_the_arrows_choose_a_highlighted_clue_Enter_takes_its_hint_and_Escape_ends_the_mode()
     {
-        _run.Open(start: new StartFlag(10, false, null, false));
+        _run.Open(start: new StartFlag(10, false, "medium-cheese", false));
         _run.Frames(3);
         var game = _run.Scene.Loader.GameManager!.GamePlay!;
         var clicks = new List<HintClickMessage>();
@@ -167,8 +167,13 @@ public sealed class KeyboardFocusTests : IDisposable
         var click = Assert.Single(clicks);
         Assert.Equal(second, (click.GridLineTypes == GridLineTypes.Horizontal ? "HLine_" : "VLine_") + click.Index);
         Assert.Equal(lives, game.GamePlayState.LifeCount);
-        var changed = Enumerable.Range(0, cells.Length).Where(i => cells[i] != game.GameField.Values[i]).ToList();
-        Assert.All(changed, i => Assert.Equal(click.Index, click.GridLineTypes == GridLineTypes.Horizontal ? i / 10 : i % 10));
+        // The clue's line is solved; no other cell is filled (the crosses of lines it completes may follow).
+        bool InLine(int i) => click.Index == (click.GridLineTypes == GridLineTypes.Horizontal ? i / 10 : i % 10);
+        var solution = game.GameField.Field.GetField();
+        Assert.All(Enumerable.Range(0, cells.Length).Where(InLine).Where(i => solution[i] == 1),
+            i => Assert.Equal(GameGridElementStates.Fill, game.GameField.Values[i]));
+        Assert.All(Enumerable.Range(0, cells.Length).Where(i => !InLine(i) && cells[i] != GameGridElementStates.Fill),
+            i => Assert.NotEqual(GameGridElementStates.Fill, game.GameField.Values[i]));
 
         if (!game.GamePlayState.IsHintMode)
         {
