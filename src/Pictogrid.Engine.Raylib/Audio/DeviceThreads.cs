@@ -64,9 +64,9 @@ internal static partial class DeviceThreads
         return count;
     }
 
-    [LibraryImport("libc", EntryPoint = "tgkill")]
+    [LibraryImport("libc.so.6", EntryPoint = "tgkill")]
     private static partial int TgKill(int processId, int threadId, int signal);
 
-    [LibraryImport("libc", EntryPoint = "__libc_current_sigrtmin")]
+    [LibraryImport("libc.so.6", EntryPoint = "__libc_current_sigrtmin")]
     private static partial int CurrentSigRtMin();
 }
