@@ -186,6 +186,32 @@ public sealed class KeyboardFocusTests : IDisposable
         Assert.True(_run.GameWindow.IsVisible);
     }
 
+    [Fact]
+    public void An_offer_over_the_board_keeps_the_round_to_its_own_buttons()
+    {
+        _run.Open();
+        _run.Scene.Holder.User.isTutorialComplete = true;
+        _run.MainMenu.Starts.NewGame(10, Difficulty.Mid);
+        _run.Frames(3);
+        _run.Scene.Holder.User.hintCount = new Pictogrid.Util.SafeInt(0);
+        _run.Seconds(1f);
+
+        Key(Engine.Input.Key.H);
+        Assert.True(_run.GameWindow.Layout.HintWidget.IsVisible);
+        var round = new HashSet<string?>();
+        for (var i = 0; i < 6; i++)
+        {
+            Key(Engine.Input.Key.Tab);
+            round.Add(Ringed());
+        }
+
+        Assert.Equal(["HintExitButton", "HintWatchButton"], round.Order());
+        TabTo("HintExitButton");
+        Key(Engine.Input.Key.Enter);
+        Assert.False(_run.GameWindow.Layout.HintWidget.IsVisible);
+        Assert.Equal("UIGameWindow", Current);
+    }
+
     public static TheoryData<Key[], string> AfterWin => new()
     {
         { [Engine.Input.Key.Enter], nameof(NewGameOrBackMessage) },

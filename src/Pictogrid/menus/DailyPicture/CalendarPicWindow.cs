@@ -1,5 +1,6 @@
 using Pictogrid.App.Windows;
 using Pictogrid.Core;
+using Key = Pictogrid.Engine.Input.Key;
 using Pictogrid.Engine.Timing;
 using Pictogrid.Gameplay;
 using Pictogrid.Storage.Tables;
@@ -11,9 +12,9 @@ namespace Pictogrid.Menus.DailyPicture;
 /// One large picture on its own, opened from the collection for the profile's current daily picture: its tiles,
 /// a countdown with seconds (to the picture's start, with the lock, or to the next part), and Play at 15 × 15
 /// Hard. Sliding a held pointer over the tiles selects them. A finished picture not yet assembled is assembled
-/// here, once.
+/// here, once. Keys: Enter plays the selected part, Escape goes back to the collection it was opened from.
 /// </summary>
-public sealed class CalendarPicWindow : PictureWindowBase
+public sealed class CalendarPicWindow : PictureWindowBase, IMenuKeys
 {
     private PartGrid _grid = null!;
     private CalendarPickWindowAnimation _animation = null!;
@@ -109,6 +110,28 @@ public sealed class CalendarPicWindow : PictureWindowBase
 
         Services.Sounds.PlayTap();
         StartPart(15, Selection.LevelName);
+    }
+
+    public override void PlaySelection() => OnPlayClicked();
+
+    public bool HandleKey(Key key)
+    {
+        switch (key)
+        {
+            case Key.Enter or Key.Space:
+                Layout.Play.Click();
+                return true;
+            case Key.Escape or Key.Backspace:
+                if (Services.Screens.Collection is { } collection && Services.Windows.GetWindowInstance(collection) is not null)
+                {
+                    Services.Sounds.PlayTap();
+                    Services.Windows.ShowWindow(collection, closeOther: true);
+                }
+
+                return true;
+        }
+
+        return false;
     }
 
     public override bool CanAutoSelect(DailyElementButton tile) => true;
