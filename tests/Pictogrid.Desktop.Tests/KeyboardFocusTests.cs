@@ -210,6 +210,20 @@ public sealed class KeyboardFocusTests : IDisposable
         Key(Engine.Input.Key.Enter);
         Assert.False(_run.GameWindow.Layout.HintWidget.IsVisible);
         Assert.Equal("UIGameWindow", Current);
+
+        // The video the offer plays lies over the game: the keys do not reach the board under it.
+        Key(Engine.Input.Key.H);
+        TabTo("HintWatchButton");
+        Key(Engine.Input.Key.Enter);
+        Assert.True(_run.Scene.Services.AdsScreen.IsShowing);
+        var cells = _run.Scene.Loader.GameManager!.GamePlay!.GameField.Values.ToArray();
+        foreach (var key in new[] { Engine.Input.Key.Right, Engine.Input.Key.Space, Engine.Input.Key.Down, Engine.Input.Key.Enter, Engine.Input.Key.X })
+        {
+            Key(key);
+        }
+
+        Assert.Equal(cells, _run.Scene.Loader.GameManager!.GamePlay!.GameField.Values.ToArray());
+        Assert.True(_run.Scene.Services.AdsScreen.IsShowing);
     }
 
     public static TheoryData<Key[], string> AfterWin => new()

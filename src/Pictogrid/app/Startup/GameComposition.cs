@@ -312,6 +312,7 @@ public sealed class GameComposition : IDisposable
             CompletedTraining = () => holder.UserCompleteImage.GetSortedImages(5, false).Count,
             TrainingPictures = settings.gameImages5.Length,
             RewardedVideoReady = () => network.IsReachable && services.Ads.IsRewardVideoReady(),
+            IsCovered = () => services.AdsScreen.IsShowing,
             SaveUser = holder.User.Save,
             UrlOpener = new UrlOpener(log),
             StoreUrl = settings.storeUrl,

@@ -45,6 +45,9 @@ public sealed class GameWindowServices
     /// <summary>The network is there and a rewarded video is ready to play.</summary>
     public Func<bool> RewardedVideoReady { get; init; } = () => false;
 
+    /// <summary>Something that is not a window lies over the game (a rewarded video playing): the keys are not the game's.</summary>
+    public Func<bool> IsCovered { get; init; } = () => false;
+
     /// <summary>Writes the profile now.</summary>
     public Action SaveUser { get; init; } = () => { };
 

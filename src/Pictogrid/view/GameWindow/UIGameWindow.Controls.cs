@@ -358,7 +358,7 @@ public sealed partial class UIGameWindow
     {
         // A message over the game takes the keys itself.
         if (!IsVisible || _model is null || (Manager is { CurrentWindow: { } top } && top != this)
-            || _services.Engine.Time.FrameCount <= _inFrontSince)
+            || _services.Engine.Time.FrameCount <= _inFrontSince || _services.IsCovered())
         {
             return;
         }
