@@ -30,6 +30,7 @@ public sealed class CalendarWindow : BaseWindow, IMenuKeys
     private DateTime _current;
     private DateTime _startDate;
     private bool _monthChanged;
+    private Pictogrid.Engine.Scene.Node? _overlay;
 
     public CalendarWindow(DailyPictureServices services, CalendarTrophySettings? trophies = null)
     {
@@ -238,6 +239,9 @@ public sealed class CalendarWindow : BaseWindow, IMenuKeys
     }
 
     /// <summary>Left/Page Up and Right/Page Down change the month where the buttons allow; Enter plays; Escape goes back.</summary>
+    /// <summary>The trophy's pop-up lies over the tab strip too, so it is not under the window; its OK is in the round.</summary>
+    public IEnumerable<Pictogrid.Engine.Scene.Node> KeyRoots => _overlay is null ? [] : [_overlay];
+
     public bool HandleKey(Key key)
     {
         if (trophyPopup.IsShown)
@@ -310,7 +314,7 @@ public sealed class CalendarWindow : BaseWindow, IMenuKeys
         trophy = CalendarTrophy.Create(Layout.TrophyArea, "CalendarTrophy", Trophies, services.Engine.Textures);
         trophy.Clicked += OnTrophyClick;
         // The pop-up lies over everything on the screen, the tab strip too, and takes every press while it shows.
-        var overlay = Pictogrid.View.Common.Ui.Node(services.Engine.Ui, "CalendarOverlay");
+        var overlay = _overlay = Pictogrid.View.Common.Ui.Node(services.Engine.Ui, "CalendarOverlay");
         trophyPopup = new TrophyPopup(_kit, overlay, services.GetString, services.GetString("button_ok"));
         // The particles burst from the pop-up's trophy, over the card.
         onMonthWinParticle = trophyPopup.ParticleRoot.AddComponent(new BurstParticles());

@@ -10,4 +10,7 @@ public interface IMenuKeys
 {
     /// <summary>True when the window took the key; a modal window takes every key so none reaches what is under it.</summary>
     bool HandleKey(Key key);
+
+    /// <summary>Nodes outside the window's own whose controls join its keys' round (an overlay it shows over everything).</summary>
+    IEnumerable<Pictogrid.Engine.Scene.Node> KeyRoots => [];
 }

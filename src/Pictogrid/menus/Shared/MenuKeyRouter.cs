@@ -51,7 +51,7 @@ public sealed class MenuKeyRouter : IDisposable
             return null;
         }
 
-        var stops = _focus.Gather(window!.Node, Strip()?.Node);
+        var stops = _focus.Gather([window!.Node, Strip()?.Node, .. target.KeyRoots]);
         var input = _engine.Input;
         var shift = input.IsKeyDown(Key.LeftShift) || input.IsKeyDown(Key.RightShift);
         var arrow = key is Key.Left or Key.Right or Key.Up or Key.Down;

@@ -136,6 +136,27 @@ public class CalendarWindowTests
     }
 
     [Fact]
+    public void OverTheTrophysPopUpTabRingsOnlyItsOkWhichSpaceCloses()
+    {
+        using var scene = new CalendarScene(new DateTime(2026, 3, 20, 10, 0, 0));
+        scene.SolveMonth(2026, 3);
+        var window = scene.Show();
+        Assert.True(window.trophyPopup.IsShown);
+
+        var ringed = new HashSet<string?>();
+        for (var i = 0; i < 4; i++)
+        {
+            scene.Key(Key.Tab);
+            ringed.Add(Pictogrid.View.Common.Focusable.Ringed(scene.Engine.Ui)?.Node.Name);
+        }
+
+        Assert.Equal(["OkButton"], ringed);
+        scene.Key(Key.Space);
+        Assert.False(window.trophyPopup.IsShown);
+        Assert.True(window.IsVisible);
+    }
+
+    [Fact]
     public void ASolvedDayShowsItsPictureWholePixelsPerTexelAndCounts()
     {
         using var scene = new CalendarScene(new DateTime(2026, 3, 20, 10, 0, 0));
