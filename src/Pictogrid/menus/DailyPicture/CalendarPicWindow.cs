@@ -1,10 +1,10 @@
 using Pictogrid.App.Windows;
 using Pictogrid.Core;
-using Key = Pictogrid.Engine.Input.Key;
 using Pictogrid.Engine.Timing;
 using Pictogrid.Gameplay;
 using Pictogrid.Storage.Tables;
 using Pictogrid.View.Common;
+using Key = Pictogrid.Engine.Input.Key;
 
 namespace Pictogrid.Menus.DailyPicture;
 
