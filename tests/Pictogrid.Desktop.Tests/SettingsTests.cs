@@ -309,4 +309,29 @@ public sealed class SettingsTests : IDisposable
         Open(language: "French");
         Assert.Equal("French", _run.Scene.Services.Locale.CurrentLanguage);
     }
+
+    // French says "Annuler" for both undo and cancel; Japanese once read alike for redo and start again.
+    [Theory]
+    [InlineData("French")]
+    [InlineData("Japanese")]
+    public void After_a_language_change_every_caption_is_read_again_from_its_own_key(string first)
+    {
+        Open(first);
+        _run.Key(Key.I);
+        _run.Key(Key.Escape);
+        var classic = new GameConfig(new RandomLevelProvider(_run.Scene.Game.Catalog, 10, false), Difficulty.Mid, 10, 10,
+            GameModeClassic.Mode, LevelType.NewGame, DateTime.MinValue, StartTypes.New);
+        _run.Scene.Broker.Publish(new App.Messages.StartGameMessage(classic));
+        _run.Frames(5);
+        _run.Press(_run.GameWindow.Node.Find("SettingsButton")!.GetComponent<UiButton>()!);
+        _run.Seconds(0.5f);
+        _run.Press(Settings._settingsWidget.LanguageButton!);
+        _run.Press(Settings.LanguageWidget!.Buttons.Single(b => b.Language == "English").Button);
+
+        var panel = _run.GameWindow.Layout.BottomPanel;
+        Assert.Equal(["Fill", "Cross", "Hint", "Undo", "Redo"], panel.Buttons.Select(b => b.Caption!.Text));
+        Assert.Equal("Start again", _run.GameWindow.Node.Find("ErrorsRestartButton")!.GetComponent<UiButton>()!.Caption!.Text);
+        var info = _run.Windows.GetWindowInstance<Menus.Info.InfoWindow>()!;
+        Assert.StartsWith("Version ", info.Node.Find("Version")!.GetComponent<Engine.Scene.Label>()!.Text, StringComparison.Ordinal);
+    }
 }

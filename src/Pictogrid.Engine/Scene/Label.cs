@@ -30,7 +30,34 @@ public sealed class Label : Component
     public string Text
     {
         get => _text;
-        set => Change(ref _text, value ?? "", spans: true);
+        set
+        {
+            value ??= "";
+            if (value != _text)
+            {
+                TextKey = null;
+                TextValues = null;
+            }
+
+            Change(ref _text, value, spans: true);
+        }
+    }
+
+    /// <summary>
+    /// The text key <see cref="Text"/> was read from, when it was set through <see cref="SetText"/>, so that a language
+    /// change reads it again from its key rather than guessing the key from the words; another text forgets it.
+    /// </summary>
+    public string? TextKey { get; private set; }
+
+    /// <summary>The values put into the key's text ({0}, {1} …), or null.</summary>
+    public IReadOnlyList<object>? TextValues { get; private set; }
+
+    /// <summary>Shows <paramref name="text"/>, read from <paramref name="key"/> with <paramref name="values"/>, and keeps both.</summary>
+    public void SetText(string text, string key, IReadOnlyList<object>? values = null)
+    {
+        Text = text;
+        TextKey = key;
+        TextValues = values is { Count: > 0 } ? values : null;
     }
 
     /// <summary>The font size; with <see cref="AutoSize"/> the layout may use less.</summary>

@@ -194,7 +194,7 @@ public sealed class UITutorialView : BaseWindow, IMenuKeys
         // The tutorial teaches the two markers only.
         BottomPanel.SetVisibleHint(false);
         BottomPanel.SetVisibleReset(false);
-        _buttonStart = _kit.Button(Node, "TutorialStart", Vector2.Zero, new Vector2(700f, MenuKit.ButtonHeight), texts.GetString("button_start"));
+        _buttonStart = _kit.Button(Node, "TutorialStart", Vector2.Zero, new Vector2(700f, MenuKit.ButtonHeight), texts.GetString("button_start")).Keyed("button_start");
         _buttonStart.Clicked += OnStartClicked;
         Hand = new TutorialHand(Node, Engine.Tweens);
 

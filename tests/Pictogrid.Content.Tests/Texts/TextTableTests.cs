@@ -95,6 +95,29 @@ public partial class TextTableTests
     }
 
     [Fact]
+    public void Buttons_that_do_different_things_on_one_screen_have_different_words_in_every_language()
+    {
+        // The board's buttons, and redo beside each "start again" a classic game can show.
+        string[][] apart =
+        [
+            ["button_fill", "button_cross", "button_hint", "button_undo", "button_redo"],
+            ["button_redo", "widget_errors_restart"],
+            ["button_redo", "button_restart"],
+        ];
+        var same = new List<string>();
+        foreach (var (code, entries) in ShippedTables.Tables)
+        {
+            var text = entries.ToDictionary(e => e.Id, e => e.Text);
+            foreach (var keys in apart)
+            {
+                same.AddRange(keys.GroupBy(k => text[k]).Where(g => g.Count() > 1).Select(g => $"{code}: {string.Join(", ", g)} all read \"{g.Key}\""));
+            }
+        }
+
+        Assert.True(same.Count == 0, string.Join("\n", same));
+    }
+
+    [Fact]
     public void Every_picture_has_a_title_and_English_titles_are_the_pictures_own()
     {
         var titles = JsonConvert.DeserializeObject<List<TextEntry>>(

@@ -144,7 +144,7 @@ public sealed class HeaderCollectionItem : Component
 
     private HeaderSwitcher Tab(MenuKit kit, Node parent, string name, float x, string captionKey, CollectionTypes type)
     {
-        var button = kit.Pill(parent, name, new Vector2(x, 0f), 320f, _texts.GetString(captionKey));
+        var button = kit.Pill(parent, name, new Vector2(x, 0f), 320f, _texts.GetString(captionKey)).Keyed(captionKey);
         var switcher = new HeaderSwitcher(button, kit, type);
         button.Clicked += () => OnButtonSwitcherClicked(switcher);
         return switcher;

@@ -205,7 +205,7 @@ public sealed class ImagePreviewWindow : BaseWindow, IMenuKeys
         PrevButton = _kit.IconButton(card, "PreviewPrevButton", buttons + new Vector2(-320f, 0f), 150f, IconKind.Back);
         NextButton = _kit.IconButton(card, "PreviewNextButton", buttons + new Vector2(320f, 0f), 150f, IconKind.Back);
         NextButton.IconMesh!.Node.Scale = new Vector2(-NextButton.IconMesh.Node.Scale.X, NextButton.IconMesh.Node.Scale.Y);
-        PlayButton = _kit.Button(card, "PreviewPlayButton", buttons, new Vector2(400f, MenuKit.ButtonHeight), _services.GetString("button_play"));
+        PlayButton = _kit.Button(card, "PreviewPlayButton", buttons, new Vector2(400f, MenuKit.ButtonHeight), _services.GetString("button_play")).Keyed("button_play");
         CloseButton = _kit.IconButton(card, "PreviewCloseButton", new Vector2((DialogFrame.Width / 2f) - 80f, (-CardHeight / 2f) + 80f), 110f, IconKind.Close);
         PrevButton.Clicked += OnPrevItemClicked;
         NextButton.Clicked += OnNextItemClicked;
@@ -257,7 +257,7 @@ public sealed class ImagePreviewWindow : BaseWindow, IMenuKeys
         }
 
         var (key, _) = GetLocaleKeyAndImageName(levelName + "_c");
-        previewImageNameText.Text = _services.GetString(key);
+        previewImageNameText.Localize(_services.GetString, key);
         if (size == BigCollectionItem.BigPictureSize)
         {
             // The big-picture window shows the profile's current big picture.

@@ -53,13 +53,13 @@ public sealed class GDPRWindow : BaseWindow, IMenuKeys
     {
         _frame = new DialogFrame(_kit, Node, 1260f);
         var texts = _services.Texts;
-        _frame.Title.Text = texts.GetString("gdpr_title");
+        _frame.Title.Localize(texts.GetString, "gdpr_title");
         Text = _kit.Text(_frame.Card, "Text", _frame.FromTop(380f), new System.Numerics.Vector2(_frame.InnerWidth, 300f));
-        Text.Text = texts.GetString("gdpr_text");
+        Text.Localize(texts.GetString, "gdpr_text");
         var size = new System.Numerics.Vector2(_frame.InnerWidth, MenuKit.ButtonHeight);
-        ButtonAgreement = _kit.Button(_frame.Card, "AgreementButton", _frame.FromTop(650f), size, texts.GetString("button_agreement"), KitRole.Secondary);
-        ButtonPrivacy = _kit.Button(_frame.Card, "PrivacyButton", _frame.FromTop(850f), size, texts.GetString("button_privacy"), KitRole.Secondary);
-        ButtonAccept = _kit.Button(_frame.Card, "AcceptButton", _frame.FromTop(1100f), size, texts.GetString("button_accept"));
+        ButtonAgreement = _kit.Button(_frame.Card, "AgreementButton", _frame.FromTop(650f), size, texts.GetString("button_agreement"), KitRole.Secondary).Keyed("button_agreement");
+        ButtonPrivacy = _kit.Button(_frame.Card, "PrivacyButton", _frame.FromTop(850f), size, texts.GetString("button_privacy"), KitRole.Secondary).Keyed("button_privacy");
+        ButtonAccept = _kit.Button(_frame.Card, "AcceptButton", _frame.FromTop(1100f), size, texts.GetString("button_accept")).Keyed("button_accept");
         ButtonAgreement.Clicked += () =>
         {
             _services.Sounds.PlayTap();

@@ -52,10 +52,10 @@ public sealed class UIPassView : BaseWindow, IMenuKeys
     {
         _inputField = new TextField(_services.Engine.Input, _clipboard) { MaxLength = 128 };
         _frame = new DialogFrame(_kit, Node, 640f);
-        _frame.Title.Text = _services.GetString("debug_pass_hint");
+        _frame.Title.Localize(_services.GetString, "debug_pass_hint");
         var box = _kit.Panel(_frame.Card, "Field", _frame.FromTop(300f), new Vector2(_frame.InnerWidth, 130f), KitRole.Raised);
         _shown = _kit.Text(box.Node, "Text", Vector2.Zero, new Vector2(_frame.InnerWidth - 60f, 100f), 56f);
-        var ok = _kit.Button(_frame.Card, "PassOkButton", _frame.FromTop(510f), new Vector2(_frame.InnerWidth, 150f), _services.GetString("button_ok"));
+        var ok = _kit.Button(_frame.Card, "PassOkButton", _frame.FromTop(510f), new Vector2(_frame.InnerWidth, 150f), _services.GetString("button_ok")).Keyed("button_ok");
         ok.Clicked += () => OnSubmit(_inputField.Text);
         _inputField.Changed += text => _shown.Text = new string('•', text.Length);
         _inputField.Submitted += OnSubmit;

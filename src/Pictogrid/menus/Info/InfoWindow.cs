@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Pictogrid.App.Windows;
 using Pictogrid.Engine.Input;
@@ -58,14 +57,14 @@ public sealed class InfoWindow : BaseWindow, IMenuKeys
         var texts = _services.Texts;
         _frame = new DialogFrame(_kit, Node, 1990f + (KeyList.Count * 82f) - (8 * 82f));
         var inner = _frame.InnerWidth;
-        _frame.Title.Text = texts.GetString("info_title");
+        _frame.Title.Localize(texts.GetString, "info_title");
         var version = _kit.Text(_frame.Card, "Version", _frame.FromTop(215f), new Vector2(inner, 60f), 44f, KitRole.Muted);
-        version.Text = string.Format(CultureInfo.InvariantCulture, texts.GetString("settings_version"), _services.Version);
+        version.Localize(texts.GetString, "settings_version", _services.Version);
         var about = _kit.Text(_frame.Card, "About", _frame.FromTop(400f), new Vector2(inner, 280f), 44f);
-        about.Text = texts.GetString("info_text");
+        about.Localize(texts.GetString, "info_text");
 
         var keysTitle = _kit.Text(_frame.Card, "KeysTitle", _frame.FromTop(610f), new Vector2(inner, 70f), 50f, KitRole.Title);
-        keysTitle.Text = texts.GetString("info_keys_title");
+        keysTitle.Localize(texts.GetString, "info_keys_title");
         // The keys and what they do are read as one table, so each column keeps one size.
         var names = new LabelGroup(_services.Engine.FontMetrics);
         var whats = new LabelGroup(_services.Engine.FontMetrics);
@@ -76,7 +75,7 @@ public sealed class InfoWindow : BaseWindow, IMenuKeys
             name.Text = keys;
             var what = _kit.Text(_frame.Card, "KeyText_" + textKey, _frame.FromTop(y) + new Vector2(190f, 0f), new Vector2(inner - 400f, 70f), 36f);
             what.HorizontalAlignment = HorizontalAlignment.Left;
-            what.Text = texts.GetString(textKey);
+            what.Localize(texts.GetString, textKey);
             names.Add(name);
             whats.Add(what);
             y += 82f;
@@ -86,11 +85,11 @@ public sealed class InfoWindow : BaseWindow, IMenuKeys
         whats.Fit();
 
         var dataTitle = _kit.Text(_frame.Card, "DataTitle", _frame.FromTop(y + 40f), new Vector2(inner, 64f), 44f, KitRole.Title);
-        dataTitle.Text = texts.GetString("info_data_folder");
+        dataTitle.Localize(texts.GetString, "info_data_folder");
         var data = _kit.Text(_frame.Card, "DataFolder", _frame.FromTop(y + 115f), new Vector2(inner, 80f), 36f, KitRole.Muted);
         data.Text = _services.DataFolder;
         var creditsTitle = _kit.Text(_frame.Card, "CreditsTitle", _frame.FromTop(y + 215f), new Vector2(inner, 64f), 44f, KitRole.Title);
-        creditsTitle.Text = texts.GetString("info_credits");
+        creditsTitle.Localize(texts.GetString, "info_credits");
         var credits = _kit.Text(_frame.Card, "Credits", _frame.FromTop(y + 310f), new Vector2(inner, 120f), 36f, KitRole.Muted);
         credits.Text = Credits;
 

@@ -61,14 +61,14 @@ public sealed class MainMenuLayout
         var wide = new Vector2(ContentWidth, WideButtonHeight);
         Training = new SizeButton(kit, Content, "TrainingButton", wide, KitRole.Secondary, texts.GetString("button_training"), "5 × 5");
         Continue = new SizeButton(kit, Content, "MenuContinueButton", wide, KitRole.Primary, texts.GetString("menu_continue"), string.Empty);
-        NewGame = kit.Button(Content, "NewGameButton", Vector2.Zero, wide, texts.GetString("button_newgame"));
+        NewGame = kit.Button(Content, "NewGameButton", Vector2.Zero, wide, texts.GetString("button_newgame")).Keyed("button_newgame");
 
         Footer = Ui.Node(Content, "Footer");
         // The two pills fill the content's width with the cards' gap between them, edges in line with the blocks above.
         const float infoWidth = 280f;
         var rulesWidth = ContentWidth - infoWidth - 40f;
         Rules = kit.Pill(Footer, "RulesButton", new Vector2((-ContentWidth / 2f) + (rulesWidth / 2f), 0f), rulesWidth, string.Empty);
-        Info = kit.Pill(Footer, "InfoButton", new Vector2((ContentWidth / 2f) - (infoWidth / 2f), 0f), infoWidth, texts.GetString("menu_info"));
+        Info = kit.Pill(Footer, "InfoButton", new Vector2((ContentWidth / 2f) - (infoWidth / 2f), 0f), infoWidth, texts.GetString("menu_info")).Keyed("menu_info");
     }
 
     public TopPanel TopPanel { get; }

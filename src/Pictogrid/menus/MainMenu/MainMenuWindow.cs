@@ -264,9 +264,9 @@ public sealed class MainMenuWindow : BaseWindow, IMenuKeys
         layout.NewGame.Interactable = _services.IsAvailable(typeof(NewGameWindow));
 
         var texts = _services.Texts;
-        layout.DailyWidget.Header.Text = texts.GetString("daily_picture_title");
-        layout.CalendarWidget.Header.Text = texts.GetString("daily_challenge");
-        layout.CalendarWidget.NextIn.Text = texts.GetString("next_picture_in");
+        layout.DailyWidget.Header.Localize(texts.GetString, "daily_picture_title");
+        layout.CalendarWidget.Header.Localize(texts.GetString, "daily_challenge");
+        layout.CalendarWidget.NextIn.Localize(texts.GetString, "next_picture_in");
         var user = _services.Holder.User;
         layout.DailyWidget.Root.Active = _services.Holder.UserDailyImage.GetOpenCount(user.dailyLevelName) <= DailyParts;
         UpdateLevelNames();

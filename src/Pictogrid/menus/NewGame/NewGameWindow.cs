@@ -140,7 +140,7 @@ public sealed class NewGameWindow : BaseWindow, IMenuKeys
         _body.FindChild("Sheet")!.AddComponent(new HitArea { Size = sheet });
         var texts = _services.Texts;
         var title = _kit.Title(_body, "Title", new Vector2(0f, 120f), width - 200f);
-        title.Text = texts.GetString("menu_new_game_title");
+        title.Localize(texts.GetString, "menu_new_game_title");
         CloseButton = _kit.IconButton(_body, "CloseButton", new Vector2((width / 2f) - 50f, 120f), 110f, IconKind.Close);
         CloseButton.Clicked += HideWindow;
         var size = new Vector2(MainMenuLayout.ContentWidth, MainMenuLayout.WideButtonHeight);
@@ -162,7 +162,7 @@ public sealed class NewGameWindow : BaseWindow, IMenuKeys
 
     private UiButton SizeButton(string name, float y, Vector2 size, string key, string detail, Action onClick)
     {
-        var button = _kit.Button(_body, name, new Vector2(0f, y), size, _services.GetString(key), fontSize: 62f);
+        var button = _kit.Button(_body, name, new Vector2(0f, y), size, _services.GetString(key), fontSize: 62f).Keyed(key);
         var caption = button.Caption!;
         caption.HorizontalAlignment = Engine.Scene.HorizontalAlignment.Left;
         caption.Size = new Vector2(size.X - 360f, 90f);

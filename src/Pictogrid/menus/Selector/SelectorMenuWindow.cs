@@ -164,8 +164,8 @@ public sealed class SelectorMenuWindow : BaseWindow
         // The tab's own button takes the presses and dims both looks while it is disabled.
         var button = _kit.Remember(UiButton.Create(Node, name, Vector2.Zero, size), KitRole.Quiet);
         button.Clicked += () => OnButtonClicked(index);
-        var on = _kit.Button(button.Node, "On", Vector2.Zero, size, caption, KitRole.PillSelected, icon, 40f);
-        var off = _kit.Button(button.Node, "Off", Vector2.Zero, size, caption, KitRole.Quiet, icon, 40f);
+        var on = _kit.Button(button.Node, "On", Vector2.Zero, size, caption, KitRole.PillSelected, icon, 40f).Keyed(captionKey);
+        var off = _kit.Button(button.Node, "Off", Vector2.Zero, size, caption, KitRole.Quiet, icon, 40f).Keyed(captionKey);
         _captions.Add(on.Caption!);
         _captions.Add(off.Caption!);
         on.Hit.InputEnabled = false;

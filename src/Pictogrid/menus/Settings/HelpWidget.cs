@@ -27,14 +27,14 @@ public sealed class HelpWidget : SettingsPage
         var menus = services.Menus;
         var size = new Vector2(Width, MenuKit.ButtonHeight);
         var y = MenuKit.ButtonHeight / 2f;
-        _buttonTutorial = kit.Button(Root, "ButtonTutorial", At(y), size, menus.GetString("button_tutorial"));
+        _buttonTutorial = kit.Button(Root, "ButtonTutorial", At(y), size, menus.GetString("button_tutorial")).Keyed("button_tutorial");
         _texts.Add((_buttonTutorial.Caption!, "button_tutorial"));
         y += (MenuKit.ButtonHeight / 2f) + 80f;
         Text(kit, "TutorialText", "settings_tutorial_text", y);
         y += 120f + (MenuKit.ButtonHeight / 2f);
-        _buttonTraining = kit.Button(Root, "ButtonTraining", At(y), size, menus.GetString("button_training"));
+        _buttonTraining = kit.Button(Root, "ButtonTraining", At(y), size, menus.GetString("button_training")).Keyed("button_training");
         _texts.Add((_buttonTraining.Caption!, "button_training"));
-        _buttonTrainingDisabled = kit.Button(Root, "ButtonTrainingDisabled", At(y), size, menus.GetString("button_training"), KitRole.Secondary);
+        _buttonTrainingDisabled = kit.Button(Root, "ButtonTrainingDisabled", At(y), size, menus.GetString("button_training"), KitRole.Secondary).Keyed("button_training");
         _texts.Add((_buttonTrainingDisabled.Caption!, "button_training"));
         _buttonTrainingDisabled.Interactable = false;
         y += (MenuKit.ButtonHeight / 2f) + 80f;
@@ -87,7 +87,7 @@ public sealed class HelpWidget : SettingsPage
     {
         foreach (var (label, key) in _texts)
         {
-            label.Text = _services.Menus.GetString(key);
+            label.Localize(_services.Menus.GetString, key);
         }
 
         ShowTrainingText();
@@ -107,7 +107,7 @@ public sealed class HelpWidget : SettingsPage
     private Label Text(MenuKit kit, string name, string key, float y)
     {
         var label = kit.Text(Root, name, At(y), new Vector2(Width - 60f, 130f), 42f, KitRole.Muted);
-        label.Text = _services.Menus.GetString(key);
+        label.Localize(_services.Menus.GetString, key);
         _texts.Add((label, key));
         return label;
     }

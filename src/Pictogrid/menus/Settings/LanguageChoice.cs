@@ -1,14 +1,16 @@
 using Pictogrid.Engine.Platform;
 using Pictogrid.Engine.Scene;
 using Pictogrid.Services.Localization;
+using Pictogrid.View.Common;
 
 namespace Pictogrid.Menus.Settings;
 
 /// <summary>
 /// The player's own language on the desktop, kept in the working storage under <see cref="StoreKey"/> and not in
 /// the profile, whose <c>language</c> keeps meaning the system's language to stored files. At a start the
-/// <c>--lang</c> flag wins, then this choice, then the system's language. A choice is applied at once: every
-/// label on the screens that shows a text of the old language is given the same text in the new one.
+/// <c>--lang</c> flag wins, then this choice, then the system's language. A choice is applied at once: a label
+/// that keeps its text key is read again from it; another that shows a text of the old language is given the
+/// same text in the new one when its words name one meaning.
 /// </summary>
 public sealed class LanguageChoice
 {
@@ -77,11 +79,17 @@ public sealed class LanguageChoice
         {
             return;
         }
-        // The texts of the old language, so a label can be traced to its key.
-        var keys = new Dictionary<string, string>(StringComparer.Ordinal);
+        // The keys of each text of the old language, for labels that were not given their key.
+        var keys = new Dictionary<string, List<string>>(StringComparer.Ordinal);
         foreach (var key in _locale.GetKeys())
         {
-            keys.TryAdd(_locale.GetString(key), key);
+            var text = _locale.GetString(key);
+            if (!keys.TryGetValue(text, out var list))
+            {
+                keys[text] = list = [];
+            }
+
+            list.Add(key);
         }
 
         _locale.SetLanguage(language);
@@ -89,12 +97,23 @@ public sealed class LanguageChoice
         _store.Save();
         foreach (var label in _ui.GetComponentsInChildren<Label>())
         {
-            if (label.Text.Length > 0 && keys.TryGetValue(label.Text, out var key))
+            if (label.TextKey is { } own)
             {
-                label.Text = _locale.GetString(key);
+                label.SetText(LocalizedLabel.Read(_locale.GetString, own, label.TextValues), own, label.TextValues);
+            }
+            else if (label.Text.Length > 0 && keys.TryGetValue(label.Text, out var candidates) && OneText(candidates) is { } text)
+            {
+                label.Text = text;
             }
         }
 
         Changed?.Invoke();
+    }
+
+    /// <summary>The new words of keys that shared their old words, when they still share them; else null (which key was meant is not known).</summary>
+    private string? OneText(List<string> keys)
+    {
+        var text = _locale.GetString(keys[0]);
+        return keys.All(k => _locale.GetString(k) == text) ? text : null;
     }
 }

@@ -84,7 +84,7 @@ public sealed class ModeWidget : SettingsPage
     {
         foreach (var (label, key) in _texts)
         {
-            label.Text = _services.Menus.GetString(key);
+            label.Localize(_services.Menus.GetString, key);
         }
     }
 
@@ -119,11 +119,11 @@ public sealed class ModeWidget : SettingsPage
     private UiButton Option(string name, string titleKey, string textKey, ref float y)
     {
         var menus = _services.Menus;
-        var button = _kit.Button(Root, name, At(y), new Vector2(Width, OptionHeight), menus.GetString(titleKey), KitRole.Secondary);
+        var button = _kit.Button(Root, name, At(y), new Vector2(Width, OptionHeight), menus.GetString(titleKey), KitRole.Secondary).Keyed(titleKey);
         _texts.Add((button.Caption!, titleKey));
         y += (OptionHeight / 2f) + 80f;
         var text = _kit.Text(Root, name + "Text", At(y), new Vector2(Width - 60f, 130f), 42f, KitRole.Muted);
-        text.Text = menus.GetString(textKey);
+        text.Localize(menus.GetString, textKey);
         _texts.Add((text, textKey));
         y += 80f + 40f + (OptionHeight / 2f);
         return button;

@@ -65,7 +65,7 @@ public sealed class SettingsWidget : SettingsPage
         _buttonGameMode.Clicked += openMode;
         _textMode = _buttonGameMode.Caption!;
         y += MenuKit.ButtonHeight + 30f;
-        _buttonHowToPlay = kit.Button(Root, "ButtonHowToPlay", At(y), wide, menus.GetString("button_how_to_play"), KitRole.Surface);
+        _buttonHowToPlay = kit.Button(Root, "ButtonHowToPlay", At(y), wide, menus.GetString("button_how_to_play"), KitRole.Surface).Keyed("button_how_to_play");
         _buttonHowToPlay.Clicked += openHelp;
         y += (MenuKit.ButtonHeight / 2f) + 40f;
         var link = new Vector2(Width, 100f);
@@ -183,7 +183,7 @@ public sealed class SettingsWidget : SettingsPage
     {
         foreach (var (label, key) in _rowLabels)
         {
-            label.Text = _services.Menus.GetString(key);
+            label.Localize(_services.Menus.GetString, key);
         }
 
         _buttonHowToPlay.SetCaption(_services.Menus.GetString("button_how_to_play"));
@@ -219,7 +219,7 @@ public sealed class SettingsWidget : SettingsPage
     {
         var label = _kit.Text(Root, name + "Label", At(y, (-Width / 2f) + Margin + 300f), new Vector2(600f, RowHeight - 30f), 54f);
         label.HorizontalAlignment = HorizontalAlignment.Left;
-        label.Text = _services.Menus.GetString(key);
+        label.Localize(_services.Menus.GetString, key);
         _rowLabels.Add((label, key));
         return label;
     }
@@ -243,7 +243,7 @@ public sealed class SettingsWidget : SettingsPage
     private UiButton Link(string name, string key, ref float y, Vector2 size, Action onClick)
     {
         y += size.Y / 2f;
-        var button = _kit.Button(Root, name, At(y), size, _services.Menus.GetString(key), KitRole.Quiet, fontSize: 48f);
+        var button = _kit.Button(Root, name, At(y), size, _services.Menus.GetString(key), KitRole.Quiet, fontSize: 48f).Keyed(key);
         button.Clicked += onClick;
         y += size.Y / 2f;
         return button;

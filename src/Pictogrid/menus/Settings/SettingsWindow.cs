@@ -235,7 +235,7 @@ public sealed class SettingsWindow : BaseSwipeOutWindow, IMenuKeys
             page.Enable();
         }
 
-        _title.Text = _services.Menus.GetString(page.TitleKey);
+        _title.Localize(_services.Menus.GetString, page.TitleKey);
         Layout();
     }
 
@@ -320,7 +320,7 @@ public sealed class SettingsWindow : BaseSwipeOutWindow, IMenuKeys
             page.Refresh();
         }
 
-        _title.Text = _services.Menus.GetString(_current.TitleKey);
+        _title.Localize(_services.Menus.GetString, _current.TitleKey);
     }
 
     private void OnColorMode(int mode)

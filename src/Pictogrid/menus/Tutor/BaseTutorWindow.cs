@@ -133,7 +133,7 @@ public abstract class BaseTutorWindow : BaseWindow, IMenuKeys
     protected override void Build()
     {
         _frame = new DialogFrame(Kit, Node, CardHeight);
-        _frame.Title.Text = Services.GetString(TitleKey);
+        _frame.Title.Localize(Services.GetString, TitleKey);
         _clip = Ui.Node(_frame.Card, "Pages", _frame.FromTop(0f));
         _strip = Ui.Node(_clip, "Strip");
         _beam = Kit.Remember(Ui.Box(_clip, "Beam", new Vector2(0f, PictureY), new Vector2(820f, 700f), Color.White, 120f), KitRole.Soft);
@@ -156,8 +156,8 @@ public abstract class BaseTutorWindow : BaseWindow, IMenuKeys
         drag.Released += e => EndDrag(e.UiPosition.X);
 
         var size = new Vector2(_frame.InnerWidth, MenuKit.ButtonHeight - 10f);
-        ButtonContinue = Kit.Button(_frame.Card, "TutorContinueButton", _frame.FromTop(CardHeight - 140f), size, Services.GetString("button_continue"));
-        ButtonOk = Kit.Button(_frame.Card, "TutorOkButton", _frame.FromTop(CardHeight - 140f), size, Services.GetString("button_ok"));
+        ButtonContinue = Kit.Button(_frame.Card, "TutorContinueButton", _frame.FromTop(CardHeight - 140f), size, Services.GetString("button_continue")).Keyed("button_continue");
+        ButtonOk = Kit.Button(_frame.Card, "TutorOkButton", _frame.FromTop(CardHeight - 140f), size, Services.GetString("button_ok")).Keyed("button_ok");
         ButtonContinue.Clicked += OnOkClick;
         ButtonOk.Clicked += OnOkClick;
         Services.ColorMode.ColorModeChanged += OnColorMode;

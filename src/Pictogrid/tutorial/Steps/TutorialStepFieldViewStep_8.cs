@@ -44,8 +44,8 @@ public sealed class TutorialStepFieldViewStep_8 : BaseTutorialStepFieldViewAndHa
         _imageNameText = Ui.Text(_imageName.Node, "ImageNameText", Vector2.Zero, Vector2.One, 60f, Color.White);
         var kit = view.Kit;
         var size = new Vector2(800f, MenuKit.ButtonHeight);
-        _buttonToMainMenu = kit.Button(Root, "TutorialMainMenuButton", Vector2.Zero, size, view.Services.GetString("button_main_menu"), KitRole.Secondary);
-        _buttonContinueTraining = kit.Button(Root, "TutorialContinueTrainingButton", Vector2.Zero, size, view.Services.GetString("button_continue_training"));
+        _buttonToMainMenu = kit.Button(Root, "TutorialMainMenuButton", Vector2.Zero, size, view.Services.GetString("button_main_menu"), KitRole.Secondary).Keyed("button_main_menu");
+        _buttonContinueTraining = kit.Button(Root, "TutorialContinueTrainingButton", Vector2.Zero, size, view.Services.GetString("button_continue_training")).Keyed("button_continue_training");
         // The game's own "collected" pill; its picture flight is not used, a 5 × 5 picture never flies.
         _collectedWidget = new GameWinAnimation(Root, view.Engine, view.Services.Texts, view.Services.Sounds, () => null);
         _buttonToMainMenu.Clicked += OnMainMenu;
@@ -200,7 +200,7 @@ public sealed class TutorialStepFieldViewStep_8 : BaseTutorialStepFieldViewAndHa
         view.ShowBottomPanel(false);
         view.SetDescription("tutorial_step_win");
         _imageName.Node.Parent!.Active = true;
-        _imageNameText.Text = texts.GetString(TutorialPicture.TitleKey);
+        _imageNameText.Localize(texts.GetString, TutorialPicture.TitleKey);
         Board.Frame.Node.Active = false;
         Board.ShowClues(false);
         Reveal();

@@ -5,6 +5,7 @@ using Pictogrid.Core;
 using Pictogrid.Engine;
 using Pictogrid.Engine.Scene;
 using Pictogrid.Engine.Timing;
+using Pictogrid.View.Common;
 
 namespace Pictogrid.View.Board;
 
@@ -37,7 +38,7 @@ internal sealed class GameFieldWinEffect
         var field = gamePlay.GameField.Field;
         var config = field.Config;
         _view.PrepareForWin();
-        nodes.WinPanelText.Text = services.GetString(field.LocaleKey);
+        nodes.WinPanelText.Localize(services.GetString, field.LocaleKey);
 
         // A win without a press (a hint solved the last line) starts from the centre, so the picture is always revealed.
         var start = config.IsValidIndex(lastPressIndex) ? lastPressIndex : config.GetIndex(config.Columns / 2, config.Rows / 2);

@@ -272,7 +272,7 @@ public sealed partial class UIGameWindow : BaseWindow
         var config = _model.GameConfig;
         var (key, visible) = AfterWinButtons.Continue(isVisible, config.LevelType, config.Dimension.columns,
             _model.UserRecord.isCloseTrainingButton, _services.CompletedTraining(), _services.TrainingPictures);
-        layout.ButtonContinue.SetCaption(_services.Texts.GetString(key));
+        layout.ButtonContinue.Localize(_services.Texts.GetString, key);
         layout.AfterWinCaptions.Fit();
         layout.ButtonContinue.Node.Active = visible;
     }
@@ -370,7 +370,7 @@ public sealed partial class UIGameWindow : BaseWindow
             ShowWidget(false, widget);
         }
 
-        layout.Difficult.Text = _services.Texts.GetString("game_" + model.GameConfig.Difficulty.ToString().ToLowerInvariant());
+        layout.Difficult.Localize(_services.Texts.GetString, "game_" + model.GameConfig.Difficulty.ToString().ToLowerInvariant());
         layout.Difficult.Node.Parent!.Active = true;
 
         AttachLines();

@@ -34,13 +34,13 @@ public sealed class UIGameWindowLayout
         HeartWidget = new HeartWidget(root);
         BlockCounterWidget = new BlockCounterWidget(root, texts);
         HintPrompt = Ui.Text(root, "HintPrompt", Vector2.Zero, new Vector2(GameScreenAreas.SideColumnWidth, 130f), 50f, Color.Black);
-        HintPrompt.Text = texts.GetString("ingame_hint_mode");
+        HintPrompt.Localize(texts.GetString, "ingame_hint_mode");
         HintPrompt.Node.Active = false;
         var metrics = services.Engine.FontMetrics;
         BottomPanel = new InGameBottomPanel(root, texts, sounds, metrics);
 
-        ButtonContinue = UiButton.Create(root, "ContinueButton", Vector2.Zero, new Vector2(780f, 160f), IconKind.Restart, texts.GetString("button_newgame"), 58f);
-        ButtonToMainMenu = UiButton.Create(root, "MainMenuButton", Vector2.Zero, new Vector2(780f, 160f), IconKind.Home, texts.GetString("button_main_menu"), 58f);
+        ButtonContinue = UiButton.Create(root, "ContinueButton", Vector2.Zero, new Vector2(780f, 160f), IconKind.Restart, texts.GetString("button_newgame"), 58f).Keyed("button_newgame");
+        ButtonToMainMenu = UiButton.Create(root, "MainMenuButton", Vector2.Zero, new Vector2(780f, 160f), IconKind.Home, texts.GetString("button_main_menu"), 58f).Keyed("button_main_menu");
         WinStats = Ui.Text(root, "WinStats", Vector2.Zero, new Vector2(780f, 80f), 50f, Color.Black);
         WinStats.Node.Active = false;
         AfterWinCaptions = new LabelGroup(metrics);

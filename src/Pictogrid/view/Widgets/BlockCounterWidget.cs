@@ -22,7 +22,7 @@ public sealed class BlockCounterWidget
         _icon = Icon.Create(Root, IconKind.Fill, 56f, new Vector2(-110f, 0f));
         _textCounter = Ui.Text(Root, "Counter", new Vector2(40f, 0f), new Vector2(260f, 90f), 64f, Color.Black);
         _warningText = Ui.Text(Root, "Warning", new Vector2(0f, 80f), new Vector2(700f, 60f), 40f, Color.Black);
-        _warningText.Text = texts.GetString("counter_too_many");
+        _warningText.Localize(texts.GetString, "counter_too_many");
         _warningText.Node.Active = false;
     }
 

@@ -13,10 +13,10 @@ public sealed class HintWidget : BaseWidgetInGame
     public HintWidget(Node parent, ITextSource texts, IUiSounds sounds, Action<bool> enableBoardTouch, IFontMetrics? metrics = null)
         : base(parent, "HintWidget", 760f, texts, sounds, enableBoardTouch, metrics)
     {
-        Card.Title.Text = texts.GetString("widget_hint_title");
-        Card.Message.Text = texts.GetString("widget_hint_text");
-        _buttonAds = Card.AddButton("HintWatchButton", 460f, texts.GetString("widget_hint_watch"), IconKind.Video);
-        _buttonExit = Card.AddButton("HintExitButton", 640f, texts.GetString("widget_hint_close"));
+        Card.Title.Localize(texts.GetString, "widget_hint_title");
+        Card.Message.Localize(texts.GetString, "widget_hint_text");
+        _buttonAds = Card.AddButton("HintWatchButton", 460f, texts.GetString("widget_hint_watch"), IconKind.Video).Keyed("widget_hint_watch");
+        _buttonExit = Card.AddButton("HintExitButton", 640f, texts.GetString("widget_hint_close")).Keyed("widget_hint_close");
         _buttonAds.Clicked += () =>
         {
             _buttonAds.Interactable = false;

@@ -36,13 +36,13 @@ public sealed class InGameBottomPanel
     {
         Root = Ui.Node(parent, "InGameBottomPanel");
         var size = new Vector2(ButtonSide);
-        _fillButton = new BaseStateButton(UiButton.Create(Root, "FillButton", Vector2.Zero, size, IconKind.Fill, texts.GetString("button_fill"), 44f), sounds);
-        _warningButton = new BaseStateButton(UiButton.Create(Root, "CrossButton", Vector2.Zero, size, IconKind.Cross, texts.GetString("button_cross"), 44f), sounds);
+        _fillButton = new BaseStateButton(UiButton.Create(Root, "FillButton", Vector2.Zero, size, IconKind.Fill, texts.GetString("button_fill"), 44f).Keyed("button_fill"), sounds);
+        _warningButton = new BaseStateButton(UiButton.Create(Root, "CrossButton", Vector2.Zero, size, IconKind.Cross, texts.GetString("button_cross"), 44f).Keyed("button_cross"), sounds);
         _fillButton.linkedButtons.Add(_warningButton);
         _warningButton.linkedButtons.Add(_fillButton);
-        _hintButton = UiButton.Create(Root, "HintButton", Vector2.Zero, size, IconKind.Hint, texts.GetString("button_hint"), 44f);
-        _resetButton = UiButton.Create(Root, "UndoButton", Vector2.Zero, size, IconKind.Undo, texts.GetString("button_undo"), 44f);
-        _redoButton = UiButton.Create(Root, "RedoButton", Vector2.Zero, size, IconKind.Redo, texts.GetString("button_redo"), 44f);
+        _hintButton = UiButton.Create(Root, "HintButton", Vector2.Zero, size, IconKind.Hint, texts.GetString("button_hint"), 44f).Keyed("button_hint");
+        _resetButton = UiButton.Create(Root, "UndoButton", Vector2.Zero, size, IconKind.Undo, texts.GetString("button_undo"), 44f).Keyed("button_undo");
+        _redoButton = UiButton.Create(Root, "RedoButton", Vector2.Zero, size, IconKind.Redo, texts.GetString("button_redo"), 44f).Keyed("button_redo");
 
         var corner = new Vector2(ButtonSide / 2f - 18f, -ButtonSide / 2f + 18f);
         _hintBadge = Ui.Box(_hintButton.Node, "HintCountBadge", corner, new Vector2(76f, 76f), Color.Black, 38f);

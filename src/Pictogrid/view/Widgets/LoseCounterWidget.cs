@@ -1,4 +1,3 @@
-using System.Globalization;
 using Pictogrid.Engine.Rendering;
 using Pictogrid.Engine.Scene;
 using Pictogrid.View.Common;
@@ -14,9 +13,9 @@ public sealed class LoseCounterWidget : BaseWidgetInGame
     public LoseCounterWidget(Node parent, ITextSource texts, IUiSounds sounds, Action<bool> enableBoardTouch, IFontMetrics? metrics = null)
         : base(parent, "LoseCounterWidget", 760f, texts, sounds, enableBoardTouch, metrics)
     {
-        Card.Title.Text = texts.GetString("widget_errors_title");
-        _buttonContinue = Card.AddButton("ErrorsContinueButton", 460f, texts.GetString("widget_errors_continue"));
-        _buttonRestart = Card.AddButton("ErrorsRestartButton", 640f, texts.GetString("widget_errors_restart"), IconKind.Restart);
+        Card.Title.Localize(texts.GetString, "widget_errors_title");
+        _buttonContinue = Card.AddButton("ErrorsContinueButton", 460f, texts.GetString("widget_errors_continue")).Keyed("widget_errors_continue");
+        _buttonRestart = Card.AddButton("ErrorsRestartButton", 640f, texts.GetString("widget_errors_restart"), IconKind.Restart).Keyed("widget_errors_restart");
         _buttonContinue.Clicked += () => ContinueGame?.Invoke();
         _buttonRestart.Clicked += () => RestartGame?.Invoke();
     }
@@ -34,7 +33,7 @@ public sealed class LoseCounterWidget : BaseWidgetInGame
     /// and <paramref name="wrong"/> of them are not part of it.
     /// </summary>
     public void SetErrors(int wrong, int filled, int pictureFilled) =>
-        Card.Message.Text = string.Format(CultureInfo.InvariantCulture, Texts.GetString("errors_count_text"), wrong, filled, pictureFilled);
+        Card.Message.Localize(Texts.GetString, "errors_count_text", wrong, filled, pictureFilled);
 
     public override void ApplyTheme(UiTheme theme)
     {

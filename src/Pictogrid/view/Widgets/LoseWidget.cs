@@ -17,11 +17,11 @@ public sealed class LoseWidget : BaseWidgetInGame
     public LoseWidget(Node parent, ITextSource texts, IUiSounds sounds, Action<bool> enableBoardTouch, IFontMetrics? metrics = null)
         : base(parent, "LoseWidget", FullHeight, texts, sounds, enableBoardTouch, metrics)
     {
-        Card.Title.Text = texts.GetString("widget_lose_title");
-        Card.Message.Text = texts.GetString("widget_lose_text");
-        _buttonViewReward = Card.AddButton("LoseWatchButton", 460f, texts.GetString("widget_lose_watch"), IconKind.Video);
-        _buttonRestart = Card.AddButton("LoseRestartButton", 640f, texts.GetString("widget_lose_restart"), IconKind.Restart);
-        _buttonHome = Card.AddButton("LoseHomeButton", 820f, texts.GetString("widget_lose_home"), IconKind.Home);
+        Card.Title.Localize(texts.GetString, "widget_lose_title");
+        Card.Message.Localize(texts.GetString, "widget_lose_text");
+        _buttonViewReward = Card.AddButton("LoseWatchButton", 460f, texts.GetString("widget_lose_watch"), IconKind.Video).Keyed("widget_lose_watch");
+        _buttonRestart = Card.AddButton("LoseRestartButton", 640f, texts.GetString("widget_lose_restart"), IconKind.Restart).Keyed("widget_lose_restart");
+        _buttonHome = Card.AddButton("LoseHomeButton", 820f, texts.GetString("widget_lose_home"), IconKind.Home).Keyed("widget_lose_home");
         _buttonViewReward.Clicked += () =>
         {
             _buttonViewReward.Interactable = false;

@@ -18,8 +18,8 @@ public sealed class RateUsWidget : BaseWidgetInGame
     public RateUsWidget(Node parent, ITextSource texts, IUiSounds sounds, Action<bool> enableBoardTouch, IFontMetrics? metrics = null)
         : base(parent, "RateUsWidget", 820f, texts, sounds, enableBoardTouch, metrics)
     {
-        Card.Title.Text = texts.GetString("widget_rate_title");
-        Card.Message.Text = texts.GetString("widget_rate_text");
+        Card.Title.Localize(texts.GetString, "widget_rate_title");
+        Card.Message.Localize(texts.GetString, "widget_rate_text");
         for (var i = 0; i < StarCount; i++)
         {
             var star = i;
@@ -28,7 +28,7 @@ public sealed class RateUsWidget : BaseWidgetInGame
             _stars[i].IconMesh!.Node.Scale = new Vector2(120f);
             _stars[i].Clicked += () => ChooseStar(star);
         }
-        _buttonRate = Card.AddButton("RateButton", 660f, texts.GetString("widget_rate_button"));
+        _buttonRate = Card.AddButton("RateButton", 660f, texts.GetString("widget_rate_button")).Keyed("widget_rate_button");
         _buttonClose = UiButton.Create(Card.Card, "RateCloseButton", Card.FromTop(80f) + new Vector2((ModalCard.Width / 2f) - 90f, 0f),
             new Vector2(110f, 110f), IconKind.Close);
         _buttonRate.Clicked += () =>

@@ -60,7 +60,7 @@ public sealed class GameWinAnimation : IDisposable
         // One line: the text shrinks to the pill rather than wrap inside it.
         _collectedText = Ui.Text(collected, "Text", new Vector2(60f, 0f), new Vector2(PillWidth - 230f, 110f), 60f, Color.Black);
         _collectedText.WordWrap = false;
-        _collectedText.Text = texts.GetString("win_collected");
+        _collectedText.Localize(texts.GetString, "win_collected");
 
         (_collectionCanvasGroup, _collectionBody, _collectionIcon) = TargetIcon("CollectionIcon", IconKind.Collection);
         (_dailyCanvasGroup, _dailyBody, _dailyIcon) = TargetIcon("DailyIcon", IconKind.Daily);
