@@ -36,7 +36,7 @@ public static class BoundedFile
             return Outcome.Missing;
         }
 
-        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1))
+        using (var stream = OpenForReading(path))
         {
             // The length a file claims is not trusted alone: a device or a growing file reads on past it.
             if (!stream.CanSeek || stream.Length <= maxBytes)
@@ -61,4 +61,43 @@ public static class BoundedFile
         setAside = AtomicFile.MoveAside(path, TooLargeReason, now);
         return Outcome.TooLarge;
     }
+
+    /// <summary>
+    /// Opens without waiting: a named pipe put in the file's place would otherwise hold the open until some other
+    /// process writes to it; opened so, it reads as empty (or fails to read) at once.
+    /// </summary>
+    private static FileStream OpenForReading(string path)
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            int fd;
+            try
+            {
+                fd = Open(path, LinuxReadOnly | LinuxNonBlocking | LinuxCloseOnExec);
+            }
+            catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+            {
+                fd = -2;
+            }
+
+            if (fd >= 0)
+            {
+                return new FileStream(new Microsoft.Win32.SafeHandles.SafeFileHandle(fd, ownsHandle: true), FileAccess.Read, bufferSize: 1);
+            }
+
+            if (fd == -1)
+            {
+                throw new IOException("The file could not be opened: " + path);
+            }
+        }
+
+        return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+    }
+
+    private const int LinuxReadOnly = 0;
+    private const int LinuxNonBlocking = 0x800;
+    private const int LinuxCloseOnExec = 0x80000;
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "open", SetLastError = true)]
+    private static extern int Open([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, int flags);
 }

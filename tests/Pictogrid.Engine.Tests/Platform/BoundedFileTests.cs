@@ -16,6 +16,7 @@ public sealed class BoundedFileTests : IDisposable
     [InlineData("one byte over", BoundedFile.Outcome.TooLarge, true)]
     [InlineData("sparse 3 GB", BoundedFile.Outcome.TooLarge, true)]
     [InlineData("link to an endless device", BoundedFile.Outcome.TooLarge, true)]
+    [InlineData("named pipe nobody writes to", BoundedFile.Outcome.Read, false)]
     public void A_file_is_read_whole_up_to_its_bound_and_set_aside_unread_past_it(string what, BoundedFile.Outcome expected, bool setAside)
     {
         const int bound = 64;
@@ -38,12 +39,15 @@ public sealed class BoundedFileTests : IDisposable
             case "link to an endless device":
                 File.CreateSymbolicLink(path, "/dev/zero");
                 break;
+            case "named pipe nobody writes to":
+                System.Diagnostics.Process.Start("mkfifo", path)!.WaitForExit();
+                break;
         }
 
         BoundedFile.Outcome outcome = BoundedFile.Read(path, bound, Now, out string text, out string? movedTo);
 
         Assert.Equal(expected, outcome);
-        Assert.Equal(expected == BoundedFile.Outcome.Read ? bound : 0, text.Length);
+        Assert.Equal(what == "at the bound" ? bound : 0, text.Length);
         Assert.Equal(setAside, movedTo is not null);
         if (setAside)
         {
