@@ -11,6 +11,8 @@ public static class SystemLanguage
     public const string English = "English";
     public const string ChineseSimplified = "ChineseSimplified";
     public const string ChineseTraditional = "ChineseTraditional";
+    public const string BrazilianPortuguese = "Portuguese(BR)";
+    public const string LatinAmericanSpanish = "Spanish(LATAM)";
 
     private static readonly Dictionary<string, string> NamesByCode = new(StringComparer.Ordinal)
     {
@@ -65,6 +67,12 @@ public static class SystemLanguage
 
     private static readonly HashSet<string> TraditionalChineseRegions = new(StringComparer.Ordinal) { "TW", "HK", "MO" };
 
+    // Latin America (the UN's region 419) and the Spanish-speaking countries of the Americas, the United States with them.
+    private static readonly HashSet<string> LatinAmericanRegions = new(StringComparer.Ordinal)
+    {
+        "419", "AR", "BO", "CL", "CO", "CR", "CU", "DO", "EC", "GT", "HN", "MX", "NI", "PA", "PE", "PR", "PY", "SV", "US", "UY", "VE",
+    };
+
     /// <summary>
     /// The language of the user's messages: the POSIX locale variables in their order of precedence
     /// (LC_ALL, LC_MESSAGES, LANG, with GNU's LANGUAGE list before them unless the locale is "C"), or the
@@ -101,13 +109,22 @@ public static class SystemLanguage
         var bare = locale.Split('.', '@')[0];
         var parts = bare.Split('_', '-');
         var language = parts[0].ToLowerInvariant();
-        if (language == "zh")
+        // Where a language has two tables, the region (or Chinese's script) chooses between them.
+        switch (language)
         {
-            return IsTraditionalChinese(parts.Skip(1)) ? ChineseTraditional : ChineseSimplified;
+            case "zh":
+                return IsTraditionalChinese(parts.Skip(1)) ? ChineseTraditional : ChineseSimplified;
+            case "pt" when HasRegion(parts, r => r == "BR"):
+                return BrazilianPortuguese;
+            case "es" when HasRegion(parts, LatinAmericanRegions.Contains):
+                return LatinAmericanSpanish;
         }
 
         return NamesByCode.GetValueOrDefault(language, English);
     }
+
+    private static bool HasRegion(string[] parts, Func<string, bool> region) =>
+        parts.Skip(1).Any(tag => region(tag.ToUpperInvariant()));
 
     // Script first ("Hant", "Hans"), then region; a bare "zh" is Simplified, as Unicode's likely-subtags data has it.
     private static bool IsTraditionalChinese(IEnumerable<string> subtags)
