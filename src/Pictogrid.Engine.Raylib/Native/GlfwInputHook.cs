@@ -36,6 +36,9 @@ internal static unsafe class GlfwInputHook
     private static delegate* unmanaged[Cdecl]<nint, void> _previousRefresh;
     private static delegate* unmanaged[Cdecl]<double, void> _waitEventsTimeout;
     private static delegate* unmanaged[Cdecl]<int, int, byte*> _keyName;
+    // GLFW_MOD_CONTROL; GLFW_KEY_A … GLFW_KEY_Z are the letters' upper-case codes.
+    private const int ControlModifier = 0x2;
+    private static readonly Dictionary<int, int> LayoutKeysDown = [];
     private static float _wheel;
     private static bool _redrawAsked;
 
@@ -207,8 +210,51 @@ internal static unsafe class GlfwInputHook
         // GLFW_PRESS 1, GLFW_RELEASE 0, GLFW_REPEAT 2 (the key held down); an unknown key is -1.
         if (key > 0)
         {
-            Keys.Add((key, action != 0, action == 2));
+            Keys.Add((ShortcutKey(key, scancode, action, mods), action != 0, action == 2));
         }
+    }
+
+    /// <summary>
+    /// GLFW names keys by their place on a US keyboard. With Control held a letter key is reported as the letter
+    /// the layout puts on it, so Ctrl+Z undoes on a German or a French keyboard too; its repeats and release
+    /// follow the press. Without Control, and for keys whose layout gives no Latin letter, the place holds (the
+    /// board's WASD stays where it is on every layout).
+    /// </summary>
+    private static int ShortcutKey(int key, int scancode, int action, int mods)
+    {
+        if (action != 1)
+        {
+            if (!LayoutKeysDown.TryGetValue(scancode, out var pressed))
+            {
+                return key;
+            }
+
+            if (action == 0)
+            {
+                LayoutKeysDown.Remove(scancode);
+            }
+
+            return pressed;
+        }
+
+        if ((mods & ControlModifier) == 0)
+        {
+            return key;
+        }
+
+        var letter = LayoutCharacter(key, scancode);
+        if (letter is < 'a' or > 'z')
+        {
+            return key;
+        }
+
+        var layoutKey = 'A' + (letter - 'a');
+        if (layoutKey != key)
+        {
+            LayoutKeysDown[scancode] = layoutKey;
+        }
+
+        return layoutKey;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
