@@ -42,7 +42,7 @@ case "${1:-}" in
     cat > "$entry.tmp" <<ENTRY
 [Desktop Entry]
 Type=Application
-Version=1.5
+Version=1.4
 Name=Pictogrid
 GenericName=Picture logic puzzles
 Comment=Nonograms: fill the grid from the clues and reveal the picture
@@ -60,6 +60,16 @@ ENTRY
   uninstall)
     rm -f "$entry" "$icon"
     refresh
+    # What the refresh leaves when no entry is left (the menu's cache of types), and the folders left empty.
+    if ! compgen -G "$data/applications/*.desktop" >/dev/null; then
+      rm -f "$data/applications/mimeinfo.cache"
+    fi
+    if [ -f "$data/icons/hicolor/icon-theme.cache" ] && [ -z "$(find "$data/icons/hicolor" -type f ! -name icon-theme.cache ! -name index.theme -print -quit)" ]; then
+      rm -f "$data/icons/hicolor/icon-theme.cache"
+    fi
+    for dir in "$(dirname "$icon")" "$data/icons/hicolor/256x256" "$data/icons/hicolor" "$data/icons" "$data/applications"; do
+      rmdir "$dir" 2>/dev/null || true
+    done
     echo "pictogrid: removed $entry and $icon"
     ;;
   *)

@@ -19,6 +19,8 @@ public static class DesktopApp
 {
     public const string AlreadyRunningMessage = "pictogrid: the game is already running with the data folder ";
 
+    public const string BroughtForwardMessage = "pictogrid: brought its window to the front";
+
     public static string LockUnusableMessage(string path) =>
         $"pictogrid: the lock file {path} cannot be opened by this user, so a second copy of the game on this folder would go unnoticed; remove it or give it back to this user";
 
@@ -66,6 +68,13 @@ public static class DesktopApp
         if (guard == InstanceLock.Outcome.HeldElsewhere)
         {
             Console.Error.WriteLine(AlreadyRunningMessage + dataFolder.Root);
+            // The running game comes to the front; only one that cannot be reached leaves the notice to say so.
+            if (FrontRequests.TryAsk(dataFolder.Root))
+            {
+                Console.Error.WriteLine(BroughtForwardMessage);
+                return 0;
+            }
+
             AlreadyRunningNotice.Show(options);
             return 1;
         }
@@ -81,6 +90,7 @@ public static class DesktopApp
             log.Error("Data folder lock could not be taken: a second copy of the game on this folder would not be noticed");
         }
 
+        using var frontRequests = guard == InstanceLock.Outcome.Acquired ? FrontRequests.Listen(dataFolder.Root, log) : null;
         var store = FileKeyValueStore.Open(dataFolder, log);
         var prepared = beforeWindow?.Invoke(new PreparedStart(options, log, store, dataFolder));
         var windowOptions = new WindowOptions
@@ -110,7 +120,7 @@ public static class DesktopApp
                 engine.TargetFrameRate = 0;
             }
 
-            var services = new DesktopServices(engine, backend, store, dataFolder, log, options) { Prepared = prepared };
+            var services = new DesktopServices(engine, backend, store, dataFolder, log, options) { Prepared = prepared, FrontRequests = frontRequests };
             var scene = startScene(services);
             try
             {

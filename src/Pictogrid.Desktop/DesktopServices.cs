@@ -17,6 +17,9 @@ public sealed record DesktopServices(
 {
     /// <summary>What the start hook began before the window opened (the game's content and user data being read), or null.</summary>
     public object? Prepared { get; init; }
+
+    /// <summary>Another start on the data folder asking this game to come to the front; null where none can ask.</summary>
+    public FrontRequests? FrontRequests { get; init; }
 }
 
 /// <summary>What work begun before the window opens can use: it runs while the window and its OpenGL open.</summary>

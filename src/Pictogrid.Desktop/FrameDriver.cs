@@ -95,6 +95,11 @@ public sealed class FrameDriver
                 InteractiveSeconds = SinceProcessStart();
                 _services.Log.Info($"First interactive frame shown {InteractiveSeconds * 1000:F0} ms after start");
             }
+            if (_services.FrontRequests?.TakeRequest() == true)
+            {
+                _services.Backend.Window.BringToFront();
+            }
+
             _trim.AfterFrame(InteractiveSeconds is not null, _services.Backend.FramesReused, _services.Log);
             _dump?.Write(WindowRect());
         }

@@ -38,10 +38,14 @@ public class DesktopEntryTests
         var quoted = play.Replace("\"", "\\\\\"").Replace("$", "\\\\$");
         Assert.Equal($"Exec=bash \"{quoted}\"", lines.Single(l => l.StartsWith("Exec=", StringComparison.Ordinal)));
         Assert.Equal(File.ReadAllBytes(shipped), File.ReadAllBytes(icon));
+        ExternalTool.Require("desktop-file-validate", "desktop-file-utils");
+        Assert.Equal("", ExternalTool.Run("desktop-file-validate", null, TimeSpan.FromSeconds(30), entry).Trim());
 
         ExternalTool.Run("bash", environment, TimeSpan.FromSeconds(30), play, "--uninstall");
 
         Assert.False(File.Exists(entry));
         Assert.False(File.Exists(icon));
+        // Nothing else is left behind either: no menu cache, no empty folders.
+        Assert.Empty(Directory.Exists(data) ? Directory.EnumerateFileSystemEntries(data, "*", SearchOption.AllDirectories) : []);
     }
 }

@@ -161,6 +161,17 @@ public sealed class RaylibWindow : IDisposable
         Rl.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
+    /// <summary>Restores the window when it is minimised, raises it over the others and gives it the focus.</summary>
+    public void BringToFront()
+    {
+        if (IsMinimised)
+        {
+            Rl.RestoreWindow();
+        }
+
+        Rl.SetWindowFocused();
+    }
+
     /// <summary>Saves the current size for the next start; a failure to write it costs nothing but the size.</summary>
     public void RememberSize()
     {

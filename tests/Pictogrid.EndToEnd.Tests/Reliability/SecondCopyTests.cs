@@ -5,9 +5,40 @@ using Pictogrid.EndToEnd.Tests.Harness;
 
 namespace Pictogrid.EndToEnd.Tests.Reliability;
 
-/// <summary>Two copies of the game started on one data folder: the second says so and leaves it alone.</summary>
+/// <summary>
+/// Two copies of the game started on one data folder: the second brings the first to the front, or, when the first
+/// cannot answer, says so; either way it leaves the folder alone.
+/// </summary>
 public class SecondCopyTests
 {
+    [Fact]
+    public void SecondStartBringsTheMinimisedFirstToTheFrontAndLeaves()
+    {
+        using var folder = new TempFolder();
+        using var x = XvfbSession.Start();
+        x.StartWindowManager();
+        var dataDir = folder.Combine("data");
+        using var first = GameDriver.StartGame(x, dataDir, "--window", "400x800", "--start", "10", "--level", "medium-apple");
+        GameDriver.Attach(x, first, folder, 10, 10);
+        var window = x.Xdotool("search", "--pid", first.Id.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1];
+        x.Xdotool("windowminimize", "--sync", window);
+
+        var (code, stderr) = RunSecond(x, dataDir, folder.Combine("unused.png"));
+
+        Assert.Equal(0, code);
+        Assert.Equal("pictogrid: brought its window to the front", stderr.Split('\n')[^1]);
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (DateTime.UtcNow < deadline && ActiveWindow(x) != window)
+        {
+            Thread.Sleep(50);
+        }
+
+        Assert.Equal(window, ActiveWindow(x));
+        first.Terminate();
+        Assert.Equal(0, first.WaitForExit(TimeSpan.FromSeconds(20)));
+    }
+
     [Fact]
     public void SecondCopyOnTheSameFolderShowsANoticeWritesNothingAndTheFirstKeepsItsGame()
     {
@@ -120,6 +151,19 @@ public class SecondCopyTests
         process.StandardOutput.ReadToEnd();
         Assert.True(process.WaitForExit(30_000), "the second copy did not exit");
         return (process.ExitCode, stderr.Result.Trim());
+    }
+
+    // The window manager has no active window for a moment while one is restored, and xdotool fails then.
+    private static string ActiveWindow(XvfbSession x)
+    {
+        try
+        {
+            return x.Xdotool("getactivewindow").Trim();
+        }
+        catch (InvalidOperationException)
+        {
+            return "";
+        }
     }
 
     [DllImport("libc", SetLastError = true)]
