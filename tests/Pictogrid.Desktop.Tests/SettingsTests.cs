@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pictogrid.Core;
 using Pictogrid.Engine.Platform;
+using Pictogrid.Engine.Scene;
 using Pictogrid.Gameplay;
 using Pictogrid.Menus.Settings;
 using Pictogrid.Services.Analytics;
@@ -52,6 +53,30 @@ public sealed class SettingsTests : IDisposable
     private void Flip(Switcher switcher) => _run.Press(switcher.Hit);
 
     private static string? Action(SettingsEvent e) => e.Data.Single(kv => kv.Key == "action").Value as string;
+
+    [Fact]
+    public void Settings_opened_from_a_game_keep_their_bar_and_page_at_one_size_in_any_window()
+    {
+        Open();
+        StartTenByTen();
+        var ratios = new List<string>();
+        foreach (var (width, height) in new[] { (550, 1190), (1400, 640), (1920, 1080) })
+        {
+            _run.Backend.WindowSize = new Vector2(width, height);
+            _run.Frames(3);
+            if (!Settings.IsVisible)
+            {
+                _run.Press(_run.GameWindow.Node.Find("SettingsButton")!.GetComponent<UiButton>()!);
+                _run.Seconds(0.5f);
+            }
+
+            var back = Settings.Node.Find("ButtonBack")!.GetComponent<HitArea>()!.GetScreenBounds();
+            var row = Settings.Node.Find("SoundSwitcherRow")!.GetComponent<HitArea>()!.GetScreenBounds();
+            ratios.Add($"{width}x{height}: {back.Height / row.Height:F2}");
+        }
+
+        Assert.True(ratios.Select(r => r[(r.IndexOf(':') + 2)..]).Distinct().Count() == 1, string.Join(", ", ratios));
+    }
 
     [Fact]
     public void Changing_the_rules_and_leaving_without_an_answer_keeps_them_and_sends_one_event_while_cancel_restores_them_and_sends_none()

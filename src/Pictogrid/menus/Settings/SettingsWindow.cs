@@ -27,6 +27,7 @@ public sealed class SettingsWindow : BaseSwipeOutWindow, IMenuKeys
     private Sprite _background = null!;
     private Label _title = null!;
     private HitArea _shield = null!;
+    private Node _header = null!;
     private Node _column = null!;
     private SettingsPage _current = null!;
     private InputSystem? _input;
@@ -177,9 +178,10 @@ public sealed class SettingsWindow : BaseSwipeOutWindow, IMenuKeys
         _background = Ui.Box(contentWindow, "Background", Vector2.Zero, Vector2.One, Color.White);
         _background.Pivot = Vector2.Zero;
         _background.Node.AddComponent(new HitArea { Size = Vector2.One, Pivot = Vector2.Zero });
-        buttonBack = _kit.IconButton(contentWindow, "ButtonBack", new Vector2(105f, BarHeight / 2f), 130f, IconKind.Back, KitRole.Surface);
+        _header = Ui.Node(contentWindow, "Header");
+        buttonBack = _kit.IconButton(_header, "ButtonBack", new Vector2(105f, BarHeight / 2f), 130f, IconKind.Back, KitRole.Surface);
         buttonBack.Clicked += OnButtonBackClicked;
-        _title = _kit.Title(contentWindow, "Title", new Vector2(0f, BarHeight / 2f), 700f);
+        _title = _kit.Title(_header, "Title", new Vector2(0f, BarHeight / 2f), 700f);
         _column = Ui.Node(contentWindow, "Pages");
         _settingsWidget = new SettingsWidget(_services, _kit, _column, OnButtonGameModeClicked, OnButtonHowToPlayClicked, OnButtonLanguageClicked);
         _modeWidget = new ModeWidget(_services, _kit, _column);
@@ -265,9 +267,12 @@ public sealed class SettingsWindow : BaseSwipeOutWindow, IMenuKeys
         _background.Size = canvas;
         _background.Node.GetComponent<HitArea>()!.Size = canvas;
         _shield.Size = canvas;
-        _title.Node.Position = new Vector2(canvas.X / 2f, BarHeight / 2f);
-        var fit = MathF.Min(1f, MathF.Min((canvas.X - 60f) / SettingsPage.Width, (canvas.Y - BarHeight - 60f) / MathF.Max(1f, _current.Height)));
-        _column.Position = new Vector2(canvas.X / 2f, BarHeight + 20f);
+        // The bar and the page take one scale, the one at which the page fits under the bar: a short landscape
+        // window (a game's canvas spans the whole window) shrinks both alike rather than the page alone.
+        var fit = MathF.Min(1f, MathF.Min((canvas.X - 60f) / SettingsPage.Width, (canvas.Y - 60f) / (BarHeight + 20f + MathF.Max(1f, _current.Height))));
+        _header.Scale = new Vector2(fit);
+        _title.Node.Position = new Vector2(canvas.X / 2f / fit, BarHeight / 2f);
+        _column.Position = new Vector2(canvas.X / 2f, (BarHeight + 20f) * fit);
         _column.Scale = new Vector2(fit);
     }
 
