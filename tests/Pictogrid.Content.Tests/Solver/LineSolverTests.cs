@@ -78,19 +78,34 @@ public class LineSolverTests
     }
 
     [Theory]
+    [InlineData(128)]
+    [InlineData(127)]
+    [InlineData(100)]
+    [InlineData(65)]
     [InlineData(64)]
     [InlineData(63)]
     [InlineData(1)]
     public void Handles_the_longest_lines_at_their_edges(int length)
     {
-        ulong filled = 0, empty = 0;
+        var line = length == 128 ? UInt128.MaxValue : (UInt128.One << length) - 1;
+        UInt128 filled = 0, empty = 0;
         Assert.True(LineSolver.Solve([length], length, ref filled, ref empty));
-        Assert.Equal(length == 64 ? ulong.MaxValue : (1UL << length) - 1, filled);
+        Assert.Equal(line, filled);
 
-        filled = 1UL << (length - 1);
+        filled = UInt128.One << (length - 1);
         empty = 0;
         Assert.True(LineSolver.Solve([1], length, ref filled, ref empty));
-        Assert.Equal(length == 1 ? 0UL : (length == 64 ? ulong.MaxValue : (1UL << length) - 1) & ~filled, empty);
+        Assert.Equal(line & ~filled, empty);
+
+        // A run across the middle word boundary of the mask, pinned by one known cell at each end.
+        if (length >= 100)
+        {
+            filled = (UInt128.One << 60) | (UInt128.One << 69);
+            empty = 0;
+            Assert.True(LineSolver.Solve([10], length, ref filled, ref empty));
+            Assert.Equal(((UInt128.One << 70) - 1) & ~((UInt128.One << 60) - 1), filled);
+            Assert.Equal(line & ~filled, empty);
+        }
     }
 
     // The masks are only as good as their agreement with the definition: enumerate every line that fits the clue
@@ -112,13 +127,13 @@ public class LineSolverTests
                 clue = clue.Where(r => r > 0).ToArray();
             }
 
-            ulong filled = 0, empty = 0;
+            UInt128 filled = 0, empty = 0;
             for (var i = 0; i < length; i++)
             {
                 switch (random.Next(5))
                 {
-                    case 0: filled |= 1UL << i; break;
-                    case 1: empty |= 1UL << i; break;
+                    case 0: filled |= UInt128.One << i; break;
+                    case 1: empty |= UInt128.One << i; break;
                 }
             }
 
@@ -128,14 +143,15 @@ public class LineSolverTests
             Assert.Equal(any, ok);
             if (any)
             {
-                Assert.Equal((expectFilled, expectEmpty), (filled, empty));
+                Assert.Equal(((UInt128)expectFilled, (UInt128)expectEmpty), (filled, empty));
             }
         }
     }
 
-    private static (ulong Filled, ulong Empty, bool Any) Enumerate(int[] clue, int length, ulong filled, ulong empty)
+    private static (ulong Filled, ulong Empty, bool Any) Enumerate(int[] clue, int length, UInt128 knownFilled, UInt128 knownEmpty)
     {
         var all = (1UL << length) - 1;
+        var (filled, empty) = ((ulong)knownFilled, (ulong)knownEmpty);
         ulong alwaysFilled = all, alwaysEmpty = all;
         var any = false;
         for (ulong candidate = 0; candidate <= all; candidate++)

@@ -7,7 +7,7 @@ public sealed class Clues
     {
         if (rows.Length is < 1 or > LineMasks.MaxLength || columns.Length is < 1 or > LineMasks.MaxLength)
         {
-            throw new ArgumentException("a puzzle has 1 to 64 rows and columns");
+            throw new ArgumentException("a puzzle has 1 to 128 rows and columns");
         }
 
         Rows = rows;

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Pictogrid.Solver;
 
 /// <summary>
@@ -21,23 +19,23 @@ public static class LineSolver
     /// Narrows one line. <paramref name="filled"/> and <paramref name="empty"/> are the known cells (bit i = cell i)
     /// and receive everything that follows. Returns false, leaving them unchanged, when no placement fits.
     /// </summary>
-    public static bool Solve(ReadOnlySpan<int> clue, int length, ref ulong filled, ref ulong empty) =>
+    public static bool Solve(ReadOnlySpan<int> clue, int length, ref UInt128 filled, ref UInt128 empty) =>
         Solve(clue, length, ref filled, ref empty, packingOnly: false);
 
     /// <summary>
-    /// The simple packing rule, weaker than <see cref="Solve(ReadOnlySpan{int}, int, ref ulong, ref ulong)"/>: each
+    /// The simple packing rule, weaker than <see cref="Solve(ReadOnlySpan{int}, int, ref UInt128, ref UInt128)"/>: each
     /// run's leftmost and rightmost places that agree with what is known; the cells a run covers in both are
     /// filled, the cells outside every run's reach (leftmost start to rightmost end) are empty. It misses what
     /// only the run's places in between tell (a gap every placement leaves inside a run's reach).
     /// </summary>
-    public static bool SolveByPacking(ReadOnlySpan<int> clue, int length, ref ulong filled, ref ulong empty) =>
+    public static bool SolveByPacking(ReadOnlySpan<int> clue, int length, ref UInt128 filled, ref UInt128 empty) =>
         Solve(clue, length, ref filled, ref empty, packingOnly: true);
 
-    private static bool Solve(ReadOnlySpan<int> clue, int length, ref ulong filled, ref ulong empty, bool packingOnly)
+    private static bool Solve(ReadOnlySpan<int> clue, int length, ref UInt128 filled, ref UInt128 empty, bool packingOnly)
     {
         if ((uint)length > LineMasks.MaxLength)
         {
-            throw new ArgumentOutOfRangeException(nameof(length), length, "a line holds 0 to 64 cells");
+            throw new ArgumentOutOfRangeException(nameof(length), length, "a line holds 0 to 128 cells");
         }
 
         var line = LineMasks.Low(length);
@@ -65,7 +63,7 @@ public static class LineSolver
 
         var canFill = line & ~empty;
         var canEmpty = line & ~filled;
-        Span<ulong> fit = stackalloc ulong[k];
+        Span<UInt128> fit = stackalloc UInt128[k];
         for (var j = 0; j < k; j++)
         {
             var run = clue[j];
@@ -75,13 +73,13 @@ public static class LineSolver
             }
 
             // The run's cells must all be fillable and the cell just after it emptiable (or past the end).
-            fit[j] = LineMasks.RunStarts(canFill, run) & (LineMasks.Shr(canEmpty, run) | (1UL << (length - run)));
+            fit[j] = LineMasks.RunStarts(canFill, run) & (LineMasks.Shr(canEmpty, run) | LineMasks.Bit(length - run));
         }
 
-        Span<ulong> s = stackalloc ulong[k];
-        Span<ulong> gf = stackalloc ulong[k + 1];
-        gf[0] = LineMasks.FillUp(1UL, canEmpty);
-        s[0] = fit[0] & ((gf[0] << 1) | 1UL);
+        Span<UInt128> s = stackalloc UInt128[k];
+        Span<UInt128> gf = stackalloc UInt128[k + 1];
+        gf[0] = LineMasks.FillUp(UInt128.One, canEmpty);
+        s[0] = fit[0] & ((gf[0] << 1) | UInt128.One);
         for (var j = 1; j <= k; j++)
         {
             gf[j] = LineMasks.FillUp(LineMasks.Shl(s[j - 1], clue[j - 1]), canEmpty);
@@ -91,11 +89,11 @@ public static class LineSolver
             }
         }
 
-        Span<ulong> t = stackalloc ulong[k];
-        Span<ulong> gb = stackalloc ulong[k + 1];
+        Span<UInt128> t = stackalloc UInt128[k];
+        Span<UInt128> gb = stackalloc UInt128[k + 1];
         var lastRun = clue[k - 1];
-        gb[k] = LineMasks.FillDown(1UL << (length - 1), canEmpty);
-        t[k - 1] = fit[k - 1] & (LineMasks.Shr(gb[k], lastRun) | (1UL << (length - lastRun)));
+        gb[k] = LineMasks.FillDown(LineMasks.Bit(length - 1), canEmpty);
+        t[k - 1] = fit[k - 1] & (LineMasks.Shr(gb[k], lastRun) | LineMasks.Bit(length - lastRun));
         gb[k - 1] = LineMasks.FillDown(t[k - 1] >> 1, canEmpty);
         for (var j = k - 2; j >= 0; j--)
         {
@@ -110,12 +108,12 @@ public static class LineSolver
 
         if (packingOnly)
         {
-            ulong surely = 0, reach = 0;
+            UInt128 surely = 0, reach = 0;
             for (var j = 0; j < k; j++)
             {
                 var starts = s[j] & t[j];
-                var lowest = BitOperations.TrailingZeroCount(starts);
-                var highest = 63 - BitOperations.LeadingZeroCount(starts);
+                var lowest = LineMasks.TrailingZeroCount(starts);
+                var highest = LineMasks.Highest(starts);
                 reach |= LineMasks.Low(highest + clue[j]) & ~LineMasks.Low(lowest);
                 surely |= LineMasks.Low(lowest + clue[j]) & ~LineMasks.Low(highest);
             }
@@ -125,13 +123,13 @@ public static class LineSolver
             return true;
         }
 
-        ulong coverable = 0;
+        UInt128 coverable = 0;
         for (var j = 0; j < k; j++)
         {
             coverable |= LineMasks.Cover(s[j] & t[j], clue[j]);
         }
 
-        ulong emptiable = 0;
+        UInt128 emptiable = 0;
         for (var j = 0; j <= k; j++)
         {
             emptiable |= gf[j] & gb[j];
@@ -143,13 +141,13 @@ public static class LineSolver
     }
 
     /// <summary>True when the runs of <paramref name="filled"/> are exactly <paramref name="clue"/>.</summary>
-    public static bool Matches(ReadOnlySpan<int> clue, ulong filled)
+    public static bool Matches(ReadOnlySpan<int> clue, UInt128 filled)
     {
         var j = 0;
         while (filled != 0)
         {
-            var start = BitOperations.TrailingZeroCount(filled);
-            var run = BitOperations.TrailingZeroCount(~(filled >> start));
+            var start = LineMasks.TrailingZeroCount(filled);
+            var run = LineMasks.TrailingZeroCount(~(filled >> start));
             if (j == clue.Length || clue[j] != run)
             {
                 return false;

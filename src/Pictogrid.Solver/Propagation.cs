@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Pictogrid.Solver;
 
 /// <summary>Line logic to a fixpoint: every line whose cells changed is solved again until nothing changes.</summary>
@@ -9,7 +7,7 @@ public static class Propagation
     /// Told of every line solve that learnt something: the line's clue and length, what was known before, the
     /// cells it learnt, and the pass it belongs to (0 = the first).
     /// </summary>
-    public delegate void LineLearnt(int[] clue, int length, ulong knownFilled, ulong knownEmpty, ulong learnt, int pass);
+    public delegate void LineLearnt(int[] clue, int length, UInt128 knownFilled, UInt128 knownEmpty, UInt128 learnt, int pass);
 
     /// <summary>
     /// Solves the dirty lines of <paramref name="board"/>, rows then columns in one pass, and repeats with the
@@ -18,7 +16,7 @@ public static class Propagation
     /// the number of lines solved.
     /// </summary>
     public static bool Run(
-        Clues clues, Board board, ulong dirtyRows, ulong dirtyColumns, out int passes, ref long lineSolves, LineLearnt? observe = null) =>
+        Clues clues, Board board, UInt128 dirtyRows, UInt128 dirtyColumns, out int passes, ref long lineSolves, LineLearnt? observe = null) =>
         Run(clues, board, dirtyRows, dirtyColumns, out passes, ref lineSolves, observe, LineSolver.Solve);
 
     /// <summary>Whether the simple packing rule alone (<see cref="LineSolver.SolveByPacking"/>) finishes the puzzle.</summary>
@@ -30,13 +28,13 @@ public static class Propagation
             && board.IsComplete;
     }
 
-    private delegate bool SolveLine(ReadOnlySpan<int> clue, int length, ref ulong filled, ref ulong empty);
+    private delegate bool SolveLine(ReadOnlySpan<int> clue, int length, ref UInt128 filled, ref UInt128 empty);
 
     private static bool Run(
-        Clues clues, Board board, ulong dirtyRows, ulong dirtyColumns, out int passes, ref long lineSolves, LineLearnt? observe, SolveLine solve)
+        Clues clues, Board board, UInt128 dirtyRows, UInt128 dirtyColumns, out int passes, ref long lineSolves, LineLearnt? observe, SolveLine solve)
     {
         passes = 0;
-        Span<ulong> dirty = [dirtyRows, dirtyColumns];
+        Span<UInt128> dirty = [dirtyRows, dirtyColumns];
         while ((dirty[0] | dirty[1]) != 0)
         {
             var learnt = false;
@@ -47,7 +45,7 @@ public static class Propagation
                 var length = board.LineLength(columns);
                 for (var lines = dirty[kind]; lines != 0; lines &= lines - 1)
                 {
-                    var index = BitOperations.TrailingZeroCount(lines);
+                    var index = LineMasks.TrailingZeroCount(lines);
                     var knownFilled = board.LineFilled(columns, index);
                     var knownEmpty = board.LineEmpty(columns, index);
                     var filled = knownFilled;

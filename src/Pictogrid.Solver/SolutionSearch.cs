@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Pictogrid.Solver;
 
 /// <summary>Depth-first guessing with line logic after every guess, stopping at two solutions or at its budget.</summary>
@@ -45,7 +43,7 @@ internal sealed class SolutionSearch(Clues clues, long lineSolveLimit)
             var guess = board.Clone();
             guess.Set(x, y, filled);
             var solves = LineSolves;
-            var consistent = Propagation.Run(clues, guess, 1UL << y, 1UL << x, out _, ref solves);
+            var consistent = Propagation.Run(clues, guess, LineMasks.Bit(y), LineMasks.Bit(x), out _, ref solves);
             LineSolves = solves;
             if (consistent)
             {
@@ -62,7 +60,7 @@ internal sealed class SolutionSearch(Clues clues, long lineSolveLimit)
         var full = LineMasks.Low(board.Width);
         for (var y = 0; y < board.Height; y++)
         {
-            var unknown = BitOperations.PopCount(full & ~(board.RowFilled(y) | board.RowEmpty(y)));
+            var unknown = LineMasks.PopCount(full & ~(board.RowFilled(y) | board.RowEmpty(y)));
             if (unknown > 0 && unknown < bestCount)
             {
                 bestCount = unknown;
@@ -71,6 +69,6 @@ internal sealed class SolutionSearch(Clues clues, long lineSolveLimit)
         }
 
         var open = full & ~(board.RowFilled(bestRow) | board.RowEmpty(bestRow));
-        return (BitOperations.TrailingZeroCount(open), bestRow);
+        return (LineMasks.TrailingZeroCount(open), bestRow);
     }
 }

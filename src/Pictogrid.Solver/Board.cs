@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Pictogrid.Solver;
 
 /// <summary>
@@ -9,25 +7,25 @@ namespace Pictogrid.Solver;
 public sealed class Board
 {
     // rows filled, rows empty, columns filled, columns empty, one block after the other: one copy clones it all.
-    private readonly ulong[] _masks;
+    private readonly UInt128[] _masks;
 
     public Board(int width, int height)
     {
         if (width is < 1 or > LineMasks.MaxLength || height is < 1 or > LineMasks.MaxLength)
         {
-            throw new ArgumentException("a board has 1 to 64 rows and columns");
+            throw new ArgumentException("a board has 1 to 128 rows and columns");
         }
 
         Width = width;
         Height = height;
-        _masks = new ulong[(2 * height) + (2 * width)];
+        _masks = new UInt128[(2 * height) + (2 * width)];
     }
 
     private Board(Board other)
     {
         Width = other.Width;
         Height = other.Height;
-        _masks = (ulong[])other._masks.Clone();
+        _masks = (UInt128[])other._masks.Clone();
     }
 
     public int Width { get; }
@@ -41,7 +39,7 @@ public sealed class Board
             var known = 0;
             for (var y = 0; y < Height; y++)
             {
-                known += BitOperations.PopCount(RowFilled(y) | RowEmpty(y));
+                known += LineMasks.PopCount(RowFilled(y) | RowEmpty(y));
             }
 
             return (Width * Height) - known;
@@ -62,47 +60,47 @@ public sealed class Board
         other._masks.AsSpan().CopyTo(_masks);
     }
 
-    public ulong RowFilled(int y) => _masks[y];
+    public UInt128 RowFilled(int y) => _masks[y];
 
-    public ulong RowEmpty(int y) => _masks[Height + y];
+    public UInt128 RowEmpty(int y) => _masks[Height + y];
 
-    public ulong ColumnFilled(int x) => _masks[(2 * Height) + x];
+    public UInt128 ColumnFilled(int x) => _masks[(2 * Height) + x];
 
-    public ulong ColumnEmpty(int x) => _masks[(2 * Height) + Width + x];
+    public UInt128 ColumnEmpty(int x) => _masks[(2 * Height) + Width + x];
 
     public CellState this[int x, int y] =>
-        (RowFilled(y) >> x & 1) != 0 ? CellState.Filled
-        : (RowEmpty(y) >> x & 1) != 0 ? CellState.Empty
+        (RowFilled(y) >> x & UInt128.One) != 0 ? CellState.Filled
+        : (RowEmpty(y) >> x & UInt128.One) != 0 ? CellState.Empty
         : CellState.Unknown;
 
     /// <summary>Sets one cell in both views; setting a known cell to the other value is the caller's fault.</summary>
-    public void Set(int x, int y, bool filled) => AddToLine(false, y, filled ? 1UL << x : 0, filled ? 0 : 1UL << x);
+    public void Set(int x, int y, bool filled) => AddToLine(false, y, filled ? LineMasks.Bit(x) : 0, filled ? 0 : LineMasks.Bit(x));
 
     /// <summary>Known filled cells of a row (<paramref name="columns"/> false) or a column.</summary>
-    internal ulong LineFilled(bool columns, int index) => _masks[Block(columns, filled: true) + index];
+    internal UInt128 LineFilled(bool columns, int index) => _masks[Block(columns, filled: true) + index];
 
-    internal ulong LineEmpty(bool columns, int index) => _masks[Block(columns, filled: false) + index];
+    internal UInt128 LineEmpty(bool columns, int index) => _masks[Block(columns, filled: false) + index];
 
     internal int LineCount(bool columns) => columns ? Width : Height;
 
     internal int LineLength(bool columns) => columns ? Height : Width;
 
     /// <summary>Adds newly known cells to one line and to the lines crossing it; answers the crossing lines that changed.</summary>
-    internal ulong AddToLine(bool columns, int index, ulong newFilled, ulong newEmpty)
+    internal UInt128 AddToLine(bool columns, int index, UInt128 newFilled, UInt128 newEmpty)
     {
         _masks[Block(columns, filled: true) + index] |= newFilled;
         _masks[Block(columns, filled: false) + index] |= newEmpty;
-        var bit = 1UL << index;
+        var bit = LineMasks.Bit(index);
         var crossingFilled = Block(!columns, filled: true);
         for (var m = newFilled; m != 0; m &= m - 1)
         {
-            _masks[crossingFilled + BitOperations.TrailingZeroCount(m)] |= bit;
+            _masks[crossingFilled + LineMasks.TrailingZeroCount(m)] |= bit;
         }
 
         var crossingEmpty = Block(!columns, filled: false);
         for (var m = newEmpty; m != 0; m &= m - 1)
         {
-            _masks[crossingEmpty + BitOperations.TrailingZeroCount(m)] |= bit;
+            _masks[crossingEmpty + LineMasks.TrailingZeroCount(m)] |= bit;
         }
 
         return newFilled | newEmpty;
@@ -134,7 +132,7 @@ public sealed class Board
         {
             for (var x = 0; x < Width; x++)
             {
-                cells[x + (y * Width)] = (RowFilled(y) >> x & 1) != 0;
+                cells[x + (y * Width)] = (RowFilled(y) >> x & UInt128.One) != 0;
             }
         }
 

@@ -3,27 +3,40 @@ using System.Runtime.CompilerServices;
 namespace Pictogrid.Solver;
 
 /// <summary>
-/// Bit tricks over one line held in a ulong, bit i being cell i. C# masks shift counts to six bits, so shifting
-/// by 64 would be a no-op instead of clearing: the helpers here treat 64 and more as "everything shifted out".
+/// Bit tricks over one line held in a UInt128, bit i being cell i. C# masks shift counts to seven bits, so shifting
+/// by 128 would be a no-op instead of clearing: the helpers here treat 128 and more as "everything shifted out".
 /// </summary>
 internal static class LineMasks
 {
-    public const int MaxLength = 64;
+    public const int MaxLength = 128;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static ulong Low(int count) => count >= 64 ? ulong.MaxValue : (1UL << count) - 1;
+    public static UInt128 Low(int count) => count >= MaxLength ? UInt128.MaxValue : (UInt128.One << count) - UInt128.One;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static ulong Shl(ulong x, int count) => count >= 64 ? 0 : x << count;
+    public static UInt128 Bit(int index) => UInt128.One << index;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static ulong Shr(ulong x, int count) => count >= 64 ? 0 : x >> count;
+    public static UInt128 Shl(UInt128 x, int count) => count >= MaxLength ? UInt128.Zero : x << count;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static UInt128 Shr(UInt128 x, int count) => count >= MaxLength ? UInt128.Zero : x >> count;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int PopCount(UInt128 x) => (int)UInt128.PopCount(x);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int TrailingZeroCount(UInt128 x) => (int)UInt128.TrailingZeroCount(x);
+
+    /// <summary>The highest set bit of a non-zero mask.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int Highest(UInt128 x) => MaxLength - 1 - (int)UInt128.LeadingZeroCount(x);
 
     /// <summary>
     /// Every position reachable from a seed by stepping towards higher bits while staying inside
-    /// <paramref name="through"/> (a Kogge-Stone fill: six rounds whatever the distance).
+    /// <paramref name="through"/> (a Kogge-Stone fill: seven rounds whatever the distance).
     /// </summary>
-    public static ulong FillUp(ulong seeds, ulong through)
+    public static UInt128 FillUp(UInt128 seeds, UInt128 through)
     {
         var g = seeds & through;
         var p = through;
@@ -38,11 +51,13 @@ internal static class LineMasks
         g |= p & (g << 16);
         p &= p << 16;
         g |= p & (g << 32);
+        p &= p << 32;
+        g |= p & (g << 64);
         return g;
     }
 
     /// <summary>The mirror of <see cref="FillUp"/>: steps towards lower bits.</summary>
-    public static ulong FillDown(ulong seeds, ulong through)
+    public static UInt128 FillDown(UInt128 seeds, UInt128 through)
     {
         var g = seeds & through;
         var p = through;
@@ -57,11 +72,13 @@ internal static class LineMasks
         g |= p & (g >> 16);
         p &= p >> 16;
         g |= p & (g >> 32);
+        p &= p >> 32;
+        g |= p & (g >> 64);
         return g;
     }
 
-    /// <summary>Positions s where the cells s .. s+length-1 all lie in <paramref name="mask"/> (length 1 to 64).</summary>
-    public static ulong RunStarts(ulong mask, int length)
+    /// <summary>Positions s where the cells s .. s+length-1 all lie in <paramref name="mask"/> (length 1 to 128).</summary>
+    public static UInt128 RunStarts(UInt128 mask, int length)
     {
         var y = mask;
         var have = 1;
@@ -80,7 +97,7 @@ internal static class LineMasks
     }
 
     /// <summary>The cells covered by a run of <paramref name="length"/> starting at any bit of <paramref name="starts"/>.</summary>
-    public static ulong Cover(ulong starts, int length)
+    public static UInt128 Cover(UInt128 starts, int length)
     {
         var x = starts;
         var have = 1;

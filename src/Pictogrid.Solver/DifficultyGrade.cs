@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Pictogrid.Solver;
 
 /// <summary>
@@ -27,8 +25,8 @@ public sealed record DifficultyGrade(int Passes, int CountCells, int OverlapCell
             ref lineSolves,
             (clue, length, knownFilled, knownEmpty, learnt, pass) =>
             {
-                var byCount = BitOperations.PopCount(ByCount(clue, length, knownFilled, knownEmpty) & learnt);
-                var byOverlap = BitOperations.PopCount(learnt) - byCount;
+                var byCount = LineMasks.PopCount(ByCount(clue, length, knownFilled, knownEmpty) & learnt);
+                var byOverlap = LineMasks.PopCount(learnt) - byCount;
                 countCells += byCount;
                 overlapCells += byOverlap;
                 lateOverlap += pass > 0 ? byOverlap : 0;
@@ -39,7 +37,7 @@ public sealed record DifficultyGrade(int Passes, int CountCells, int OverlapCell
     public static DifficultyGrade Of(ReadOnlySpan<bool> cells, int width, int height) => Of(Clues.FromCells(cells, width, height));
 
     /// <summary>The cells a line's counts alone settle: the whole line, or none of it.</summary>
-    private static ulong ByCount(ReadOnlySpan<int> clue, int length, ulong knownFilled, ulong knownEmpty)
+    private static UInt128 ByCount(ReadOnlySpan<int> clue, int length, UInt128 knownFilled, UInt128 knownEmpty)
     {
         var line = LineMasks.Low(length);
         var unknown = line & ~(knownFilled | knownEmpty);
@@ -50,8 +48,8 @@ public sealed record DifficultyGrade(int Passes, int CountCells, int OverlapCell
         }
 
         var exact = clue.Length > 0 && total + clue.Length - 1 == length;
-        var allFilledFound = BitOperations.PopCount(knownFilled) == total;
-        var allOpenFilled = length - BitOperations.PopCount(knownEmpty) == total;
+        var allFilledFound = LineMasks.PopCount(knownFilled) == total;
+        var allOpenFilled = length - LineMasks.PopCount(knownEmpty) == total;
         return exact || allFilledFound || allOpenFilled ? unknown : 0;
     }
 
