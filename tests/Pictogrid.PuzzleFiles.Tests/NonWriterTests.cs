@@ -1,0 +1,25 @@
+using Pictogrid.PuzzleFiles;
+
+namespace Pictogrid.PuzzleFiles.Tests;
+
+public class NonWriterTests
+{
+    // An editor exports through the writer: what it writes must come back the same, texts with quotes included.
+    [Fact]
+    public void Writes_what_the_reader_takes_back_unchanged()
+    {
+        var cells = new[] { "#.##.", ".....", "#####" }.SelectMany(r => r.Select(c => c == '#')).ToArray();
+        var info = new PuzzleInfo("The \"best\" café & co", "Ada Ø", "© 2026 Ada", "CC-BY-4.0", "ours #3");
+        var puzzle = PuzzleDefinition.FromPicture(cells, 5, 3, info);
+
+        var text = NonWriter.Write(puzzle);
+        var back = Summary.Read("back.non", text);
+
+        Assert.True(back.Succeeded, back.ToString());
+        Assert.Equal(Summary.Of(puzzle), Summary.Of(back.Puzzle));
+        Assert.Equal("5x3 1,2/-/5 | 1,1/1/1,1/1,1/1 goal", Summary.Of(back.Puzzle));
+        Assert.Equal(info, back.Puzzle.Info);
+        Assert.Equal(cells, back.Puzzle.Goal);
+        Assert.Contains("\n0\n", text);
+    }
+}
