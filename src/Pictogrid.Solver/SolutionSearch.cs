@@ -1,8 +1,15 @@
 namespace Pictogrid.Solver;
 
-/// <summary>Depth-first guessing with line logic after every guess, stopping at two solutions or at its budget.</summary>
-internal sealed class SolutionSearch(Clues clues, long lineSolveLimit)
+/// <summary>
+/// Depth-first guessing with line logic after every guess, stopping at two solutions, at its budget or when
+/// cancelled. The depth is kept on a list rather than the call stack: a hostile 100 × 100 puzzle may need
+/// thousands of nested guesses, more than a thread's stack holds.
+/// </summary>
+internal sealed class SolutionSearch(Clues clues, long lineSolveLimit, CancellationToken cancel = default, Action<long, int>? progress = null)
 {
+    /// <summary>Guesses between two reports of progress (and two looks at the cancellation).</summary>
+    private const int ReportEvery = 256;
+
     private readonly List<bool[]> _solutions = [];
 
     public IReadOnlyList<bool[]> Solutions => _solutions;
@@ -11,24 +18,32 @@ internal sealed class SolutionSearch(Clues clues, long lineSolveLimit)
 
     public bool OutOfBudget { get; private set; }
 
+    public bool Cancelled { get; private set; }
+
     /// <summary>Searches below a board on which line logic has already reached its fixpoint.</summary>
     public void Run(Board board)
     {
         LineSolves = 0;
-        Explore(board);
-    }
-
-    private void Explore(Board board)
-    {
         if (board.IsComplete)
         {
             _solutions.Add(board.ToSolution());
             return;
         }
 
-        var (x, y) = PickCell(board);
-        foreach (var filled in (ReadOnlySpan<bool>)[true, false])
+        // Each frame is a board with the cell guessed on it and the next value to try (filled first, then empty).
+        var stack = new List<(Board Board, int X, int Y, int Next)>();
+        var (x0, y0) = PickCell(board);
+        stack.Add((board, x0, y0, 0));
+        var guesses = 0;
+        while (stack.Count > 0)
         {
+            var (at, x, y, next) = stack[^1];
+            if (next == 2)
+            {
+                stack.RemoveAt(stack.Count - 1);
+                continue;
+            }
+
             if (_solutions.Count >= 2 || OutOfBudget)
             {
                 return;
@@ -40,15 +55,35 @@ internal sealed class SolutionSearch(Clues clues, long lineSolveLimit)
                 return;
             }
 
-            var guess = board.Clone();
-            guess.Set(x, y, filled);
+            if (++guesses % ReportEvery == 1)
+            {
+                progress?.Invoke(LineSolves, _solutions.Count);
+                if (cancel.IsCancellationRequested)
+                {
+                    Cancelled = true;
+                    return;
+                }
+            }
+
+            stack[^1] = (at, x, y, next + 1);
+            var guess = at.Clone();
+            guess.Set(x, y, next == 0);
             var solves = LineSolves;
             var consistent = Propagation.Run(clues, guess, LineMasks.Bit(y), LineMasks.Bit(x), out _, ref solves);
             LineSolves = solves;
-            if (consistent)
+            if (!consistent)
             {
-                Explore(guess);
+                continue;
             }
+
+            if (guess.IsComplete)
+            {
+                _solutions.Add(guess.ToSolution());
+                continue;
+            }
+
+            var (gx, gy) = PickCell(guess);
+            stack.Add((guess, gx, gy, 0));
         }
     }
 

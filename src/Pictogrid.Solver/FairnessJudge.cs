@@ -1,0 +1,89 @@
+namespace Pictogrid.Solver;
+
+/// <summary>
+/// Judges any puzzle up to <see cref="MaxSide"/> a side: line logic first (and its grade when it finishes), then a
+/// bounded search for two solutions. The search is what may take long, so it reports progress and stops when
+/// cancelled; the caller runs it off the frame.
+/// </summary>
+public static class FairnessJudge
+{
+    public const int MaxSide = 100;
+
+    /// <summary>
+    /// Line solves the search may spend: about a second on a 100 × 100 board. Line logic before it is not counted;
+    /// it finishes in milliseconds on any board.
+    /// </summary>
+    public const long DefaultSearchBudget = 400_000;
+
+    /// <param name="goal">The solution the file carries, if any; it is checked against nothing here (the reader did).</param>
+    public static Fairness Judge(
+        int[][] rows,
+        int[][] columns,
+        bool[]? goal = null,
+        long searchBudget = DefaultSearchBudget,
+        IProgress<JudgeProgress>? progress = null,
+        CancellationToken cancel = default)
+    {
+        if (rows.Length > MaxSide || columns.Length > MaxSide)
+        {
+            return new Fairness { Kind = FairnessKind.TooLarge, Solution = goal };
+        }
+
+        var clues = new Clues(rows, columns);
+        var board = new Board(clues.Width, clues.Height);
+        long lineSolves = 0;
+        if (!Propagation.Run(clues, board, LineMasks.Low(clues.Height), LineMasks.Low(clues.Width), out _, ref lineSolves))
+        {
+            return new Fairness { Kind = FairnessKind.Contradiction, LineSolves = lineSolves };
+        }
+
+        if (board.IsComplete)
+        {
+            return new Fairness
+            {
+                Kind = FairnessKind.LineLogic,
+                Grade = DifficultyGrade.Of(clues).Grade,
+                Solution = board.ToSolution(),
+                LineSolves = lineSolves,
+            };
+        }
+
+        var unknown = board.UnknownCount;
+        var search = new SolutionSearch(
+            clues, searchBudget, cancel, (solves, count) => progress?.Report(new JudgeProgress(solves, searchBudget, count)));
+        search.Run(board);
+        var spent = lineSolves + search.LineSolves;
+        var found = search.Solutions;
+        if (found.Count >= 2)
+        {
+            // Show the file's own picture first when it has one, and a solution that differs from it beside it.
+            var first = goal ?? found[0];
+            var second = found.First(s => !s.AsSpan().SequenceEqual(first));
+            return new Fairness
+            {
+                Kind = FairnessKind.SeveralSolutions,
+                Solution = first,
+                SecondSolution = second,
+                DifferingCells = Enumerable.Range(0, first.Length).Where(i => first[i] != second[i]).ToArray(),
+                UnknownAfterLineLogic = unknown,
+                LineSolves = spent,
+            };
+        }
+
+        if (search.OutOfBudget || search.Cancelled)
+        {
+            return new Fairness
+            {
+                Kind = FairnessKind.Undecided,
+                Solution = goal ?? found.FirstOrDefault(),
+                UnknownAfterLineLogic = unknown,
+                LineSolves = spent,
+                Cancelled = search.Cancelled,
+            };
+        }
+
+        return found.Count == 0
+            ? new Fairness { Kind = FairnessKind.Contradiction, UnknownAfterLineLogic = unknown, LineSolves = spent }
+            : new Fairness { Kind = FairnessKind.NeedsDeeperReasoning, Solution = found[0], UnknownAfterLineLogic = unknown, LineSolves = spent };
+    }
+}
