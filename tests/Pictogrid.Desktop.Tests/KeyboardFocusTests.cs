@@ -101,6 +101,30 @@ public sealed class KeyboardFocusTests : IDisposable
     }
 
     [Fact]
+    public void In_the_daily_picture_the_arrows_go_among_the_parts_and_past_the_last_turn_the_page_keeping_the_row()
+    {
+        _run.Open();
+        TabTo("DailyWidget");
+        Key(Engine.Input.Key.Enter);
+        _run.Seconds(1f);
+        var daily = _run.Windows.GetWindowInstance<Menus.DailyPicture.DailyPicWindow>()!;
+        Assert.Equal(0, daily.CurrentPageIndex);
+
+        TabTo("Part_3_1");
+        Key(Engine.Input.Key.Right);
+        Assert.Equal("Part_4_1", Ringed());
+        Key(Engine.Input.Key.Right);
+        _run.Seconds(1.5f);
+
+        Assert.Equal(1, daily.CurrentPageIndex);
+        var ringed = Focusable.Ringed(_run.Engine.Ui)!;
+        Assert.Contains("Page_1", PathOf(ringed.Node));
+        Assert.EndsWith("_1", ringed.Node.Name);
+    }
+
+    private static string PathOf(Engine.Scene.Node node) => node.Parent is null ? node.Name : PathOf(node.Parent) + "/" + node.Name;
+
+    [Fact]
     public void The_consents_links_are_in_the_round_and_Enter_on_one_opens_it_rather_than_accepting()
     {
         _run.Open(acceptConsent: false);

@@ -210,8 +210,9 @@ public class KeysOnlyTests
         keys.TabTo("TabCollection");
         keys.Key("Return");
         game.WaitForUi(d => d.Nodes.Any(n => n.Name.StartsWith("CollectionItem", StringComparison.Ordinal)));
-        // The arrows scroll the list until the ring is in it; Tab goes in.
-        keys.TabTo(n => n.StartsWith("CollectionItem", StringComparison.Ordinal), "the solved picture");
+        // From the tab strip the ring goes up into the list.
+        keys.TabTo("TabCollection");
+        keys.ArrowTo(n => n.Name.StartsWith("CollectionItem", StringComparison.Ordinal), "the solved picture");
         Shot("keys-collection");
         keys.Key("Return");
         keys.WaitFor("PreviewPlayButton");

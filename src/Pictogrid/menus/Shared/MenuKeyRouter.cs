@@ -13,8 +13,10 @@ namespace Pictogrid.Menus;
 /// <para>
 /// Every such window shares one keyboard focus (<see cref="KeyFocus"/>) over its controls and the tab strip's:
 /// Tab and Shift+Tab always move it, and while its ring shows Enter and Space press the control ringed before the
-/// window's own keys see them. An arrow moves it within a grid of like controls (<see cref="FocusGroup"/>) first,
-/// then is the window's own (a page, a month, a scroll), and moves it anywhere when the window has no use for it.
+/// window's own keys see them. While the ring shows, an arrow moves it: within a grid of like controls
+/// (<see cref="FocusGroup"/>) and, past the grid's edge, is the window's own (a page, a month, a scroll); from any
+/// other control to whatever lies that way, or is the window's own when nothing does. With no ring the arrow is the
+/// window's own, or shows the ring when the window has no use for it.
 /// </para>
 /// </summary>
 public sealed class MenuKeyRouter : IDisposable
@@ -64,7 +66,13 @@ public sealed class MenuKeyRouter : IDisposable
         if (arrow)
         {
             var (dx, dy) = key switch { Key.Left => (-1, 0), Key.Right => (1, 0), Key.Up => (0, -1), _ => (0, 1) };
-            if (!_focus.MoveInGroup(stops, dx, dy) && !target.HandleKey(key))
+            // A ring on a grid's cell moves within the grid, then the arrow is the screen's (a page, a month); a ring
+            // elsewhere moves to whatever lies that way, and only with nothing there is the arrow the screen's.
+            var inGrid = _focus.Current is { } ringed && FocusGroup.Of(ringed) is not null;
+            var done = _focus.MoveInGroup(stops, dx, dy)
+                || (_focus.IsShown && !inGrid && _focus.Move(stops, dx, dy))
+                || target.HandleKey(key);
+            if (!done)
             {
                 _focus.Move(stops, dx, dy);
             }
