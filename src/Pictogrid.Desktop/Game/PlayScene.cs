@@ -18,6 +18,7 @@ public sealed class PlayScene : IDisposable, IBenchWorkload
     private readonly GameComposition _game;
     private readonly DailyBench? _daily = DailyBench.FromEnvironment();
     private readonly CollectionBench? _collection = CollectionBench.FromEnvironment();
+    private readonly ScreensBench? _screens = ScreensBench.FromEnvironment();
 
     private PlayScene(GameEnvironment env) => _game = GameComposition.Build(env);
 
@@ -71,7 +72,8 @@ public sealed class PlayScene : IDisposable, IBenchWorkload
     /// <summary>
     /// Under --bench-frames with PICTOGRID_BENCH_WIN set, the game is solved when timing starts, so the report covers
     /// the win; with PICTOGRID_BENCH_DAILY the daily picture is timed (<see cref="DailyBench"/>), with
-    /// PICTOGRID_BENCH_COLLECTION the collection (<see cref="CollectionBench"/>).
+    /// PICTOGRID_BENCH_COLLECTION the collection (<see cref="CollectionBench"/>), with PICTOGRID_BENCH_SCREENS the
+    /// first opening of each screen (<see cref="ScreensBench"/>).
     /// </summary>
     public void Step(int frame)
     {
@@ -82,6 +84,7 @@ public sealed class PlayScene : IDisposable, IBenchWorkload
 
         _daily?.Step(frame, _game);
         _collection?.Step(frame, _game);
+        _screens?.Step(frame, _game);
     }
 
     public void Dispose() => _game.Dispose();
