@@ -213,6 +213,13 @@ public sealed class RaylibBackend : IBackend, IDisposable
         WaitForFrameSlot();
         _unchanged.Drawn(drawList, window, state);
         FramesRendered++;
+        if (FramesRendered == 1)
+        {
+            // Once the first frame is up, the faces for scripts the primary font lacks are found on a worker, so
+            // the first text that needs one (a language's name in its own script) does not wait for them.
+            _text.Fonts?.BeginLoadingFallbacks();
+        }
+
         FramePresented?.Invoke(drawList);
     }
 

@@ -12,7 +12,7 @@ namespace Pictogrid.Desktop.Bench;
 /// The first opening of each screen for the frame-time report (PICTOGRID_BENCH_SCREENS=1): after the warm-up the
 /// screens are opened one after another from the main menu, each for <see cref="Held"/> frames, and the longest
 /// frame of each (from one step to the next, so the opening itself counts) is written to the log as
-/// "screens bench: NAME worst N ms" (bench/screens.sh reads it).
+/// "screens bench: NAME worst N ms (opening M ms)", M being the call that opens it (bench/screens.sh reads it).
 /// </summary>
 public sealed class ScreensBench
 {
@@ -31,12 +31,17 @@ public sealed class ScreensBench
     ];
 
     private readonly double[] _worst;
+    private readonly double[] _opening;
     private long _last;
     private int _current = -1;
     private int _startFrame = -1;
     private bool _reported;
 
-    private ScreensBench() => _worst = new double[_screens.Count];
+    private ScreensBench()
+    {
+        _worst = new double[_screens.Count];
+        _opening = new double[_screens.Count];
+    }
 
     public static ScreensBench? FromEnvironment() =>
         Environment.GetEnvironmentVariable(Variable) is { Length: > 0 } ? new ScreensBench() : null;
@@ -83,6 +88,7 @@ public sealed class ScreensBench
         {
             _current = screen;
             _screens[screen].Open(game);
+            _opening[screen] = Stopwatch.GetElapsedTime(now).TotalMilliseconds;
         }
         else if (within == Held)
         {
@@ -95,7 +101,7 @@ public sealed class ScreensBench
     {
         for (var i = 0; i < _screens.Count; i++)
         {
-            game.Menus.Log.Info(string.Create(CultureInfo.InvariantCulture, $"screens bench: {_screens[i].Name} worst {_worst[i]:F1} ms"));
+            game.Menus.Log.Info(string.Create(CultureInfo.InvariantCulture, $"screens bench: {_screens[i].Name} worst {_worst[i]:F1} ms (opening {_opening[i]:F1} ms)"));
         }
     }
 }

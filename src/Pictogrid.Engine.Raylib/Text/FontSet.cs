@@ -1,13 +1,17 @@
 namespace Pictogrid.Engine.Raylib.Text;
 
 /// <summary>
-/// The primary face and the faces tried, per character, for what it lacks. Fallback faces are looked up
-/// only when the first such character turns up, so a Latin-only session never pays for the large CJK files.
+/// The primary face and the faces tried, per character, for what it lacks. Fallback faces are looked up on a
+/// worker once <see cref="BeginLoadingFallbacks"/> is called (the window does after its first frame), and taken
+/// in when the first such character turns up; that character waits only for what the worker has not done yet.
+/// The faces are mapped, not read (see <see cref="SfntFace"/>), so a Latin-only session pays little for them.
 /// </summary>
 public sealed class FontSet
 {
     private readonly List<SfntFace> _faces = [];
     private readonly Func<IEnumerable<SfntFace>> _loadFallbacks;
+    private readonly Lock _searchLock = new();
+    private Task<List<SfntFace>>? _search;
     private bool _fallbacksLoaded;
 
     public FontSet(SfntFace primary, Func<IEnumerable<SfntFace>>? loadFallbacks = null)
@@ -31,7 +35,7 @@ public sealed class FontSet
         if (!_fallbacksLoaded)
         {
             _fallbacksLoaded = true;
-            _faces.AddRange(_loadFallbacks());
+            _faces.AddRange(BeginLoadingFallbacks().GetAwaiter().GetResult());
         }
         for (var i = 1; i < _faces.Count; i++)
         {
@@ -42,6 +46,15 @@ public sealed class FontSet
         }
 
         return 0;
+    }
+
+    /// <summary>Starts looking up the fallback faces on a worker (once); the faces are taken in by <see cref="FaceFor"/>.</summary>
+    public Task<List<SfntFace>> BeginLoadingFallbacks()
+    {
+        lock (_searchLock)
+        {
+            return _search ??= Task.Run(() => _loadFallbacks().ToList());
+        }
     }
 
     private static bool IsInvisible(int codepoint) => codepoint is ' ' or '\t' or '\n' or '\r';

@@ -89,10 +89,12 @@ public sealed unsafe class GlyphCache : IDisposable
         var face = _fonts.Faces[faceIndex];
         var cps = codepoints.ToArray();
         GlyphInfo* infos;
-        fixed (byte* data = face.Data)
-        fixed (int* list = cps)
+        using (var data = face.Data.Pin())
         {
-            infos = Raylib_cs.Raylib.LoadFontData(data, face.Data.Length, pixelSize, list, cps.Length, FontType.Default);
+            fixed (int* list = cps)
+            {
+                infos = Raylib_cs.Raylib.LoadFontData((byte*)data.Pointer, face.Data.Length, pixelSize, list, cps.Length, FontType.Default);
+            }
         }
         // The rasteriser places bitmaps from the top of the line; the cache keeps them from the baseline.
         var ascent = (int)(face.Ascender * face.ScaleFor(pixelSize));

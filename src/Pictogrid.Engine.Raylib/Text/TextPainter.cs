@@ -23,6 +23,9 @@ public sealed class TextPainter : IDisposable
 
     public bool UsesBuiltInFont => _cache is null;
 
+    /// <summary>The faces drawn with; null with the built-in font.</summary>
+    public FontSet? Fonts => _cache?.Fonts;
+
     public float Advance(int codepoint, float fontSize)
     {
         if (_cache is null)

@@ -43,12 +43,45 @@ public class SystemFontTests
         Assert.EndsWith(".ttc", path);
 
         var face = SfntFace.Load(path, index);
-        var again = SfntFace.Parse("cut", face.Data);
+        var again = SfntFace.Parse("cut", face.Data.ToArray());
 
-        Assert.Equal("OTTO", System.Text.Encoding.ASCII.GetString(face.Data, 0, 4));
+        Assert.Equal("OTTO", System.Text.Encoding.ASCII.GetString(face.Data.Span[..4]));
         Assert.Equal(face.CodepointCount, again.CodepointCount);
         Assert.True(again.HasGlyph('中') && again.HasGlyph('한'));
         Assert.Equal(face.Advance('中', 40), again.Advance('中', 40));
+    }
+
+    [Fact]
+    public void FaceMappedFromACollectionDrawsTheSameGlyphsAsTheFaceCutOutOfIt()
+    {
+        var (path, index) = FontLocator.Match("Noto Sans CJK KR")!.Value;
+        var mapped = SfntFace.Load(path, index);
+        var cut = SfntFace.Parse(path, File.ReadAllBytes(path), index);
+
+        Assert.True(index > 0, "the check needs a face after the first one of the collection");
+        Assert.True(mapped.Data.Length > cut.Data.Length, "the mapped face should be the whole file, not a copy");
+        foreach (var c in "한국어中あ")
+        {
+            var expected = Bitmap(cut, c);
+            Assert.True(expected.Length > 0, $"no bitmap for {c}");
+            Assert.Equal(expected, Bitmap(mapped, c));
+            Assert.Equal(cut.Advance(c, 40), mapped.Advance(c, 40));
+        }
+    }
+
+    private static unsafe byte[] Bitmap(SfntFace face, int codepoint)
+    {
+        using var data = face.Data.Pin();
+        var glyph = Raylib_cs.Raylib.LoadFontData((byte*)data.Pointer, face.Data.Length, 32, &codepoint, 1, Raylib_cs.FontType.Default);
+        try
+        {
+            var image = glyph[0].Image;
+            return new ReadOnlySpan<byte>(image.Data, image.Width * image.Height).ToArray();
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadFontData(glyph, 1);
+        }
     }
 
     [Fact]
@@ -72,5 +105,15 @@ public class SystemFontTests
     public void BrokenFontFilesAreReportedNotCrashedOn(byte[] data)
     {
         Assert.Throws<InvalidDataException>(() => SfntFace.Parse("broken", data));
+        var file = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllBytes(file, data);
+            Assert.Throws<InvalidDataException>(() => SfntFace.Load(file));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
     }
 }
