@@ -94,6 +94,7 @@ public sealed class FrameDriver
             {
                 InteractiveSeconds = SinceProcessStart();
                 _services.Log.Info($"First interactive frame shown {InteractiveSeconds * 1000:F0} ms after start");
+                CultureWarmUp.Begin();
             }
             if (_services.FrontRequests?.TakeRequest() == true)
             {

@@ -375,7 +375,8 @@ public sealed class CalendarWindow : BaseWindow, IMenuKeys
     {
         _startDate = CalcStartDate();
         store.SetString(StartDateKey, _startDate.ToString(CultureInfo.InvariantCulture));
-        store.Save();
+        // Written by the store's worker: waiting for the disk here held the first opening's frame for 10-15 ms.
+        store.SaveInBackground();
     }
 
     private void ApplyLayout(bool force)
