@@ -58,7 +58,7 @@ public class KeysOnlyTests
         keys.TabTo("SettingsButton");
         keys.TabTo("ColorModeButton");
         keys.Key("Return");
-        Shot("keys-game-dark");
+        AssertRingShows(keys, "keys-game-dark", Dark);
         keys.Key("Return");
         keys.TabTo("SettingsButton");
         keys.Key("Return");
@@ -154,10 +154,10 @@ public class KeysOnlyTests
     {
         // The ring in both themes.
         keys.TabTo("SettingsButton");
-        Shot("keys-menu-light");
+        AssertRingShows(keys, "keys-menu-light", Light);
         keys.TabTo("ColorModeButton");
         keys.Key("Return");
-        Shot("keys-menu-dark");
+        AssertRingShows(keys, "keys-menu-dark", Dark);
         keys.Key("space");
 
         keys.TabTo("SettingsButton");
@@ -248,5 +248,21 @@ public class KeysOnlyTests
         return false;
     }
 
-    private void Shot(string name) => _x.Capture(Path.Combine(_shots, name + ".png"));
+    private Screenshot Shot(string name) => _x.Capture(Path.Combine(_shots, name + ".png"));
+
+    // The ring's ink: the theme's accent text colour, light and dark.
+    private static readonly (double R, double G, double B) Light = (0x2A, 0x60, 0xC2);
+    private static readonly (double R, double G, double B) Dark = (0x8A, 0xB4, 0xFF);
+
+    /// <summary>The ring is drawn where the dump says, in the theme's accent: the middle of its top edge.</summary>
+    private void AssertRingShows(KeyDriver keys, string name, (double R, double G, double B) ink)
+    {
+        var dump = keys.Game.WaitForFrames(3);
+        var ring = KeyDriver.RingRect(dump);
+        Assert.True(ring is not null, $"no ring on {name}");
+        var shot = Shot(name);
+        var edge = dump.ToScreen(ring.Value) is var r ? new UiRect(r.CenterX - 6, r.Y, 12, 4) : default;
+        var seen = shot.MeanColor(edge, 0f);
+        Assert.True(Screenshot.Distance(seen, ink) < 60, $"the ring on {name} shows {seen}, not the accent {ink}");
+    }
 }
