@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Pictogrid.Engine.Platform;
@@ -16,7 +15,7 @@ internal static class KeyFileName
     public static string For(string key)
     {
         var prefix = ReadablePart(key);
-        var hash = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(key)), 0, 8);
+        var hash = Convert.ToHexStringLower(Sha256.HashData(Encoding.UTF8.GetBytes(key)), 0, 8);
         return (prefix.Length == 0 ? "key" : prefix) + "-" + hash + Extension;
     }
 
