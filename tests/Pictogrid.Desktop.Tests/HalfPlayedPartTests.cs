@@ -2,6 +2,7 @@ using Pictogrid.App.Messages;
 using Pictogrid.Core;
 using Pictogrid.Menus.Calendar;
 using Pictogrid.Menus.DailyPicture;
+using Pictogrid.Menus.MainMenu;
 using Pictogrid.Storage.Tables;
 
 namespace Pictogrid.Desktop.Tests;
@@ -87,6 +88,8 @@ public sealed class HalfPlayedPartTests : IDisposable
     private void Play(Way way)
     {
         var menu = _run.MainMenu;
+        _run.Windows.ShowWindow<MainMenuWindow>();
+        _run.Frames(2);
         Assert.True(menu.IsVisible);
         switch (way)
         {

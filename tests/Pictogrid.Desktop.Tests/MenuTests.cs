@@ -193,6 +193,31 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
+    public void Back_from_a_daily_part_played_from_the_daily_picture_returns_to_it_and_from_one_continued_on_the_menu_to_the_menu()
+    {
+        Open();
+        _run.Press(Menu.Layout.DailyWidget.Button);
+        _run.Frames(2);
+        var daily = _run.Windows.GetWindowInstance<DailyPicWindow>()!;
+        _run.Press(daily.Layout.Play);
+        _run.Frames(3);
+        Assert.Equal(LevelType.Daily, _run.Scene.Loader.GameManager!.GameConfig.LevelType);
+
+        _run.Press(_run.GameWindow.Layout.TopPanel.BackButton);
+        _run.Frames(3);
+        Assert.True(daily.IsVisible);
+
+        // The menu's daily card goes straight into the saved part; back is then the menu.
+        _run.Windows.ShowWindow<MainMenuWindow>();
+        _run.Press(Menu.Layout.DailyWidget.Button);
+        _run.Frames(3);
+        Assert.True(_run.GameWindow.IsVisible);
+        _run.Press(_run.GameWindow.Layout.TopPanel.BackButton);
+        _run.Frames(3);
+        Assert.True(Menu.IsVisible);
+    }
+
+    [Fact]
     public void Escape_in_a_game_goes_back_to_the_menu_as_the_back_button_does_and_the_game_is_there_to_continue()
     {
         Open();

@@ -44,6 +44,10 @@ public sealed class GameManager : IDisposable
     private CompositeDisposable _disposable = new();
     private bool _canSave;
 
+    // Where the back button leaves to: the daily picture, the calendar or the collection the game was started
+    // from, else the main menu.
+    private readonly Type? _backTo;
+
     // When the board or the lives first changed since the last save; null while nothing is unsaved.
     private DateTimeOffset? _changedSince;
 
@@ -68,6 +72,7 @@ public sealed class GameManager : IDisposable
         _hintsAndLives = new HintsAndLives(messageBroker, userRecord, consumablesConfig, context);
         _analytics = new GameAnalyticsReporter(
             messageBroker, new AnalyticsHelper(userRecord, messageBroker), context.Holder.UserSaveGame, context.Network, context.Log);
+        _backTo = ScreenStartedFrom();
         CreateGame();
     }
 
@@ -227,7 +232,19 @@ public sealed class GameManager : IDisposable
             return;
         }
 
-        _context.Windows.ShowWindow(windowType, closeOther: true);
+        _context.Windows.ShowWindow(windowType, closeOther: true, model: new GameLeftModel(_gameConfig));
+    }
+
+    /// <summary>
+    /// The screen open when the game starts, under the sheets and strips over it (the tab strip may be opened
+    /// before the screen it belongs to), when it is one a game is played from; else the main menu.
+    /// </summary>
+    private Type? ScreenStartedFrom()
+    {
+        var screens = _context.Screens;
+        Type?[] from = [screens.MainMenu, screens.Daily, screens.Calendar, screens.Collection];
+        var screen = _context.Windows?.OpenedWindows.Select(w => w.GetType()).FirstOrDefault(t => from.Contains(t));
+        return screen ?? screens.MainMenu;
     }
 
     /// <summary>To the given window; without one, a daily or calendar game goes back to its window and any other starts the next random game here.</summary>
@@ -321,7 +338,7 @@ public sealed class GameManager : IDisposable
         d.Add(_messageBroker.Receive<BackMessage>().Subscribe(_ =>
         {
             SaveGame(false, 0);
-            NavigateByLevelType(_context.Screens.MainMenu);
+            NavigateByLevelType(_backTo);
         }));
         d.Add(_messageBroker.Receive<NewGameOrBackMessage>().Subscribe(_ => NavigateByLevelType(null)));
 

@@ -176,6 +176,10 @@ public class KeysOnlyTests
         keys.Key("Left");
         game.WaitForFrames(40);
         Assert.True(PlayAnOpenPart(keys), "no part of the daily picture could be played by keys");
+        // Back from the part is the daily picture it was played from, and Escape there the menu.
+        keys.Key("Escape");
+        keys.WaitFor("Part_0_0");
+        game.WaitForFrames(20);
         keys.Key("Escape");
         keys.WaitFor("NewGameButton");
 

@@ -47,7 +47,7 @@ public sealed class GameFixture : IDisposable
             new Random(seed), Log);
         Network = new FixedInternetReachability(online);
         Windows = new WindowManager(Engine.Ui);
-        foreach (var window in new BaseWindow[] { new MainMenuWindow(), new DailyWindow(), new CalendarWindow() })
+        foreach (var window in new BaseWindow[] { new MainMenuWindow(), new DailyWindow(), new CalendarWindow(), new CollectionScreen(), new TutorialWindow(), new OverlayWindow(), new SheetWindow() })
         {
             new Pictogrid.Engine.Scene.Node(window.GetType().Name).AddComponent(window);
             Windows.Register(window);
@@ -81,7 +81,7 @@ public sealed class GameFixture : IDisposable
             Log = Log,
             Network = Network,
             Windows = Windows,
-            Screens = new GameScreens { MainMenu = typeof(MainMenuWindow), Daily = typeof(DailyWindow), Calendar = typeof(CalendarWindow) },
+            Screens = new GameScreens { MainMenu = typeof(MainMenuWindow), Daily = typeof(DailyWindow), Calendar = typeof(CalendarWindow), Collection = typeof(CollectionScreen) },
             Ads = Ads,
             GetString = key => "[" + key + "]",
             PlayTap = () => Taps++,

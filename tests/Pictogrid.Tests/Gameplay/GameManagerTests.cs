@@ -335,6 +335,30 @@ public sealed class GameManagerTests : IDisposable
         Assert.NotNull(_game.SavedGames.GetRecordByLevelName(_game.Game.GameField.Field.Uid, size, difficulty == Difficulty.Easy, false, false));
     }
 
+    // The screen a game was started from, between the tab strip under it and a sheet over it; the tutorial's training goes to the menu.
+    [Theory]
+    [InlineData(typeof(DailyWindow), LevelType.Daily, typeof(DailyWindow))]
+    [InlineData(typeof(CalendarWindow), LevelType.Calendar, typeof(CalendarWindow))]
+    [InlineData(typeof(CollectionScreen), LevelType.NewGame, typeof(CollectionScreen))]
+    [InlineData(typeof(MainMenuWindow), LevelType.Daily, typeof(MainMenuWindow))]
+    [InlineData(typeof(TutorialWindow), LevelType.NewGame, typeof(MainMenuWindow))]
+    public void BackLeavesToTheScreenTheGameWasStartedFromWithTheGameItLeft(Type from, LevelType levelType, Type to)
+    {
+        _game.Windows.ShowWindow<OverlayWindow>(closeOther: true);
+        _game.Windows.ShowWindow(from, closeOther: false);
+        _game.Windows.ShowWindow<SheetWindow>(closeOther: false);
+        var name = levelType == LevelType.Daily ? GameSettings.GetDailyLevelName(TestPictures.BigPicture, 0, 0) : "hard-bell";
+        var config = _game.Config(new LevelByNameProvider(_game.Catalog, name), Difficulty.Hard, 15, levelType: levelType, date: new DateTime(2024, 4, 9));
+        _game.StartGame(config);
+
+        _game.Broker.Publish(new BackMessage());
+
+        var window = (RecordingWindow)_game.Windows.GetWindowInstance(to)!;
+        Assert.True(window.IsVisible);
+        Assert.Same(config, Assert.IsType<GameLeftModel>(window.Model).Config);
+        Assert.NotNull(_game.SavedGames.GetRecordByLevelName(name, 15, false, levelType == LevelType.Daily, levelType == LevelType.Calendar));
+    }
+
     [Theory]
     [InlineData(LevelType.Daily, typeof(DailyWindow))]
     [InlineData(LevelType.Calendar, typeof(CalendarWindow))]

@@ -77,6 +77,13 @@ public sealed class CalendarWindow : BaseWindow, IMenuKeys
         trophyPopup.Close();
         onMonthWinParticle.Stop();
         _monthChanged = false;
+        // Back from a calendar game: the month it was played from, which shows its trophy's pop-up once finished.
+        if (model is GameLeftModel { Config: { LevelType: LevelType.Calendar, Data: var day } } && day >= _startDate.Date && day <= Now)
+        {
+            SetupGrid(day);
+            return;
+        }
+
         Init();
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pictogrid.Core;
+using Pictogrid.Gameplay;
 using Pictogrid.Menus.Calendar;
 using Key = Pictogrid.Engine.Input.Key;
 
@@ -226,6 +227,26 @@ public class CalendarWindowTests
         scene.Click(window.trophy.Node); // the lit trophy still shows its pop-up on a press
         Assert.True(window.trophyPopup.IsShown);
         Assert.Equal("trophy_description", window.trophyPopup.trophyDescription.Text);
+    }
+
+    [Fact]
+    public void BackFromADayOfAPastMonthShowsThatMonthAndOnceItIsFinishedItsPopUp()
+    {
+        using var scene = new CalendarScene(new DateTime(2026, 3, 20, 10, 0, 0));
+        scene.Storage.Store.SetString(StartKey, "01/05/2026 10:00:00");
+        var day = new DateTime(2026, 2, 27);
+        var game = new GameConfig(new LevelByNameProvider(scene.Catalog, CalendarScene.KnownPicture), Difficulty.Mid, 10, 10,
+            GameModeModern.Mode, LevelType.Calendar, day, StartTypes.New);
+        scene.Windows.ShowWindow<CalendarWindow>(model: new GameLeftModel(game));
+        scene.Frames(2);
+        Assert.Equal((2, false), (scene.Window.Current.Month, scene.Window.trophyPopup.IsShown));
+
+        scene.SolveMonth(2026, 2);
+        scene.Windows.ShowWindow<Pictogrid.Tests.Gameplay.MainMenuWindow>();
+        scene.Windows.ShowWindow<CalendarWindow>(model: new GameLeftModel(game));
+        scene.Frames(2);
+        Assert.Equal((2, true), (scene.Window.Current.Month, scene.Window.trophyPopup.IsShown));
+        Assert.NotNull(scene.Holder.CalendarTrophyPopUp.GetRecordByMonthYear(2, 2026));
     }
 
     [Fact]
