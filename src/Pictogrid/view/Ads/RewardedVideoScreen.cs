@@ -10,8 +10,9 @@ namespace Pictogrid.View.Ads;
 
 /// <summary>
 /// The full-window rewarded video of the desktop's own advert SDK: a house advert that plays for a countdown of
-/// real seconds. When the countdown ends the reward is earned and the close button appears; skipping (or Escape)
-/// before that closes the video without the reward. Everything under it is out of reach while it shows.
+/// real seconds. When the countdown ends the reward is earned and the close button appears, which Enter, Space or
+/// Escape press too; skipping (or Escape) before that closes the video without the reward, and Enter or Space do
+/// nothing then, so a key meant for the board forfeits nothing. Everything under it is out of reach while it shows.
 /// </summary>
 public sealed class RewardedVideoScreen : Component, IRewardedVideoScreen
 {
@@ -102,7 +103,8 @@ public sealed class RewardedVideoScreen : Component, IRewardedVideoScreen
 
         Fit();
 
-        if (_input?.WasKeyPressed(Key.Escape) == true)
+        if (_input?.WasKeyPressed(Key.Escape) == true
+            || (_rewarded && (_input?.WasKeyPressed(Key.Enter) == true || _input?.WasKeyPressed(Key.Space) == true)))
         {
             Close();
             return;

@@ -94,6 +94,27 @@ public sealed class RewardedVideoScreenTests : IDisposable
         Assert.Equal(AdsResult.Canceled, Assert.Single(_results).AdsResult);
     }
 
+    [Theory]
+    [InlineData(0.5f, Pictogrid.Engine.Input.Key.Enter, false)]
+    [InlineData(0.5f, Pictogrid.Engine.Input.Key.Space, false)]
+    [InlineData(2.5f, Pictogrid.Engine.Input.Key.Enter, true)]
+    [InlineData(2.5f, Pictogrid.Engine.Input.Key.Space, true)]
+    public void EnterAndSpaceCloseTheVideoOnlyOnceTheRewardIsEarned(float seconds, Pictogrid.Engine.Input.Key key, bool closes)
+    {
+        RunSeconds(0.3f);
+        var answers = new List<bool>();
+        _ads.ShowVideo(true, AdsPlacement.AddHint, answers.Add);
+        RunSeconds(seconds);
+
+        _backend.KeyDown(key);
+        _engine.RunFrame();
+        _backend.KeyUp(key);
+        _engine.RunFrame();
+
+        Assert.Equal(!closes, _screen.IsShowing);
+        Assert.Equal(closes ? [true] : [], answers);
+    }
+
     private void Press(string name)
     {
         _engine.RunFrame();
