@@ -10,10 +10,11 @@ public static class FairnessJudge
     public const int MaxSide = 100;
 
     /// <summary>
-    /// Line solves the search may spend: about a second on a 100 × 100 board. Line logic before it is not counted;
-    /// it finishes in milliseconds on any board.
+    /// Line solves the search may spend: about two thirds of a second on a 100 × 100 board on the bench machine, a
+    /// little less on smaller ones (the bench in bench/ shows it). Line logic before it is not counted; it takes
+    /// milliseconds on any board.
     /// </summary>
-    public const long DefaultSearchBudget = 400_000;
+    public const long DefaultSearchBudget = 1_000_000;
 
     /// <param name="goal">The solution the file carries, if any; it is checked against nothing here (the reader did).</param>
     public static Fairness Judge(

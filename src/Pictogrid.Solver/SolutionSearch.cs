@@ -34,6 +34,8 @@ internal sealed class SolutionSearch(Clues clues, long lineSolveLimit, Cancellat
         var stack = new List<(Board Board, int X, int Y, int Next)>();
         var (x0, y0) = PickCell(board);
         stack.Add((board, x0, y0, 0));
+        // Boards of frames already left, reused: a deep search would otherwise allocate one per guess.
+        var spare = new Stack<Board>();
         var guesses = 0;
         while (stack.Count > 0)
         {
@@ -41,6 +43,7 @@ internal sealed class SolutionSearch(Clues clues, long lineSolveLimit, Cancellat
             if (next == 2)
             {
                 stack.RemoveAt(stack.Count - 1);
+                spare.Push(at);
                 continue;
             }
 
@@ -66,19 +69,20 @@ internal sealed class SolutionSearch(Clues clues, long lineSolveLimit, Cancellat
             }
 
             stack[^1] = (at, x, y, next + 1);
-            var guess = at.Clone();
+            var guess = spare.TryPop(out var reused) ? reused : new Board(at.Width, at.Height);
+            guess.CopyFrom(at);
             guess.Set(x, y, next == 0);
             var solves = LineSolves;
             var consistent = Propagation.Run(clues, guess, LineMasks.Bit(y), LineMasks.Bit(x), out _, ref solves);
             LineSolves = solves;
-            if (!consistent)
+            if (!consistent || guess.IsComplete)
             {
-                continue;
-            }
+                if (consistent)
+                {
+                    _solutions.Add(guess.ToSolution());
+                }
 
-            if (guess.IsComplete)
-            {
-                _solutions.Add(guess.ToSolution());
+                spare.Push(guess);
                 continue;
             }
 

@@ -9,9 +9,11 @@ namespace Pictogrid.Bench.Solver;
 
 /// <summary>
 /// An opened puzzle file read and judged, as the game will do for every file a player opens, from 10 × 10 to
-/// 100 × 100. "line" puzzles are seeded blob pictures that line logic finishes; "search" puzzles are seeded noise,
-/// which line logic leaves for the bounded search (they have several solutions, or the search gives up). The
-/// aim: a verdict for 100 × 100 within a second. Each setup prints the verdict it times.
+/// 100 × 100. "line" puzzles are seeded blob pictures that line logic finishes; "flawed" ones are the same pictures
+/// with a swappable diagonal pair drawn into an empty patch, as a careless drawing has, so the search must find the
+/// second solution; "noise" is seeded noise, the worst case, where line logic learns little and the search runs to
+/// its budget. The aim: a verdict for 100 × 100 within
+/// a second. Each setup prints the verdict it times.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(Columns))]
@@ -22,7 +24,7 @@ public class PuzzleFileBenchmarks
     [Params("10x10", "30x30", "50x50", "75x50", "100x100")]
     public string Size { get; set; } = "100x100";
 
-    [Params("line", "search")]
+    [Params("line", "flawed", "noise")]
     public string Kind { get; set; } = "line";
 
     [GlobalSetup]
@@ -30,7 +32,12 @@ public class PuzzleFileBenchmarks
     {
         var parts = Size.Split('x');
         var (width, height) = (int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture));
-        var cells = Kind == "line" ? LineSolvablePicture(width, height) : Noise(new Random(width * 1000 + height), width, height, 0.5);
+        var cells = Kind switch
+        {
+            "line" => LineSolvablePicture(width, height),
+            "flawed" => WithSwappablePair(LineSolvablePicture(width, height), width, height),
+            _ => Noise(new Random((width * 1000) + height), width, height, 0.5),
+        };
         var puzzle = PuzzleDefinition.FromPicture(cells, width, height, new PuzzleInfo($"bench {Size} {Kind}", "Pictogrid"));
         _file = Encoding.UTF8.GetBytes(NonWriter.Write(puzzle));
         var verdict = ReadAndJudge();
@@ -61,6 +68,28 @@ public class PuzzleFileBenchmarks
         }
 
         throw new InvalidOperationException($"no line-solvable blob picture of {width} × {height} in 500 seeds");
+    }
+
+    /// <summary>
+    /// Two diagonal cells in the middle of the last empty 4 × 4 patch: their rows and columns read the same with
+    /// the other diagonal filled instead, so the puzzle has (at least) two solutions.
+    /// </summary>
+    private static bool[] WithSwappablePair(bool[] cells, int width, int height)
+    {
+        for (var y = height - 4; y >= 0; y--)
+        {
+            for (var x = width - 4; x >= 0; x--)
+            {
+                if (Enumerable.Range(0, 16).All(i => !cells[x + (i % 4) + ((y + (i / 4)) * width)]))
+                {
+                    cells[x + 1 + ((y + 1) * width)] = true;
+                    cells[x + 2 + ((y + 2) * width)] = true;
+                    return cells;
+                }
+            }
+        }
+
+        throw new InvalidOperationException($"no empty 4 × 4 patch in the {width} × {height} picture");
     }
 
     private static bool[] Noise(Random random, int width, int height, double fill) =>
