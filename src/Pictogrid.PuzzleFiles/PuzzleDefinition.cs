@@ -1,3 +1,6 @@
+using System.Security.Cryptography;
+using System.Text;
+
 namespace Pictogrid.PuzzleFiles;
 
 /// <summary>
@@ -32,6 +35,24 @@ public sealed class PuzzleDefinition
     public PuzzleInfo Info { get; }
 
     public PuzzleFormat Format { get; }
+
+    /// <summary>
+    /// A stable id from the puzzle itself: 16 hex digits of a SHA-256 over the size and the clues, so the same
+    /// puzzle opened again, from another file, format or title, is the same puzzle.
+    /// </summary>
+    public string ContentId
+    {
+        get
+        {
+            var text = new StringBuilder().Append(Width).Append('x').Append(Height);
+            foreach (var line in Rows.Concat(Columns))
+            {
+                text.Append('/').AppendJoin(',', line);
+            }
+
+            return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())))[..16];
+        }
+    }
 
     /// <summary>Checks what a reader found; the error names the first line that does not fit.</summary>
     public static PuzzleReadResult Create(
