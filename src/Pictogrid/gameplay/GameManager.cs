@@ -3,6 +3,7 @@ using Pictogrid.App.Messages;
 using Pictogrid.App.Messaging;
 using Pictogrid.Core;
 using Pictogrid.Menus.Dialogs;
+using Pictogrid.Services.Ads;
 using Pictogrid.Services.Analytics;
 using Pictogrid.Storage.Tables;
 using R3;
@@ -328,7 +329,12 @@ public sealed class GameManager : IDisposable
         d.Add(_messageBroker.Receive<ClassicModeRedoMessage>().Subscribe(_ => _gameplay?.Redo()));
         d.Add(_messageBroker.Receive<HintClickMessage>().Subscribe(OnHintClick));
         d.Add(_messageBroker.Receive<ShowRewardMessage>().Subscribe(OnShowReward));
-        d.Add(_messageBroker.Receive<AdsWatchedResultMessage>().Subscribe(m => _analytics.AdsWatched(m, _gameConfig, _gameplay)));
+        d.Add(_messageBroker.Receive<AdsWatchedResultMessage>().Subscribe(m =>
+        {
+            // Sent as the video closes.
+            _playTimer?.Hold(PlayTimeHolds.Video, false);
+            _analytics.AdsWatched(m, _gameConfig, _gameplay);
+        }));
         d.Add(_messageBroker.Receive<RestartMessage>().Subscribe(OnRestart));
         d.Add(_messageBroker.Receive<HomeMessage>().Subscribe(_ =>
         {
@@ -425,6 +431,8 @@ public sealed class GameManager : IDisposable
         if (_gameplay is { } gameplay && _hintsAndLives.SpendHint(gameplay, message))
         {
             _hintsUsed++;
+            // One press of the hint button buys one hint; another wants another press.
+            gameplay.GamePlayState.IsHintMode = false;
         }
     }
 
@@ -432,7 +440,14 @@ public sealed class GameManager : IDisposable
     {
         var timer = _playTimer;
         timer?.Hold(PlayTimeHolds.Video, true);
-        _hintsAndLives.ShowReward(() => _gameplay, message, () => _continuesUsed++, () => timer?.Hold(PlayTimeHolds.Video, false));
+        // An earned reward comes while the video is still on the screen; the clock waits until it is closed.
+        _hintsAndLives.ShowReward(() => _gameplay, message, () => _continuesUsed++, outcome =>
+        {
+            if (outcome != RewardedOutcome.Rewarded)
+            {
+                timer?.Hold(PlayTimeHolds.Video, false);
+            }
+        });
     }
 
     private void OnRestart(RestartMessage message)

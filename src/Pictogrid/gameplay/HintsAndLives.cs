@@ -59,8 +59,8 @@ public sealed class HintsAndLives
     /// skipped gives no reward and says nothing, for skipping is a choice, not a fault.
     /// </summary>
     /// <param name="onContinue">Counts a life bought back in this game.</param>
-    /// <param name="onAnswered">Called once when the video has ended or could not be shown.</param>
-    public void ShowReward(Func<IGamePlay?> gameplay, ShowRewardMessage message, Action onContinue, Action? onAnswered = null)
+    /// <param name="onAnswered">Called once with the outcome: the reward was earned (the video may still be on the screen), it was skipped or could not be shown.</param>
+    public void ShowReward(Func<IGamePlay?> gameplay, ShowRewardMessage message, Action onContinue, Action<RewardedOutcome>? onAnswered = null)
     {
         var online = _context.Network.IsReachable;
         var ads = _context.Ads;
@@ -76,7 +76,7 @@ public sealed class HintsAndLives
             }
 
             answered = true;
-            onAnswered?.Invoke();
+            onAnswered?.Invoke(outcome);
             switch (outcome)
             {
                 case RewardedOutcome.Rewarded:

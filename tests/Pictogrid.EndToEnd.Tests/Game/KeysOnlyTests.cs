@@ -76,7 +76,8 @@ public class KeysOnlyTests
         var line = int.Parse(clue[(clue.IndexOf('_') + 1)..], CultureInfo.InvariantCulture);
         var row = clue.StartsWith("HLine", StringComparison.Ordinal);
         game.WaitForFrames(30);
-        if (game.WaitForUi(_ => true).Find("HintButton") is not null)
+        // The hint taken ends hint mode; Escape would now leave the game, so it only ends a mode still ringing a clue.
+        if (KeyDriver.Ringed(game.WaitForUi(_ => true))?.Contains("Line_", StringComparison.Ordinal) == true)
         {
             keys.Key("Escape");
         }

@@ -30,9 +30,12 @@ public sealed class HintsAndLivesTests
         var published = new List<object>();
         using var a = game.Broker.Receive<ConsumableChangedMessage>().Subscribe(published.Add);
         using var b = game.Broker.Receive<InsufficientResourcesMessage>().Subscribe(published.Add);
+        game.Broker.Publish(new SetHintModeMessage());
 
         game.Broker.Publish(new HintClickMessage(0, GridLineTypes.Horizontal));
 
+        // One press of the hint button buys one hint: a spent hint ends the mode.
+        Assert.Equal(!spent, game.Game.GamePlayState.IsHintMode);
         Assert.Equal(spent ? hints - 1 : hints, game.Holder.User.hintCount.Value);
         Assert.Equal(spent ? 1 : 0, game.Manager.HintsUsed);
         Assert.Equal(!spent, before == board.GetLevelData());

@@ -54,6 +54,25 @@ public sealed class PlayTimeTests : IDisposable
     }
 
     [Fact]
+    public void A_rewarded_video_holds_the_clock_from_its_start_until_it_closes()
+    {
+        _game.StartGame(_game.Named("hard-bell", Difficulty.Hard, 15));
+        var timer = _game.Manager.PlayTimer!;
+        timer.Hold(PlayTimeHolds.WindowHidden, false);
+        Wait(10);
+
+        _game.Broker.Publish(new Pictogrid.App.Messages.ShowRewardMessage(
+            Pictogrid.Services.Ads.AdsPlacement.AddHint, _game.Loader.ConsumablesConfig.HintUid, null, null));
+        Wait(30);
+        _game.Screen.WatchToEnd();
+        Wait(5);
+        _game.Screen.Close();
+        Wait(2);
+
+        Assert.Equal(12, timer.TotalSeconds, 3);
+    }
+
+    [Fact]
     public void A_solve_stores_its_time_as_the_best_and_a_slower_one_keeps_it()
     {
         int Solve(double seconds)
