@@ -35,6 +35,9 @@ public sealed class GameRun : IDisposable
 
     public MemoryClipboard Clipboard { get; } = new();
 
+    /// <summary>The links the game asked to open; none is launched.</summary>
+    public LinkRecorder Links { get; } = new();
+
     public HeadlessBackend Backend => (HeadlessBackend)Engine.Backend;
 
     public MemoryLog Log { get; private set; } = new();
@@ -97,6 +100,7 @@ public sealed class GameRun : IDisposable
             Language = language,
             AdsMode = ads,
             Clipboard = Clipboard,
+            UrlOpener = Links,
             Start = start,
         });
         FramesToInteractive = null;
@@ -194,6 +198,20 @@ public sealed class GameRun : IDisposable
         }
         catch (IOException)
         {
+        }
+    }
+
+    public sealed class LinkRecorder : IUrlOpener
+    {
+        public List<string> Opened { get; } = [];
+
+        /// <summary>False as on a machine with no browser or mail program.</summary>
+        public bool Opens { get; set; } = true;
+
+        public bool Open(string url)
+        {
+            Opened.Add(url);
+            return Opens;
         }
     }
 

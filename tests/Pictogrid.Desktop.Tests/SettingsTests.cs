@@ -359,4 +359,30 @@ public sealed class SettingsTests : IDisposable
         var info = _run.Windows.GetWindowInstance<Menus.Info.InfoWindow>()!;
         Assert.StartsWith("Version ", info.Node.Find("Version")!.GetComponent<Engine.Scene.Label>()!.Text, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_link_no_browser_or_mail_program_takes_says_so_with_its_address(bool opens)
+    {
+        Open();
+        _run.Links.Opens = opens;
+        var page = OpenSettings()._settingsWidget;
+        var message = _run.Windows.GetWindowInstance<Menus.Dialogs.UIMessageWindow>()!;
+        var settings = _run.Scene.Game.Catalog.Settings;
+
+        foreach (var (button, shown) in new[] { (page.ButtonPrivacy, settings.privacyUrl), (page.ButtonContact, settings.emailAddress.Trim()) })
+        {
+            _run.Press(button);
+            Assert.Equal(!opens, message.IsVisible);
+            if (!opens)
+            {
+                Assert.Equal("Could not open the link", message.TitleText);
+                Assert.EndsWith(shown, message.MessageText, StringComparison.Ordinal);
+                _run.Key(Key.Enter);
+            }
+        }
+
+        Assert.Equal(2, _run.Links.Opened.Count);
+    }
 }

@@ -11,6 +11,9 @@ namespace Pictogrid.Engine.Platform;
 /// </summary>
 public sealed class UrlOpener : IUrlOpener
 {
+    /// <summary>How long a press waits for the opener to say whether it found a program.</summary>
+    public const int OpenerWaitMilliseconds = 700;
+
     private readonly ILog _log;
     private readonly PlatformKind _platform;
     private readonly Func<ProcessStartInfo, bool> _start;
@@ -80,8 +83,14 @@ public sealed class UrlOpener : IUrlOpener
 
     private static bool StartProcess(ProcessStartInfo start)
     {
-        // The opener hands the address to the browser or mail program and exits; nothing to wait for.
+        // The opener hands the address to the browser or mail program and exits. One that fails at once found no
+        // program for it (xdg-open exits with 3 or 4); one still running after a moment is the program itself.
         using var process = Process.Start(start);
-        return process is not null;
+        if (process is null)
+        {
+            return false;
+        }
+
+        return !process.WaitForExit(OpenerWaitMilliseconds) || process.ExitCode == 0;
     }
 }

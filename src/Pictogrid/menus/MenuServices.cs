@@ -75,6 +75,21 @@ public sealed class MenuServices
             return false;
         }
 
-        return UrlOpener?.Open(address) == true;
+        return OpenLink(address, address);
+    }
+
+    /// <summary>
+    /// Opens a link; when no browser or mail program takes it, the player is told, with <paramref name="shown"/>
+    /// (the page's or the mail's address) to use by hand.
+    /// </summary>
+    public bool OpenLink(string link, string shown)
+    {
+        if (UrlOpener?.Open(link) == true)
+        {
+            return true;
+        }
+
+        Dialogs.MessageWindows.ShowLinkNotOpened(Windows, GetString, shown, Log);
+        return false;
     }
 }

@@ -153,7 +153,7 @@ public sealed class GameComposition : IDisposable
             Texts = services.Texts,
             Sounds = services.Feedback,
             Clock = _env.Clock,
-            UrlOpener = new UrlOpener(_env.Log),
+            UrlOpener = _env.UrlOpener ?? new UrlOpener(_env.Log),
             IsDebug = () => _loader?.IsDebug ?? _isDebug,
             DebugPanel = _debugPanel,
             OpenAdsDebugger = () =>
@@ -314,7 +314,7 @@ public sealed class GameComposition : IDisposable
             RewardedVideoReady = () => network.IsReachable && services.Ads.IsRewardVideoReady(),
             IsCovered = () => services.AdsScreen.IsShowing,
             SaveUser = holder.User.Save,
-            UrlOpener = new UrlOpener(log),
+            UrlOpener = _env.UrlOpener ?? new UrlOpener(log),
             StoreUrl = settings.storeUrl,
             Texts = texts,
             Sounds = feedback,

@@ -49,6 +49,9 @@ public sealed record GameEnvironment
     /// <summary>What a text field pastes; null pastes nothing.</summary>
     public IClipboard? Clipboard { get; init; }
 
+    /// <summary>Opens links in the desktop's browser or mail program; a test gives its own so nothing is launched.</summary>
+    public IUrlOpener? UrlOpener { get; init; }
+
     /// <summary>A game to start as soon as the start-up has finished.</summary>
     public StartFlag? Start { get; init; }
 

@@ -165,7 +165,7 @@ public sealed class SettingsWidget : SettingsPage
             return;
         }
 
-        menus.UrlOpener?.Open(ContactMail(settings.emailAddress, settings.emailSubject, settings.emailBody, menus.Version, _services.DeviceId));
+        menus.OpenLink(ContactMail(settings.emailAddress, settings.emailSubject, settings.emailBody, menus.Version, _services.DeviceId), settings.emailAddress.Trim());
     }
 
     /// <summary>

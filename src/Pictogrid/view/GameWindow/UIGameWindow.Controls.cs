@@ -157,6 +157,7 @@ public sealed partial class UIGameWindow
             else if (_services.UrlOpener?.Open(store) != true)
             {
                 _services.Log.Error("store page not opened: " + store);
+                Menus.Dialogs.MessageWindows.ShowLinkNotOpened(Manager, _services.Texts.GetString, store, _services.Log);
             }
         }
         Publish(new RateUsEvent(currentRate + 1));
