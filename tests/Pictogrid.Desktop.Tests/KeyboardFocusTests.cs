@@ -125,6 +125,25 @@ public sealed class KeyboardFocusTests : IDisposable
     private static string PathOf(Engine.Scene.Node node) => node.Parent is null ? node.Name : PathOf(node.Parent) + "/" + node.Name;
 
     [Fact]
+    public void Back_from_a_screen_whose_keys_were_used_the_round_starts_where_it_was()
+    {
+        _run.Open();
+        TabTo("CalendarWidget");
+        Key(Engine.Input.Key.Enter);
+        _run.Seconds(1f);
+        Assert.Equal("CalendarWindow", Current);
+        Key(Engine.Input.Key.Tab);
+        Key(Engine.Input.Key.Tab);
+        Assert.NotNull(Ringed());
+        Key(Engine.Input.Key.Escape);
+        _run.Seconds(1f);
+        Assert.Equal("MainMenuWindow", Current);
+
+        Key(Engine.Input.Key.Tab);
+        Assert.Equal("CalendarWidget", Ringed());
+    }
+
+    [Fact]
     public void The_consents_links_are_in_the_round_and_Enter_on_one_opens_it_rather_than_accepting()
     {
         _run.Open(acceptConsent: false);

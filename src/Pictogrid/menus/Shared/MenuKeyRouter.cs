@@ -24,6 +24,8 @@ public sealed class MenuKeyRouter : IDisposable
     private readonly EngineHost _engine;
     private readonly WindowManager _windows;
     private readonly KeyFocus _focus;
+    private readonly Dictionary<BaseWindow, Focusable> _lastOf = [];
+    private BaseWindow? _scope;
 
     public MenuKeyRouter(EngineHost engine, WindowManager windows, Func<UiTheme>? theme = null)
     {
@@ -48,12 +50,13 @@ public sealed class MenuKeyRouter : IDisposable
     public IMenuKeys? Route(Key key)
     {
         var (window, target) = Top();
-        if (target is null)
+        if (window is null || target is null)
         {
             return null;
         }
 
-        var stops = _focus.Gather([window!.Node, Strip()?.Node, .. target.KeyRoots]);
+        EnterScope(window);
+        var stops = _focus.Gather([window.Node, Strip()?.Node, .. target.KeyRoots]);
         var input = _engine.Input;
         var shift = input.IsKeyDown(Key.LeftShift) || input.IsKeyDown(Key.RightShift);
         var arrow = key is Key.Left or Key.Right or Key.Up or Key.Down;
@@ -86,6 +89,23 @@ public sealed class MenuKeyRouter : IDisposable
         }
 
         return target;
+    }
+
+    /// <summary>Back on a window (a dialog closed over it), the keys start from the control they were on there.</summary>
+    private void EnterScope(BaseWindow window)
+    {
+        if (window == _scope)
+        {
+            return;
+        }
+
+        if (_scope is not null && _focus.Last is { } last)
+        {
+            _lastOf[_scope] = last;
+        }
+
+        _scope = window;
+        _focus.Resume(_lastOf.GetValueOrDefault(window));
     }
 
     private (BaseWindow? Window, IMenuKeys? Target) Top()

@@ -36,6 +36,17 @@ public sealed class KeyFocus : IDisposable
 
     public bool IsShown => _shown;
 
+    /// <summary>The control ringed last, shown or not.</summary>
+    public Focusable? Last => _current;
+
+    /// <summary>Takes the ring away and makes <paramref name="control"/> the place the next Tab or arrow starts from.</summary>
+    public void Resume(Focusable? control)
+    {
+        Hide();
+        _current = control is { IsAttached: true } ? control : null;
+        _following = 0;
+    }
+
     public void Dispose()
     {
         _engine.Input.PointerPressed -= OnPointerPressed;
