@@ -55,8 +55,8 @@ public sealed class MenuKeyRouter : IDisposable
             return null;
         }
 
-        EnterScope(window);
         var stops = _focus.Gather([window.Node, Strip()?.Node, .. target.KeyRoots]);
+        EnterScope(window, stops);
         var input = _engine.Input;
         var shift = input.IsKeyDown(Key.LeftShift) || input.IsKeyDown(Key.RightShift);
         var arrow = key is Key.Left or Key.Right or Key.Up or Key.Down;
@@ -91,8 +91,11 @@ public sealed class MenuKeyRouter : IDisposable
         return target;
     }
 
-    /// <summary>Back on a window (a dialog closed over it), the keys start from the control they were on there.</summary>
-    private void EnterScope(BaseWindow window)
+    /// <summary>
+    /// Back on a window (a dialog closed over it), the keys start from the control they were on there; a ring on a
+    /// control both windows share (a tab of the strip) stays where it is.
+    /// </summary>
+    private void EnterScope(BaseWindow window, List<Focusable> stops)
     {
         if (window == _scope)
         {
@@ -105,7 +108,10 @@ public sealed class MenuKeyRouter : IDisposable
         }
 
         _scope = window;
-        _focus.Resume(_lastOf.GetValueOrDefault(window));
+        if (_focus.Current is not { } shared || !stops.Contains(shared))
+        {
+            _focus.Resume(_lastOf.GetValueOrDefault(window));
+        }
     }
 
     private (BaseWindow? Window, IMenuKeys? Target) Top()
