@@ -217,6 +217,18 @@ public sealed class MenuTests : IDisposable
         Assert.True(Menu.IsVisible);
     }
 
+    [Theory]
+    [InlineData("English", @"^[A-Z][a-z]+ \d{4}$")]
+    [InlineData("Japanese", @"^\d{4}年\d{1,2}月$")]
+    [InlineData("Korean", @"^\d{4}년 \d{1,2}월$")]
+    public void The_calendars_month_title_puts_month_and_year_in_the_languages_order(string language, string pattern)
+    {
+        _run.Open(language);
+        var calendar = _run.Windows.ShowWindow<Menus.Calendar.CalendarWindow>();
+        _run.Frames(2);
+        Assert.Matches(pattern, calendar.monthYear.Text);
+    }
+
     [Fact]
     public void Escape_in_a_game_goes_back_to_the_menu_as_the_back_button_does_and_the_game_is_there_to_continue()
     {

@@ -21,6 +21,8 @@ public sealed class CalendarWindow : BaseWindow, IMenuKeys
 {
     public const int DaysOffset = 30;
     public const int DaysOffsetFebruary = 27;
+    public const string MonthTitleKey = "calendar_month_title";
+
     public const string StartDateKey = "NewCalendarStartDate";
 
     private readonly DailyPictureServices _services;
@@ -106,8 +108,9 @@ public sealed class CalendarWindow : BaseWindow, IMenuKeys
     {
         _current = date;
         grid.SetupGrid(date, _startDate, Now);
-        Layout.MonthYear.Text = _services.GetString(string.Format(CultureInfo.InvariantCulture, "month_{0}", date.Month)) + " "
-            + date.Year.ToString(CultureInfo.InvariantCulture);
+        // Each language puts the month and the year in its own order ("January 2027", "2027年1月").
+        Layout.MonthYear.Text = string.Format(CultureInfo.InvariantCulture, _services.GetString(MonthTitleKey),
+            _services.GetString(string.Format(CultureInfo.InvariantCulture, "month_{0}", date.Month)), date.Year.ToString(CultureInfo.InvariantCulture));
         FillNumCompleted();
         CheckButtons();
         trophy.SetTrophy(date.Month, date.Year);

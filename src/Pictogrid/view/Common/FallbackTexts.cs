@@ -18,6 +18,8 @@ public sealed class FallbackTexts : ITextSource
         ["button_continue_training"] = "Continue training",
         ["button_newgame"] = "New game",
         ["menu_return_to_daily_window"] = "Back to the picture",
+        ["menu_return_to_calendar"] = "Back to the calendar",
+        ["calendar_month_title"] = "{0} {1}",
         ["button_main_menu"] = "Main menu",
         ["button_fill"] = "Fill",
         ["button_cross"] = "Cross",

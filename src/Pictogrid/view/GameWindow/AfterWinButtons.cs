@@ -14,7 +14,7 @@ public static class AfterWinButtons
     {
         if (levelType is LevelType.Daily or LevelType.Calendar)
         {
-            return ("menu_return_to_daily_window", isVisible);
+            return (levelType == LevelType.Daily ? "menu_return_to_daily_window" : "menu_return_to_calendar", isVisible);
         }
 
         if (columns == TrainingColumns)

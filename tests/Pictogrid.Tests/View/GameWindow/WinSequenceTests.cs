@@ -12,7 +12,7 @@ public sealed class WinSequenceTests
 
     [Theory]
     [InlineData(LevelType.Daily, 15, false, 0, 5, "menu_return_to_daily_window", true)]
-    [InlineData(LevelType.Calendar, 10, true, 5, 5, "menu_return_to_daily_window", true)]
+    [InlineData(LevelType.Calendar, 10, true, 5, 5, "menu_return_to_calendar", true)]
     [InlineData(LevelType.NewGame, 5, false, 2, 5, "button_continue_training", true)]
     [InlineData(LevelType.NewGame, 5, false, 5, 5, "button_continue_training", false)]
     [InlineData(LevelType.NewGame, 5, true, 0, 5, "button_continue_training", false)]
