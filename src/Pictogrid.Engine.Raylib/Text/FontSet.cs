@@ -48,6 +48,14 @@ public sealed class FontSet
         return 0;
     }
 
+    /// <summary>
+    /// The factor a face's size is multiplied by, so that its em square is as large as the primary face's: a
+    /// fallback face whose ascender and descender reach further (the CJK faces) would otherwise draw its
+    /// characters about a quarter smaller than the Latin letters beside them. Never below 1, at most 1.5.
+    /// </summary>
+    public float SizeScale(int face) =>
+        face <= 0 || face >= _faces.Count ? 1f : Math.Clamp(_faces[0].EmShare / _faces[face].EmShare, 1f, 1.5f);
+
     /// <summary>Starts looking up the fallback faces on a worker (once); the faces are taken in by <see cref="FaceFor"/>.</summary>
     public Task<List<SfntFace>> BeginLoadingFallbacks()
     {

@@ -32,8 +32,8 @@ public sealed unsafe class GlyphCache : IDisposable
 
     public static int PixelSizeFor(float size) => Math.Clamp((int)MathF.Round(size), MinPixelSize, MaxPixelSize);
 
-    /// <summary>Makes sure every character of the text has a bitmap at this size; one rasteriser call per face.</summary>
-    public void Prepare(ReadOnlySpan<char> text, int pixelSize)
+    /// <summary>Makes sure every character of the text has a bitmap at this size (each face's own, <see cref="FontSet.SizeScale"/>); one rasteriser call per face.</summary>
+    public void Prepare(ReadOnlySpan<char> text, float fontSize)
     {
         Dictionary<int, List<int>>? missing = null;
         foreach (var rune in text.EnumerateRunes())
@@ -45,7 +45,7 @@ public sealed unsafe class GlyphCache : IDisposable
             }
 
             var face = _fonts.FaceFor(cp);
-            if (_glyphs.ContainsKey((face, pixelSize, cp)))
+            if (_glyphs.ContainsKey((face, PixelSizeFor(fontSize * _fonts.SizeScale(face)), cp)))
             {
                 continue;
             }
@@ -68,7 +68,7 @@ public sealed unsafe class GlyphCache : IDisposable
 
         foreach (var (face, codepoints) in missing)
         {
-            Rasterise(face, pixelSize, codepoints);
+            Rasterise(face, PixelSizeFor(fontSize * _fonts.SizeScale(face)), codepoints);
         }
     }
 

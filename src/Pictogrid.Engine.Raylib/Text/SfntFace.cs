@@ -17,8 +17,9 @@ public sealed class SfntFace
     private readonly int _hmetricCount;
 
     private SfntFace(string path, ReadOnlyMemory<byte> data, CharacterMap map, int hmtx, int hmetricCount,
-        int ascender, int descender, int lineGap)
+        int ascender, int descender, int lineGap, int unitsPerEm)
     {
+        UnitsPerEm = unitsPerEm;
         Path = path;
         _data = data;
         _map = map;
@@ -41,6 +42,12 @@ public sealed class SfntFace
     public int Descender { get; }
 
     public int LineGap { get; }
+
+    /// <summary>The em square in font units, from the head table (the face's line height when it has none).</summary>
+    public int UnitsPerEm { get; }
+
+    /// <summary>How much of a size the em square takes: faces whose ascender and descender reach further draw smaller letters.</summary>
+    public float EmShare => (float)UnitsPerEm / (Ascender - Descender);
 
     /// <summary>
     /// Font units per pixel of size: a size is the height from descender to ascender, as the rasteriser
@@ -149,7 +156,14 @@ public sealed class SfntFace
             throw new InvalidDataException($"{path} has no usable line height");
         }
 
-        return new SfntFace(path, memory, map, hmtx, hmetricCount, ascender, descender, lineGap);
+        var unitsPerEm = ascender - descender;
+        if (tables.TryGetValue("head", out var headTable) && headTable.Length >= 54)
+        {
+            var units = U16(data, headTable.Offset + 18);
+            unitsPerEm = units is >= 16 and <= 16384 ? units : unitsPerEm;
+        }
+
+        return new SfntFace(path, memory, map, hmtx, hmetricCount, ascender, descender, lineGap, unitsPerEm);
     }
 
     private static List<(string Tag, int Record, int Offset, int Length)> ReadRecords(ReadOnlySpan<byte> data, int start)

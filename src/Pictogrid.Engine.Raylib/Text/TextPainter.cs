@@ -34,7 +34,8 @@ public sealed class TextPainter : IDisposable
         }
 
         var fonts = _cache.Fonts;
-        return fonts.Faces[fonts.FaceFor(codepoint)].Advance(codepoint, fontSize);
+        var face = fonts.FaceFor(codepoint);
+        return fonts.Faces[face].Advance(codepoint, fontSize * fonts.SizeScale(face));
     }
 
     /// <summary>Descender to ascender plus the primary face's line gap.</summary>
@@ -79,8 +80,7 @@ public sealed class TextPainter : IDisposable
             DrawBuiltIn(batch, text, topLeft, turn, fontSize, color);
             return;
         }
-        var pixelSize = GlyphCache.PixelSizeFor(fontSize);
-        _cache.Prepare(text, pixelSize);
+        _cache.Prepare(text, fontSize);
         _cache.Upload();
         var fonts = _cache.Fonts;
         var primary = fonts.Primary;
@@ -91,14 +91,15 @@ public sealed class TextPainter : IDisposable
         {
             var cp = rune.Value;
             var face = fonts.FaceFor(cp);
-            var glyph = _cache.Get(face, pixelSize, cp);
+            var size = fontSize * fonts.SizeScale(face);
+            var glyph = _cache.Get(face, GlyphCache.PixelSizeFor(size), cp);
             if (!glyph.IsBlank)
             {
                 var page = _cache.Pages[glyph.Page];
                 var at = new Vector2(MathF.Round(pen + glyph.OffsetX), baseline + glyph.OffsetY);
                 Glyph(batch, page.Texture.Id, page.Size, page.Size, glyph.Source, at, glyph.Source.Width, glyph.Source.Height, turn, color);
             }
-            pen += fonts.Faces[face].Advance(cp, fontSize);
+            pen += fonts.Faces[face].Advance(cp, size);
         }
     }
 

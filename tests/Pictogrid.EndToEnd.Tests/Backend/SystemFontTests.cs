@@ -34,6 +34,21 @@ public class SystemFontTests
         Assert.Equal(0, set.FaceFor('A'));
     }
 
+    [Theory]
+    [InlineData('中')]
+    [InlineData('あ')]
+    [InlineData('한')]
+    public void AFallbackFaceIsDrawnWithTheEmOfThePrimaryFace(char c)
+    {
+        var set = FontSet.FromSystem()!;
+        var face = set.FaceFor(c);
+
+        // The CJK faces' ascender and descender reach further, so at the same size their em square is smaller.
+        Assert.True(set.Faces[face].EmShare < set.Primary.EmShare, $"{set.Faces[face].EmShare} against {set.Primary.EmShare}");
+        Assert.Equal(set.Primary.EmShare, set.Faces[face].EmShare * set.SizeScale(face), 3);
+        Assert.Equal(1f, set.SizeScale(0));
+    }
+
     [Fact]
     public void FaceCutFromACollectionIsAPlainFontWithTheSameCharacters()
     {
