@@ -1,8 +1,8 @@
 namespace Pictogrid.Solver;
 
 /// <summary>
-/// Judges any puzzle up to <see cref="MaxSide"/> a side: line logic first (and its grade when it finishes), then a
-/// bounded search for two solutions. The search is what may take long, so it reports progress and stops when
+/// Judges any puzzle up to <see cref="MaxSide"/> a side: line logic first (and its grade when it finishes), then
+/// one-cell lookahead, then a bounded search for two solutions. The search is what may take long, so it reports progress and stops when
 /// cancelled; the caller runs it off the frame.
 /// </summary>
 public static class FairnessJudge
@@ -50,10 +50,29 @@ public static class FairnessJudge
         }
 
         var unknown = board.UnknownCount;
+        long probeSolves = 0;
+        // Lookahead first, with at most half the budget: it settles what a guess at one cell would refute, which
+        // decides most drawn puzzles that line logic leaves open long before a blind search would.
+        if (!Probing.Run(clues, board, searchBudget / 2, ref probeSolves, cancel, solves => progress?.Report(new JudgeProgress(solves, searchBudget, 0))))
+        {
+            return new Fairness { Kind = FairnessKind.Contradiction, UnknownAfterLineLogic = unknown, LineSolves = lineSolves + probeSolves };
+        }
+
+        if (board.IsComplete)
+        {
+            return new Fairness
+            {
+                Kind = FairnessKind.NeedsDeeperReasoning,
+                Solution = board.ToSolution(),
+                UnknownAfterLineLogic = unknown,
+                LineSolves = lineSolves + probeSolves,
+            };
+        }
+
         var search = new SolutionSearch(
-            clues, searchBudget, cancel, (solves, count) => progress?.Report(new JudgeProgress(solves, searchBudget, count)));
+            clues, searchBudget - probeSolves, cancel, (solves, count) => progress?.Report(new JudgeProgress(probeSolves + solves, searchBudget, count)));
         search.Run(board);
-        var spent = lineSolves + search.LineSolves;
+        var spent = lineSolves + probeSolves + search.LineSolves;
         var found = search.Solutions;
         if (found.Count >= 2)
         {

@@ -111,6 +111,70 @@ public class FairnessJudgeTests
         Assert.All(reports, r => Assert.InRange(r.Fraction, 0, 1));
     }
 
+    // Lookahead and search must never call a puzzle unique that is not, nor miss a solution: compare with counting
+    // every solution of small random puzzles (some with a clue nudged so they may have none).
+    [Theory]
+    [InlineData(1, 5, 0.5)]
+    [InlineData(2, 6, 0.5)]
+    [InlineData(3, 6, 0.65)]
+    public void Agrees_with_counting_solutions_on_small_random_puzzles(int seed, int side, double fill)
+    {
+        var random = new Random(seed);
+        for (var round = 0; round < 150; round++)
+        {
+            var cells = Enumerable.Range(0, side * side).Select(_ => random.NextDouble() < fill).ToArray();
+            var (rows, columns) = (Rows(cells, side, side), Columns(cells, side, side));
+            if (round % 5 == 0 && rows[0].Length > 0)
+            {
+                rows[0][0] = Math.Max(1, rows[0][0] + (random.Next(2) * 2) - 1);
+            }
+
+            var solutions = CountSolutions(rows, columns, side, limit: 2);
+            var verdict = FairnessJudge.Judge(rows, columns);
+
+            var expected = solutions switch
+            {
+                0 => [FairnessKind.Contradiction],
+                1 => new[] { FairnessKind.LineLogic, FairnessKind.NeedsDeeperReasoning },
+                _ => [FairnessKind.SeveralSolutions],
+            };
+            Assert.Contains(verdict.Kind, expected);
+        }
+    }
+
+    /// <summary>Solutions by brute force: every placement of each row, the columns checked when the grid is full.</summary>
+    private static int CountSolutions(int[][] rows, int[][] columns, int side, int limit)
+    {
+        var placements = rows.Select(clue => Enumerable.Range(0, 1 << side)
+            .Where(bits => PuzzleDefinition.Runs(Enumerable.Range(0, side).Select(i => (bits >> i & 1) != 0).ToArray(), 0, 1, side).SequenceEqual(clue))
+            .ToArray()).ToArray();
+        var chosen = new int[side];
+        var found = 0;
+        void Place(int y)
+        {
+            if (found >= limit)
+            {
+                return;
+            }
+
+            if (y == side)
+            {
+                var grid = Enumerable.Range(0, side * side).Select(i => (chosen[i / side] >> (i % side) & 1) != 0).ToArray();
+                found += Columns(grid, side, side).Zip(columns).All(p => p.First.SequenceEqual(p.Second)) ? 1 : 0;
+                return;
+            }
+
+            foreach (var row in placements[y])
+            {
+                chosen[y] = row;
+                Place(y + 1);
+            }
+        }
+
+        Place(0);
+        return found;
+    }
+
     private static (int[][] Rows, int[][] Columns, bool[] Cells) Clues(params string[] picture)
     {
         var cells = picture.SelectMany(r => r.Select(c => c == '#')).ToArray();
