@@ -10,6 +10,8 @@ public sealed class RateUsWidget : BaseWidgetInGame
 {
     public const int StarCount = 5;
 
+    private const float CloseSide = 110f;
+
     private readonly UiButton[] _stars = new UiButton[StarCount];
     private readonly UiButton _buttonRate;
     private readonly UiButton _buttonClose;
@@ -30,7 +32,10 @@ public sealed class RateUsWidget : BaseWidgetInGame
         }
         _buttonRate = Card.AddButton("RateButton", 660f, texts.GetString("widget_rate_button")).Keyed("widget_rate_button");
         _buttonClose = UiButton.Create(Card.Card, "RateCloseButton", Card.FromTop(80f) + new Vector2((ModalCard.Width / 2f) - 90f, 0f),
-            new Vector2(110f, 110f), IconKind.Close);
+            new Vector2(CloseSide, CloseSide), IconKind.Close);
+        // The title stays centred and keeps clear of the close control on both sides; a long one shrinks or wraps.
+        var clear = (ModalCard.Width / 2f) - 90f - (CloseSide / 2f) - 20f;
+        Card.Title.Size = Card.Title.Size with { X = MathF.Min(Card.Title.Size.X, 2f * clear) };
         _buttonRate.Clicked += () =>
         {
             Sounds.PlayTap();
@@ -56,6 +61,8 @@ public sealed class RateUsWidget : BaseWidgetInGame
     public UiButton buttonRate => _buttonRate;
 
     public UiButton CloseButton => _buttonClose;
+
+    public Label Title => Card.Title;
 
     public override void ApplyTheme(UiTheme theme)
     {

@@ -35,6 +35,21 @@ public sealed class WidgetTests
     }
 
     [Fact]
+    public void The_rating_cards_close_control_keeps_clear_of_its_title()
+    {
+        using var scene = new GameWindowScene();
+        scene.Window.ShowWidget(true, WidgetType.RateUsWidget);
+        var widget = scene.Layout.RateUsWidget;
+        var title = widget.Title;
+
+        var a = title.Node.ToScreen(-title.Size / 2f);
+        var b = title.Node.ToScreen(title.Size / 2f);
+        var close = widget.CloseButton.Hit.GetScreenBounds();
+        var overlaps = a.X < close.Right && close.X < b.X && a.Y < close.Bottom && close.Y < b.Y;
+        Assert.False(overlaps, $"the title's box {a}-{b} runs under the close control {close}");
+    }
+
+    [Fact]
     public void The_too_many_errors_widget_needs_a_mistake_and_says_what_is_wrong()
     {
         using var scene = new GameWindowScene(GameModeClassic.Mode);
