@@ -96,7 +96,7 @@ public sealed class CollectionScroller : IRecyclingListSource
         {
             isEasyMode = isEasyMode,
             difficult = _context.Texts.GetString(isEasyMode ? "game_easy" : size == 10 ? "game_medium" : "game_hard"),
-            header = string.Format(CultureInfo.InvariantCulture, "{0}x{1}", size, size),
+            header = string.Format(CultureInfo.InvariantCulture, "{0} × {1}", size, size),
             count = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", records.Count, list.Length),
             starCount = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", stars, records.Count * 3),
             collectionScroller = this,

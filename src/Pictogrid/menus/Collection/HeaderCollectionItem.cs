@@ -57,12 +57,14 @@ public sealed class HeaderCollectionItem : Component
         header.difficultText.HorizontalAlignment = HorizontalAlignment.Left;
 
         var counts = Ui.Node(node, "counts", new Vector2(0f, 190f));
-        kit.Remember(Icon.Create(counts, IconKind.Collection, 50f, new Vector2(-330f, 0f)), KitRole.Muted);
-        header.countText = kit.Text(counts, "countText", new Vector2(-160f, 0f), new Vector2(280f, 70f), 50f);
+        // Each count starts a space's width after its pictogram ("★ 3/3").
+        const float icon = 50f, gap = 20f, box = 280f;
+        kit.Remember(Icon.Create(counts, IconKind.Collection, icon, new Vector2(-330f, 0f)), KitRole.Muted);
+        header.countText = kit.Text(counts, "countText", new Vector2(-330f + (icon / 2f) + gap + (box / 2f), 0f), new Vector2(box, 70f), 50f);
         header.countText.HorizontalAlignment = HorizontalAlignment.Left;
         header.startCounter = Ui.Node(counts, "starCounter", new Vector2(150f, 0f));
-        kit.Remember(Icon.Create(header.startCounter, IconKind.Star, 50f, Vector2.Zero), KitRole.Highlight);
-        header.countStarsText = kit.Text(counts, "countStarsText", new Vector2(310f, 0f), new Vector2(280f, 70f), 50f);
+        kit.Remember(Icon.Create(header.startCounter, IconKind.Star, icon, Vector2.Zero), KitRole.Highlight);
+        header.countStarsText = kit.Text(counts, "countStarsText", new Vector2(150f + (icon / 2f) + gap + (box / 2f), 0f), new Vector2(box, 70f), 50f);
         header.countStarsText.HorizontalAlignment = HorizontalAlignment.Left;
 
         // The sort control stays hidden: the list keeps its configured order.

@@ -35,7 +35,7 @@ public class CollectionWindowTests
         window.Header.HandleClicked(window.Header.switcher10);
 
         var header = window.Header;
-        Assert.Equal(("10x10", "5/200", "15/15"), (header.text.Text, header.countText.Text, header.countStarsText.Text));
+        Assert.Equal(("10 × 10", "5/200", "15/15"), (header.text.Text, header.countText.Text, header.countStarsText.Text));
         Assert.DoesNotContain(window.collectionScroller.Data.OfType<ItemCollectionData>(), r => r.levelName.Contains("medium-100"));
         Assert.True(header.switcher10.active);
         Assert.False(header.switcher10Easy.active || header.switcher15.active);
@@ -62,7 +62,7 @@ public class CollectionWindowTests
         window.Header.OnButtonSwitcherClicked(window.Header.switcher15);
         Assert.Equal(loads + 1, window.collectionScroller.Loads);
         Assert.False(window.IsEmptyNoticeShown);
-        Assert.Equal("15x15", window.Header.text.Text);
+        Assert.Equal("15 × 15", window.Header.text.Text);
     }
 
     [Fact]
