@@ -43,6 +43,10 @@ public sealed class GameWinAnimation : IDisposable
     private Texture? _texture;
     private readonly List<Coroutine> _routines = [];
     private IBoardView? _waitingBoard;
+    public const string CollectedKey = "win_collected";
+    public const string PartSolvedKey = "win_part_solved";
+
+    private readonly ITextSource _texts;
     private (int Columns, LevelType Type) _pending;
 
     public GameWinAnimation(Node parent, EngineHost engine, ITextSource texts, IUiSounds sounds, Func<IBoardView?> board)
@@ -60,7 +64,8 @@ public sealed class GameWinAnimation : IDisposable
         // One line: the text shrinks to the pill rather than wrap inside it.
         _collectedText = Ui.Text(collected, "Text", new Vector2(60f, 0f), new Vector2(PillWidth - 230f, 110f), 60f, Color.Black);
         _collectedText.WordWrap = false;
-        _collectedText.Localize(texts.GetString, "win_collected");
+        _texts = texts;
+        _collectedText.Localize(texts.GetString, CollectedKey);
 
         (_collectionCanvasGroup, _collectionBody, _collectionIcon) = TargetIcon("CollectionIcon", IconKind.Collection);
         (_dailyCanvasGroup, _dailyBody, _dailyIcon) = TargetIcon("DailyIcon", IconKind.Daily);
@@ -74,6 +79,9 @@ public sealed class GameWinAnimation : IDisposable
     public Node Root { get; }
 
     public CanvasGroup CollectedWidget => _collectedWidgetCanvasGroup;
+
+    /// <summary>What the pill says: a picture collected, or for a daily part a part solved.</summary>
+    public Label CollectedText => _collectedText;
 
     public CanvasGroup CollectionIcon => _collectionCanvasGroup;
 
@@ -122,6 +130,8 @@ public sealed class GameWinAnimation : IDisposable
         _sounds.PlayVictory();
         _collectedWidgetCanvasGroup.Alpha = 0f;
         _collectedWidgetCanvasGroup.Node.Active = true;
+        // A daily part is one piece of its large picture: the picture is collected only with its last part.
+        _collectedText.Localize(_texts.GetString, levelType == LevelType.Daily ? PartSolvedKey : CollectedKey);
         _texture = WinAnimation.PictureTexture.Create(_engine.Textures, fieldColors, dimension.columns, dimension.rows);
         _flyImage.Texture = _texture;
         _flyImage.Node.Name = "FlyImage";

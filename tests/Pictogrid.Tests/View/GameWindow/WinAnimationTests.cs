@@ -45,6 +45,8 @@ public sealed class WinAnimationTests
         var animation = scene.Layout.WinAnimation;
         scene.Solve();
         var texture = animation.PictureTexture!;
+        // A daily part is a piece of its picture, not the picture collected.
+        Assert.Equal(daily ? "win_part_solved" : "win_collected", animation.CollectedText.TextKey);
         scene.Seconds(0.5f);
         Assert.False(animation.FlyImage.Active);
 
