@@ -265,9 +265,10 @@ public sealed class GameFieldView : Component, IGameFieldView, IDisposable
         _laidOutArea = area;
         var columns = _fieldConfig.Columns;
         var rows = _fieldConfig.Rows;
-        Fit = BoardLayout.Fit(area, columns, rows, _clueExtent, _fieldViewConfig.LineFontSizePercent * 0.01f);
         // The frame's gap and the clues' sizes follow the cell, so every board size and window shape looks alike.
-        _paddingBetweenCellAndFrame = _fieldViewConfig.PaddingPercent * 0.2f * Fit.CellSide / PixelPerUnit;
+        var rim = new BoardRim(_fieldViewConfig.PaddingPercent * 0.2f, _fieldViewConfig.PaddingBorderLine * 0.2f);
+        Fit = BoardLayout.Fit(area, columns, rows, _clueExtent, _fieldViewConfig.LineFontSizePercent * 0.01f, rim);
+        _paddingBetweenCellAndFrame = Fit.FrameRim / PixelPerUnit;
         _fieldRect = GameFieldLayout.FieldRect(Fit, screen, _fieldPanCoefficient, _fieldZoomCoefficient);
         CellSize = _fieldRect.Width / (GameGridCellView.ArtSize * columns);
         _startPosition = new Vector2(_fieldRect.X / PixelPerUnit, _fieldRect.Y / PixelPerUnit);

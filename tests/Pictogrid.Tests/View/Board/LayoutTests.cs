@@ -25,24 +25,25 @@ public sealed class LayoutTests
 
     public static TheoryData<int, int, int, bool, float, float> Shapes => new()
     {
-        // size, window width and height, whole window, board side and clue font in pixels.
+        // size, window width and height, whole window, board side and clue font in pixels; the frame's rim
+        // counts with the grid and its clues.
         // Clues take the same share of a cell at every size, so here the 15 × 15 grid, whose clues are short
         // for its size, is the widest.
-        { 5, 1125, 2436, false, 731.2f, 73.1f },
-        { 10, 1125, 2436, false, 863.1f, 43.2f },
-        { 15, 1125, 2436, false, 918.3f, 30.6f },
-        { 10, 550, 1190, false, 422.0f, 21.1f },
-        { 15, 550, 1190, false, 449.0f, 15.0f },
+        { 5, 1125, 2436, false, 713.4f, 71.3f },
+        { 10, 1125, 2436, false, 850.6f, 42.5f },
+        { 15, 1125, 2436, false, 908.8f, 30.3f },
+        { 10, 550, 1190, false, 415.9f, 20.8f },
+        { 15, 550, 1190, false, 444.3f, 14.8f },
         // A tall narrow window: the 15 × 15 board keeps readable clues by giving up some of its width.
-        { 15, 360, 800, false, 279.8f, 13.0f },
+        { 15, 360, 800, false, 276.4f, 13.0f },
         // Wider than a phone: without the whole window the board gets a portrait strip of it ...
-        { 10, 1400, 600, false, 354.3f, 17.7f },
+        { 10, 1400, 600, false, 349.2f, 17.5f },
         // ... with it, the buttons move beside the board, which takes the height.
-        { 10, 1400, 600, true, 405.1f, 20.3f },
-        { 15, 1400, 600, true, 421.3f, 14.0f },
-        { 5, 1400, 600, true, 363.0f, 36.3f },
+        { 10, 1400, 600, true, 398.7f, 19.9f },
+        { 15, 1400, 600, true, 416.7f, 13.9f },
+        { 5, 1400, 600, true, 353.0f, 35.3f },
         // A square window is laid out as a portrait one: bars on the top and bottom edges.
-        { 15, 900, 900, true, 596.7f, 19.9f },
+        { 15, 900, 900, true, 590.1f, 19.7f },
     };
 
     [Theory]
@@ -57,17 +58,43 @@ public sealed class LayoutTests
         Assert.Equal(font, fit.ClueFontSize, 0.15f);
         Assert.True(fit.ClueFontSize >= BoardLayout.MinClueFontSize);
 
-        // The grid with its clues lies inside the room and fills it in one direction.
+        // The grid with its clues and its frame lies inside the room and fills it in one direction.
         var area = scene.Board.PlayArea();
         var block = RectF.FromCorners(
             new Vector2(fit.Grid.X - fit.RowClueWidth, fit.Grid.Y - fit.ColumnClueHeight),
-            new Vector2(fit.Grid.Right, fit.Grid.Bottom));
+            new Vector2(fit.Grid.Right + fit.FrameRim, fit.Grid.Bottom + fit.FrameRim));
         Assert.InRange(block.X, area.X - 0.01f, area.Right);
         Assert.InRange(block.Right, area.X, area.Right + 0.01f);
         Assert.InRange(block.Y, area.Y - 0.01f, area.Bottom);
         Assert.InRange(block.Bottom, area.Y, area.Bottom + 0.01f);
         Assert.True(MathF.Abs(block.Width - area.Width) < 0.5f || MathF.Abs(block.Height - area.Height) < 0.5f
             || fit.ClueFontSize <= BoardLayout.MinClueFontSize, "the board could be larger");
+    }
+
+    [Theory]
+    // The training board's cells are large, so its frame's rim and its clue strips (at least a cell deep) are
+    // wide too: all of them, not only the grid and the clue text, must stay inside the room.
+    [InlineData(5, 300, 640)]
+    [InlineData(5, 450, 900)]
+    [InlineData(5, 550, 1190)]
+    [InlineData(5, 600, 1300)]
+    [InlineData(10, 550, 1190)]
+    [InlineData(15, 1400, 600)]
+    public void Every_shape_of_the_board_frame_and_clue_strips_included_stays_inside_its_room(int size, int width, int height)
+    {
+        using var scene = new BoardScene(Picture(size), window: new Vector2(width, height), wide: true);
+        var area = scene.Board.PlayArea();
+        var mask = scene.Engine.Tree.World.Find("FieldMask")!.GetComponent<Mesh>()!;
+        var shapes = scene.Engine.DrawList.Commands.ToArray()
+            .Where(c => c.Kind != DrawKind.Triangles && !ReferenceEquals(c.Mesh, mask) && c.Rect.Width > 0f)
+            .ToArray();
+
+        Assert.NotEmpty(shapes);
+        foreach (var c in shapes)
+        {
+            Assert.True(c.Rect.X >= area.X - 0.5f && c.Rect.Right <= area.Right + 0.5f && c.Rect.Y >= area.Y - 0.5f && c.Rect.Bottom <= area.Bottom + 0.5f,
+                $"{c.Kind} {c.Rect} {c.Text} reaches out of the room {area}");
+        }
     }
 
     [Fact]
