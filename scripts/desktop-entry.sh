@@ -50,7 +50,7 @@ Exec=bash $(exec_quote "$repo/scripts/play.sh")
 Icon=pictogrid
 Terminal=false
 Categories=Game;LogicGame;
-Keywords=nonogram;picross;griddler;puzzle;
+Keywords=nonogram;picture cross;logic;puzzle;
 StartupWMClass=Pictogrid
 ENTRY
     mv -f "$entry.tmp" "$entry"

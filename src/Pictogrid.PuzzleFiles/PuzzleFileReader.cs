@@ -86,7 +86,7 @@ public static class PuzzleFileReader
         {
             PuzzleFormat.Non => NonReader.Read(text),
             PuzzleFormat.PbnXml => PbnXmlReader.Read(text),
-            PuzzleFormat.Griddle => GriddleReader.Read(text),
+            PuzzleFormat.ClueSections => ClueSectionsReader.Read(text),
             _ => PuzzleReadResult.Fail(PuzzleErrorKind.UnknownFormat, "not a puzzle file in a known format (.non, .xml, .g)"),
         };
     }
@@ -101,7 +101,7 @@ public static class PuzzleFileReader
             case ".xml" or ".pbn":
                 return PuzzleFormat.PbnXml;
             case ".g":
-                return PuzzleFormat.Griddle;
+                return PuzzleFormat.ClueSections;
         }
 
         var start = text.AsSpan().TrimStart();
@@ -120,7 +120,7 @@ public static class PuzzleFileReader
 
             if (line[0] == ':')
             {
-                return PuzzleFormat.Griddle;
+                return PuzzleFormat.ClueSections;
             }
 
             if (line.StartsWith("width", StringComparison.OrdinalIgnoreCase) || line.StartsWith("height", StringComparison.OrdinalIgnoreCase)

@@ -9,5 +9,5 @@ public enum PuzzleFormat
     PbnXml,
 
     /// <summary>The bare clue format: ": rows" and ": columns" sections of runs separated by spaces (".g").</summary>
-    Griddle,
+    ClueSections,
 }

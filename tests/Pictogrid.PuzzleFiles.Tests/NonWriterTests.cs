@@ -28,10 +28,10 @@ public class NonWriterTests
     public void Gives_the_same_puzzle_the_same_id_from_any_file()
     {
         var non = Summary.Read("a.non", "title \"One\"\nwidth 2\nheight 2\nrows\n1\n2\ncolumns\n2\n1\n").Puzzle!;
-        var griddle = Summary.Read("b.g", "# another title\n: rows\n1\n2\n: columns\n2\n1\n").Puzzle!;
+        var sections = Summary.Read("b.g", "# another title\n: rows\n1\n2\n: columns\n2\n1\n").Puzzle!;
         var other = Summary.Read("c.g", ": rows\n1\n2\n: columns\n1\n2\n").Puzzle!;
 
-        Assert.Equal(non.ContentId, griddle.ContentId);
+        Assert.Equal(non.ContentId, sections.ContentId);
         Assert.NotEqual(non.ContentId, other.ContentId);
         Assert.Matches("^[0-9a-f]{16}$", non.ContentId);
     }

@@ -1,6 +1,6 @@
 namespace Pictogrid.PuzzleFiles.Tests;
 
-public class GriddleReaderTests
+public class ClueSectionsReaderTests
 {
     [Theory]
     [InlineData("the picture of the other tables", "# steps\n: rows\n3\n1 1\n2\n: columns\n2\n1\n1 1\n2\n", "4x3 3/1,1/2 | 2/1/1,1/2")]

@@ -5,7 +5,7 @@ namespace Pictogrid.PuzzleFiles;
 /// clue, runs separated by spaces ("0" for a line without runs), <c>#</c> starts a comment. The board's size is
 /// the number of clues in each section. A run written with a colour letter ("3a") marks a colour puzzle.
 /// </summary>
-public static class GriddleReader
+public static class ClueSectionsReader
 {
     public static PuzzleReadResult Read(string text)
     {
@@ -68,6 +68,6 @@ public static class GriddleReader
         }
 
         return PuzzleDefinition.Create(
-            columns.Count, rows.Count, rows.ToArray(), columns.ToArray(), null, PuzzleInfo.None, PuzzleFormat.Griddle);
+            columns.Count, rows.Count, rows.ToArray(), columns.ToArray(), null, PuzzleInfo.None, PuzzleFormat.ClueSections);
     }
 }
