@@ -44,18 +44,26 @@ public sealed class TurnSplitKillTests(ITestOutputHelper output) : IDisposable
         {
             string folder = Path.Combine(_root, "run" + run.ToString(CultureInfo.InvariantCulture));
             Copy(template, folder);
+            bool splitting = true;
             for (int kill = 0; kill < (run % 3 == 0 ? 2 : 1); kill++)
             {
                 // The first run lets the split finish to learn how long it takes; the others kill within that time.
+                // A split that finished before its kill tells how long splits take now: on a machine whose load
+                // comes and goes, keeping the longest one would aim most kills after the split is done.
                 int? took = RunAndKill(folder, run == 1 ? null : random.Next(0, (splitMs * 6 / 5) + 1));
-                splitMs = Math.Max(splitMs, took ?? 0);
-                if (CheckWholeWhenOldKeyIsGone(folder, expected))
+                if (splitting && took is { } t)
                 {
-                    oldGoneAtKill++;
+                    splitMs = t;
+                }
+
+                splitting = !CheckWholeWhenOldKeyIsGone(folder, expected);
+                if (splitting)
+                {
+                    oldKeptAtKill++;
                 }
                 else
                 {
-                    oldKeptAtKill++;
+                    oldGoneAtKill++;
                 }
             }
 
@@ -77,7 +85,7 @@ public sealed class TurnSplitKillTests(ITestOutputHelper output) : IDisposable
             }
         }
 
-        output.WriteLine($"runs {runs}, split {splitMs} ms, kills that left the one key {oldKeptAtKill}, after it was gone {oldGoneAtKill}");
+        output.WriteLine($"runs {runs}, last split {splitMs} ms, kills that left the one key {oldKeptAtKill}, after it was gone {oldGoneAtKill}");
         Assert.True(oldKeptAtKill > 0, "some kills should land before the split is done");
     }
 
