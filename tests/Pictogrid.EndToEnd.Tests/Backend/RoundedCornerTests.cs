@@ -16,9 +16,13 @@ public class RoundedCornerTests
         var dump = game.WaitForUi(_ => true);
         var face = dump.ToScreen(dump.Get("FillButton").Rect);
         driver.MoveAway();
-        var shot = driver.Capture();
+        // Two frames after the pointer left do not promise a busy machine has drawn the settled face: wait until
+        // the face stands out and its corner is background, then check every point on that shot.
+        var shot = driver.CaptureWhen(s => Screenshot.Distance(Look(s, 12, face.Height / 3), Look(s, -6, face.Height / 2)) > 100
+            && Screenshot.Distance(Look(s, 3f, 3f), Look(s, -6, face.Height / 2)) < 30);
 
-        (double R, double G, double B) At(float dx, float dy) => shot.Pixel((int)(face.X + dx), (int)(face.Y + dy));
+        (double R, double G, double B) Look(Screenshot s, float dx, float dy) => s.Pixel((int)(face.X + dx), (int)(face.Y + dy));
+        (double R, double G, double B) At(float dx, float dy) => Look(shot, dx, dy);
         var blue = At(12, face.Height / 3);
         var background = At(-6, face.Height / 2);
         Assert.True(Screenshot.Distance(blue, background) > 100, $"the selected face {blue} does not stand out from {background}");

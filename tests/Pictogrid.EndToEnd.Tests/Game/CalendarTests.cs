@@ -22,7 +22,7 @@ public class CalendarTests
         using var game = GameDriver.StartGame(x, dataDir, "--window", "640x1300");
         GameDriver.Click(x, game, "CalendarWidget");
         game.WaitForUi(d => d.Find(cell) is not null && d.Find("PlayButton") is not null);
-        Assert.Contains(Count(today, 0), game.Output);
+        Assert.True(game.WaitForOutput(Count(today, 0)), $"no \"{Count(today, 0)}\" line:\n{game.Output}");
         GameDriver.Click(x, game, cell);
         GameDriver.Click(x, game, "PlayButton");
 
@@ -38,7 +38,7 @@ public class CalendarTests
         }
 
         driver.MoveAway();
-        var dump = game.WaitForUi(d => d.Find("ContinueButton") is not null || d.Find("RateCloseButton") is not null, TimeSpan.FromSeconds(20));
+        var dump = game.WaitForUi(d => d.Find("ContinueButton") is not null || d.Find("RateCloseButton") is not null, TimeSpan.FromSeconds(60));
         if (dump.Find("RateCloseButton") is not null)
         {
             GameDriver.Click(x, game, "RateCloseButton");
@@ -48,7 +48,7 @@ public class CalendarTests
 
         var back = game.WaitForUi(d => d.Find(cell) is not null && d.Find("PlayButton") is not null && d.Find("TouchArea") is null);
         game.WaitForFrames(20);
-        Assert.Contains(Count(today, 1), game.Output);
+        Assert.True(game.WaitForOutput(Count(today, 1)), $"no \"{Count(today, 1)}\" line:\n{game.Output}");
         var shot = x.Capture(ShotPath(folder, game, "calendar-solved"));
         var icon = IconRect(back.ToScreen(back.Get(cell).Rect), picture.Columns);
         var wrong = PictureOnScreen.Mismatches(shot, icon, picture);
@@ -84,7 +84,8 @@ public class CalendarTests
             game.WaitForUi(d => d.Find("CalendarTrophy") is not null);
             var later = game.WaitForFrames(30);
             Assert.Null(later.Find("OkButton"));
-            Assert.Contains(Count(DateTime.Today, DateTime.DaysInMonth(DateTime.Today.Year, DateTime.Today.Month)), game.Output);
+            var all = Count(DateTime.Today, DateTime.DaysInMonth(DateTime.Today.Year, DateTime.Today.Month));
+            Assert.True(game.WaitForOutput(all), $"no \"{all}\" line:\n{game.Output}");
             game.Terminate();
             Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
         }

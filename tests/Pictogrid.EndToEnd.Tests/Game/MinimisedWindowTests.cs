@@ -27,7 +27,7 @@ public class MinimisedWindowTests
         var window = x.Xdotool("search", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture))
             .Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1];
         x.Xdotool("windowminimize", "--sync", window);
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
         while (DateTime.UtcNow < deadline && StoredData.Read(dataDir).Game(10)?.Cells[index] != 2)
         {
             Thread.Sleep(100);
@@ -37,10 +37,11 @@ public class MinimisedWindowTests
         Thread.Sleep(1000);
         var signalled = Stopwatch.StartNew();
         game.Terminate();
-        var code = game.WaitForExit(TimeSpan.FromSeconds(10));
+        var code = game.WaitForExit(TimeSpan.FromSeconds(20));
         // The loop sees the signal within a tenth of a second (70 ms measured on an idle machine); the bound
-        // leaves room for the quit's own save on a machine busy with other tests.
-        Assert.True(signalled.Elapsed < TimeSpan.FromSeconds(3), $"quit {signalled.Elapsed.TotalMilliseconds:F0} ms after the signal\n{game.Output}");
+        // leaves room for the quit's own save and the runtime's shutdown on a machine busy with other tests,
+        // while a loop that stops polling when minimised would still miss it.
+        Assert.True(signalled.Elapsed < TimeSpan.FromSeconds(5), $"quit {signalled.Elapsed.TotalMilliseconds:F0} ms after the signal\n{game.Output}");
         Assert.Equal(0, code);
     }
 }

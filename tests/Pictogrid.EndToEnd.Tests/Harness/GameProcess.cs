@@ -111,6 +111,26 @@ public sealed class GameProcess : IDisposable
         throw new TimeoutException($"the UI did not reach the expected state in {wait.TotalSeconds} s ({state}). Output:\n{Output}");
     }
 
+    /// <summary>
+    /// Waits until the game has printed <paramref name="text"/>: its output comes on a reader thread, so a line the
+    /// game printed before a dump may reach the test after it. False when it did not come in time.
+    /// </summary>
+    public bool WaitForOutput(string text, TimeSpan? timeout = null)
+    {
+        var deadline = DateTime.UtcNow + (timeout ?? TimeSpan.FromSeconds(30));
+        while (!Output.Contains(text, StringComparison.Ordinal))
+        {
+            if (DateTime.UtcNow > deadline)
+            {
+                return false;
+            }
+
+            Thread.Sleep(20);
+        }
+
+        return true;
+    }
+
     /// <summary>Waits for the next frame's dump after the current one, so a click has been seen and drawn.</summary>
     public UiDump WaitForFrames(int frames, TimeSpan? timeout = null)
     {
