@@ -206,7 +206,11 @@ public sealed class ImagePreviewWindow : BaseWindow, IMenuKeys
         NextButton = _kit.IconButton(card, "PreviewNextButton", buttons + new Vector2(320f, 0f), 150f, IconKind.Back);
         NextButton.IconMesh!.Node.Scale = new Vector2(-NextButton.IconMesh.Node.Scale.X, NextButton.IconMesh.Node.Scale.Y);
         PlayButton = _kit.Button(card, "PreviewPlayButton", buttons, new Vector2(400f, MenuKit.ButtonHeight), _services.GetString("button_play")).Keyed("button_play");
-        CloseButton = _kit.IconButton(card, "PreviewCloseButton", new Vector2((DialogFrame.Width / 2f) - 80f, (-CardHeight / 2f) + 80f), 110f, IconKind.Close);
+        const float closeSide = 110f;
+        var closeX = (DialogFrame.Width / 2f) - 80f;
+        CloseButton = _kit.IconButton(card, "PreviewCloseButton", new Vector2(closeX, (-CardHeight / 2f) + 80f), closeSide, IconKind.Close);
+        // The picture's name stays centred and keeps clear of the close control on both sides; a long one shrinks or wraps.
+        previewImageNameText.Size = previewImageNameText.Size with { X = MathF.Min(previewImageNameText.Size.X, 2f * (closeX - (closeSide / 2f) - 20f)) };
         PrevButton.Clicked += OnPrevItemClicked;
         NextButton.Clicked += OnNextItemClicked;
         PlayButton.Clicked += OnButtonPlay;

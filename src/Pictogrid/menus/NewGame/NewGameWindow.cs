@@ -139,9 +139,12 @@ public sealed class NewGameWindow : BaseWindow, IMenuKeys
         _kit.Panel(_body, "Sheet", new Vector2(0f, (sheet.Y / 2f) - 20f), sheet);
         _body.FindChild("Sheet")!.AddComponent(new HitArea { Size = sheet });
         var texts = _services.Texts;
-        var title = _kit.Title(_body, "Title", new Vector2(0f, 120f), width - 200f);
+        const float closeSide = 110f;
+        var closeX = (width / 2f) - 50f;
+        // The title stays centred and keeps clear of the close control on both sides; a long one shrinks.
+        var title = _kit.Title(_body, "Title", new Vector2(0f, 120f), 2f * (closeX - (closeSide / 2f) - 20f));
         title.Localize(texts.GetString, "menu_new_game_title");
-        CloseButton = _kit.IconButton(_body, "CloseButton", new Vector2((width / 2f) - 50f, 120f), 110f, IconKind.Close);
+        CloseButton = _kit.IconButton(_body, "CloseButton", new Vector2(closeX, 120f), closeSide, IconKind.Close);
         CloseButton.Clicked += HideWindow;
         var size = new Vector2(MainMenuLayout.ContentWidth, MainMenuLayout.WideButtonHeight);
         Button10Easy = SizeButton("NewGame10EasyButton", 300f, size, "game_easy", "10 × 10", OnGame10EasyClicked);
