@@ -80,6 +80,8 @@ public sealed class LayoutTests
     [InlineData(5, 600, 1300)]
     [InlineData(10, 550, 1190)]
     [InlineData(15, 1400, 600)]
+    [InlineData(10, 1200, 700)]
+    [InlineData(15, 1200, 700)]
     public void Every_shape_of_the_board_frame_and_clue_strips_included_stays_inside_its_room(int size, int width, int height)
     {
         using var scene = new BoardScene(Picture(size), window: new Vector2(width, height), wide: true);
