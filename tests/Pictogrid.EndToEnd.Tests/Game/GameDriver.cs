@@ -47,6 +47,15 @@ public sealed class GameDriver
     public static GameProcess StartGame(XvfbSession x, string dataDir, params string[] args) =>
         GameProcess.Start(x, dataDir, uiDump: true, args);
 
+    /// <summary>Plays one start of the 10 × 10 apple on <paramref name="dataDir"/> and quits, so the folder holds a saved game.</summary>
+    public static void PlayOnceAndQuit(XvfbSession x, TempFolder folder, string dataDir)
+    {
+        using var game = StartGame(x, dataDir, "--window", "400x800", "--start", "10", "--level", "medium-apple");
+        Attach(x, game, folder, 10, 10);
+        game.Terminate();
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
+    }
+
     /// <summary>Waits for the board of a <paramref name="columns"/> × <paramref name="rows"/> game to take input.</summary>
     public static GameDriver Attach(XvfbSession x, GameProcess game, TempFolder folder, int columns, int rows)
     {

@@ -22,12 +22,7 @@ public class LinkedFilesTests
         using var folder = new TempFolder();
         using var x = XvfbSession.Start();
         var dataDir = folder.Combine("data");
-        using (var game = GameDriver.StartGame(x, dataDir, "--window", "400x800", "--start", "10", "--level", "medium-apple"))
-        {
-            GameDriver.Attach(x, game, folder, 10, 10);
-            game.Terminate();
-            Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
-        }
+        GameDriver.PlayOnceAndQuit(x, folder, dataDir);
         var outside = Directory.CreateDirectory(folder.Combine("outside")).FullName;
         var targets = new Dictionary<string, string>();
         foreach (var name in Linked)
@@ -72,12 +67,7 @@ public class LinkedFilesTests
         using var folder = new TempFolder();
         using var x = XvfbSession.Start();
         var dataDir = folder.Combine("data");
-        using (var game = GameDriver.StartGame(x, dataDir, "--window", "400x800", "--start", "10", "--level", "medium-apple"))
-        {
-            GameDriver.Attach(x, game, folder, 10, 10);
-            game.Terminate();
-            Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
-        }
+        GameDriver.PlayOnceAndQuit(x, folder, dataDir);
 
         var hashes = new Dictionary<string, string>();
         foreach (var name in new[] { "keyvalue", "logs" })

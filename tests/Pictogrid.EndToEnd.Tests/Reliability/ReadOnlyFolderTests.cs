@@ -16,12 +16,7 @@ public class ReadOnlyFolderTests
         using var folder = new TempFolder();
         using var x = XvfbSession.Start();
         var dataDir = folder.Combine("data");
-        using (var game = GameDriver.StartGame(x, dataDir, "--window", "400x800", "--start", "10", "--level", "medium-apple"))
-        {
-            GameDriver.Attach(x, game, folder, 10, 10);
-            game.Terminate();
-            Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
-        }
+        GameDriver.PlayOnceAndQuit(x, folder, dataDir);
         // Everything may be read and entered by anyone, written by no one.
         Chmod("a+rx", folder.Path);
         Chmod("-R", "a+rX,a-w", dataDir);
